@@ -1,0 +1,35 @@
+namespace SnakeArena.Platform;
+
+/// <summary>Application services: quit, links, device facts, vibration.</summary>
+public sealed class AppServices(Log log)
+{
+    /// <summary>Opens a link in the system browser; the window sets this. Only http and https links are passed on.</summary>
+    public Action<string>? LinkOpener { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public string DeviceName { get; set; } = Environment.MachineName;
+
+    public string Platform { get; set; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        log.Info("Application quit requested");
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"Link not opened (only http and https): {url}");
+            return false;
+        }
+        log.Info($"Opening link: {uri}");
+        LinkOpener?.Invoke(uri.ToString());
+        return true;
+    }
+
+    /// <summary>Nothing vibrates on a desktop; the request is logged.</summary>
+    public void Vibrate() => log.Info("Vibrate");
+}

@@ -1,0 +1,261 @@
+namespace SnakeArena.Platform;
+
+/// <summary>
+/// One running game (or one test): the scenes and every facility, and the frame loop.
+/// Frame order: time; widget input; pending scene loads; physics steps (physics step, then contacts);
+/// first frames; per frame; routines and delayed calls; after frame; draw; end-of-frame routines;
+/// destruction; preferences written.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _destroyComponents = [];
+    private readonly Dictionary<string, int> _faultCounts = new(StringComparer.Ordinal);
+    private readonly List<Behaviour> _scratch = [];
+    private int _nextObjectId;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Strict = options.Strict;
+        Log = new Log();
+        Time = new GameTime();
+        Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
+        DataDirectory = options.DataDirectory;
+        Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory) : new Prefs(Log);
+        Input = new InputService();
+        Objects = new ObjectIndex();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Contacts = new ContactSystem(this);
+        Rendering = new RenderRegistry();
+        Audio = new AudioService();
+        Ui = new UiSystem(this);
+        App = new AppServices(Log);
+        Scenes = new SceneManager(this);
+    }
+
+    public bool Strict { get; }
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public RandomSource Random { get; }
+    public string? DataDirectory { get; }
+    public Prefs Prefs { get; }
+    public InputService Input { get; }
+    public SceneManager Scenes { get; }
+    public ContactSystem Contacts { get; }
+    public RenderRegistry Rendering { get; }
+    public AudioService Audio { get; }
+    public UiSystem Ui { get; }
+    public AppServices App { get; }
+
+    /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
+    public Action? Draw { get; set; }
+
+    internal ObjectIndex Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Routines running and delayed calls pending, for checks.</summary>
+    public int PendingRoutines => Routines.Count;
+    public int PendingDelayedCalls => DelayedCalls.Count;
+
+    internal int NextObjectId() => ++_nextObjectId;
+
+    // ---- objects ----
+
+    /// <summary>Makes a new object in the active scene, or under <paramref name="parent"/> in its scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = NewObject(name, parent?.SceneObject.Scene ?? Scenes.Active);
+        if (parent != null) obj.Transform.SetParent(parent, worldPositionStays: false);
+        return obj;
+    }
+
+    /// <summary>Makes a template: an object kept out of every scene, to be cloned. It never wakes.</summary>
+    public SceneObject CreateTemplate(string name) => NewObject(name, Scenes.Templates);
+
+    internal SceneObject NewObject(string name, Scene scene)
+    {
+        var obj = new SceneObject(this, name, scene);
+        scene.Roots.Add(obj);
+        Objects.AddObject(obj);
+        obj.RefreshActive();
+        return obj;
+    }
+
+    public SceneObject Instantiate(SceneObject original) =>
+        Instantiate(original, original.Transform.LocalPosition, original.Transform.LocalRotation, null);
+
+    /// <summary>Clones under a parent, keeping the original's local position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform parent)
+    {
+        var clone = CloneInto(original, parent, null, null);
+        return clone;
+    }
+
+    /// <summary>Clones at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        CloneInto(original, parent, position, rotation);
+
+    private SceneObject CloneInto(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (!original.IsAlive) throw new InvalidOperationException($"Cannot clone destroyed object {original.Name}.");
+        Lifecycle.BeginBatch();
+        try
+        {
+            var clone = Cloner.Clone(this, original, Scenes.Active);
+            clone.Name = original.Name + "(Clone)";
+            var target = parent?.SceneObject.Scene ?? Scenes.Active;
+            clone.MoveToScene(target);
+            if (parent != null) clone.Transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p) clone.Transform.Position = p;
+            if (rotation is { } r) clone.Transform.Rotation = r;
+            clone.RefreshActive();
+            return clone;
+        }
+        finally
+        {
+            Lifecycle.EndBatch();
+        }
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || !obj.IsAlive || obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || !component.IsAlive) return;
+        _destroyComponents.Add(component);
+    }
+
+    public T? FindObjectOfType<T>() where T : class => Objects.FindActive<T>();
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Objects.FindAllActive(results, includeInactive);
+
+    /// <summary>The first active object with this name.</summary>
+    public SceneObject? FindObject(string name) => Objects.FindActive(name);
+
+    internal void DestroySceneObjects(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) DestroyNow(root);
+        scene.Roots.Clear();
+        Objects.Compact();
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        // Children go first so a parent's on destroy still sees a consistent world above it.
+        var t = obj.Transform;
+        while (t.ChildCount > 0)
+        {
+            var child = t.GetChild(t.ChildCount - 1).SceneObject;
+            DestroyNow(child);
+        }
+        var wasActive = obj.ActiveInHierarchy;
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b) Lifecycle.Destroyed(b);
+            else if (wasActive) c.OnDetachedActive();
+            c.IsDestroyed = true;
+            Objects.UnregisterComponent(c);
+        }
+        obj.IsAlive = false;
+        obj.RefreshActive();
+        Objects.RemoveObject(obj);
+        t.DetachFromParentForDestroy();
+        obj.Scene.Roots.Remove(obj);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c is Behaviour b) Lifecycle.Destroyed(b);
+        else if (c.SceneObject.ActiveInHierarchy) c.OnDetachedActive();
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0 && _destroyComponents.Count == 0) return;
+        for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        Objects.Compact();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Time.Advance(realDeltaSeconds);
+        Ui.Update();
+        Scenes.ProcessPending();
+
+        var steps = 0;
+        while (Time.PhysicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f && steps < 20)
+        {
+            Time.PhysicsAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Lifecycle.RunPhysicsSteps();
+            Contacts.Step();
+        }
+        if (steps == 20) Time.PhysicsAccumulator = 0f;
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.RunFrame();
+        DelayedCalls.RunDue();
+        Lifecycle.RunLateUpdates();
+        try { Draw?.Invoke(); }
+        catch (Exception e) { ReportException(null, "draw", e); }
+        Routines.RunEndOfFrame();
+        ProcessDestroyQueue();
+        Prefs.Save();
+        Audio.Update();
+        Input.EndFrame();
+    }
+
+    /// <summary>Tells every live behaviour the application is quitting, then writes pending preferences.</summary>
+    public void Quit()
+    {
+        _scratch.Clear();
+        Objects.FindAllActive(_scratch, includeInactive: false);
+        foreach (var b in _scratch)
+        {
+            if (!b.TypeInfo.HasQuit) continue;
+            try { b.OnQuit(); }
+            catch (Exception e) { ReportException(b, "OnQuit", e); }
+        }
+        _scratch.Clear();
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// Logs an exception raised inside a behaviour with the object's name and the moment, counting
+    /// repeats instead of flooding; a strict engine rethrows it.
+    /// </summary>
+    internal void ReportException(Component? where, string moment, Exception e)
+    {
+        var who = where == null ? "engine" : $"{where.SceneObject.Name} ({where.GetType().Name})";
+        var message = $"Exception in {moment} of {who}: {e.GetType().Name}: {e.Message}";
+        if (Strict) throw new BehaviourException(message, e);
+        var key = $"{who}|{moment}|{e.GetType().Name}|{e.Message}";
+        _faultCounts.TryGetValue(key, out var count);
+        _faultCounts[key] = ++count;
+        if (count == 1) Log.Error($"{message}\n{e.StackTrace}");
+        else if ((count & (count - 1)) == 0) Log.Error($"{message} (repeated {count} times)");
+    }
+}

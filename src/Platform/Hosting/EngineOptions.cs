@@ -1,0 +1,13 @@
+namespace SnakeArena.Platform;
+
+public sealed class EngineOptions
+{
+    /// <summary>Folder for preferences and saves; null keeps preferences in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the random source; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>In strict mode an exception inside a behaviour is rethrown instead of logged (tests).</summary>
+    public bool Strict { get; init; }
+}

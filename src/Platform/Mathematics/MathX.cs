@@ -1,0 +1,77 @@
+namespace SnakeArena.Platform;
+
+/// <summary>Vector and rotation helpers the engine's callers need beyond System.Numerics.</summary>
+public static class MathX
+{
+    /// <summary>Squared length below which a vector counts as zero, as the engine compares vectors.</summary>
+    public const float ZeroTolerance = 9.9999994e-11f;
+
+    public static readonly Vector3 Up = Vector3.UnitY;
+    public static readonly Vector3 Forward = Vector3.UnitZ;
+    public static readonly Vector3 Right = Vector3.UnitX;
+
+    public static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroTolerance;
+
+    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var delta = target - current;
+        var dist = delta.Length();
+        return dist <= maxDelta || dist == 0f ? target : current + delta / dist * maxDelta;
+    }
+
+    /// <summary>Rotation whose forward (+z) faces <paramref name="forward"/> with the given up; identity for a zero direction.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (IsZero(forward)) return Quaternion.Identity;
+        var f = Vector3.Normalize(forward);
+        var r = Vector3.Cross(up, f);
+        if (IsZero(r))
+        {
+            // Looking straight along up: pick any perpendicular right.
+            r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, f);
+        }
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        // Columns right, up, forward: a left-handed basis where +z is forward.
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0,
+            u.X, u.Y, u.Z, 0,
+            f.X, f.Y, f.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Up);
+
+    /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>
+    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
+    {
+        t = Clamp01(t);
+        if (Quaternion.Dot(a, b) < 0f) b = Quaternion.Negate(b);
+        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
+    }
+
+    /// <summary>Spherical blend clamped to [0, 1].</summary>
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
+
+    /// <summary>Heading angle in degrees about the world vertical, 0 facing +z, growing clockwise seen from above.</summary>
+    public static float YawDegrees(Quaternion q)
+    {
+        var f = Vector3.Transform(Forward, q);
+        return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+    }
+
+    public static Quaternion FromYawDegrees(float degrees) =>
+        Quaternion.CreateFromAxisAngle(Up, degrees * (MathF.PI / 180f));
+
+    public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+
+namespace SnakeArena.Platform;
+
+/// <summary>
+/// A script component with lifecycle moments. The engine calls them in this order:
+/// on create and on enable when the object becomes live (at once, or after a whole scene or clone
+/// is built, so siblings can find each other); first frame once before the first per-frame step;
+/// then every frame: physics steps with contact begin/stay, per frame, routines and delayed calls,
+/// after frame, end-of-frame routines; on disable when switched off; on destroy; on quit.
+/// Only moments a type overrides are ever called, and every call is isolated: an exception is
+/// logged with the object's name and the moment, and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Created;
+    internal bool Started;
+    internal bool Live;
+    internal bool StartQueued;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal int PhysicsSlot = -1;
+    internal BehaviourTypeInfo? CachedTypeInfo;
+
+    internal BehaviourTypeInfo TypeInfo => CachedTypeInfo ??= BehaviourTypeInfo.Of(GetType());
+
+    /// <summary>A disabled behaviour gets no per-frame moments; its routines keep running.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAttached && SceneObject.ActiveInHierarchy) Engine.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAttached && SceneObject.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void PhysicsStep() { }
+    protected internal virtual void OnContactBegin(Collider other) { }
+    protected internal virtual void OnContactStay(Collider other) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnQuit() { }
+
+    internal override void OnAttachedActive() => Engine.Lifecycle.Activated(this);
+    internal override void OnDetachedActive() => Engine.Lifecycle.Deactivated(this);
+
+    // Facilities, reached through the engine that owns this behaviour.
+    public GameTime Time => Engine.Time;
+    public InputService Input => Engine.Input;
+    public RandomSource Random => Engine.Random;
+    public Log Log => Engine.Log;
+    public Prefs Prefs => Engine.Prefs;
+
+    /// <summary>Starts a timed routine; its first step runs now.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
+
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls the named argument-less operation of this behaviour after <paramref name="delay"/> seconds of game time.
+    /// It runs even if the object is switched off by then; only destruction cancels it.</summary>
+    public void Invoke(string operation, float delay) => Engine.DelayedCalls.Schedule(this, operation, delay);
+
+    public bool IsInvoking(string operation) => Engine.DelayedCalls.IsPending(this, operation);
+
+    public SceneObject Instantiate(SceneObject template) => Engine.Instantiate(template);
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Engine.Instantiate(template, position, rotation, parent);
+    public SceneObject Instantiate(SceneObject template, Transform parent) => Engine.Instantiate(template, parent);
+
+    public void Destroy(SceneObject obj) => Engine.Destroy(obj);
+    public void Destroy(Component component) => Engine.Destroy(component);
+
+    public T? FindObjectOfType<T>() where T : Component => Engine.FindObjectOfType<T>();
+    public SceneObject? FindObject(string name) => Engine.FindObject(name);
+}

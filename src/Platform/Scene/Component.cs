@@ -1,0 +1,33 @@
+namespace SnakeArena.Platform;
+
+/// <summary>Anything attached to a scene object. Behaviours add lifecycle moments.</summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+    public Transform Transform => SceneObject.Transform;
+    public Engine Engine => SceneObject.Engine;
+    public string Name => SceneObject.Name;
+    public string Tag { get => SceneObject.Tag; set => SceneObject.Tag = value; }
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !IsDestroyed && _sceneObject is { IsAlive: true };
+    internal bool IsDestroyed { get; set; }
+    internal bool IsAttached => _sceneObject != null;
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Called when the component's object has become active (or the component was added to an active object).</summary>
+    internal virtual void OnAttachedActive() { }
+
+    /// <summary>Called when the component's object leaves the active hierarchy or is destroyed.</summary>
+    internal virtual void OnDetachedActive() { }
+
+    public override string ToString() => $"{(_sceneObject?.Name ?? "?")} ({GetType().Name})";
+}

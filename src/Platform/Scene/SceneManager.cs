@@ -1,0 +1,139 @@
+namespace SnakeArena.Platform;
+
+/// <summary>
+/// Scenes registered by build index and name. Loading replaces the current scene: its objects are
+/// destroyed (except those kept across loads), the builder makes the new ones, and they wake together.
+/// Loads asked for during a frame happen at the start of the next one.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly Engine _engine;
+    private readonly SortedDictionary<int, (string Name, SceneBuilder Builder)> _registry = [];
+    private readonly List<SceneLoadOperation> _pending = [];
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        Persistent = new Scene(PersistentSceneName, -1) { IsLoaded = true };
+        Templates = new Scene("Templates", -2, isTemplateStore: true);
+        Active = new Scene("Untitled", -1) { IsLoaded = true };
+    }
+
+    /// <summary>The current scene, where new objects go.</summary>
+    public Scene Active { get; private set; }
+
+    internal Scene Persistent { get; }
+    internal Scene Templates { get; }
+
+    public event Action<Scene>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+
+    public int SceneCountInBuild => _registry.Count;
+
+    public void Register(int buildIndex, string name, SceneBuilder builder) => _registry[buildIndex] = (name, builder);
+
+    public bool IsRegistered(string name) => _registry.Values.Any(v => v.Name == name);
+
+    public int BuildIndexOf(string name)
+    {
+        foreach (var (i, v) in _registry)
+        {
+            if (v.Name == name) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Loads at the start of the next frame.</summary>
+    public void LoadScene(string name) => Queue(name, BuildIndexOf(name));
+
+    public void LoadScene(int buildIndex) =>
+        Queue(_registry.TryGetValue(buildIndex, out var v) ? v.Name : $"#{buildIndex}", buildIndex);
+
+    public SceneLoadOperation LoadSceneAsync(string name) => Queue(name, BuildIndexOf(name), async: true);
+
+    public SceneLoadOperation LoadSceneAsync(int buildIndex) =>
+        Queue(_registry.TryGetValue(buildIndex, out var v) ? v.Name : $"#{buildIndex}", buildIndex, async: true);
+
+    /// <summary>Loads at once, inside the current call (hosts use it for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var index = BuildIndexOf(name);
+        if (index < 0)
+        {
+            _engine.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        Load(index);
+    }
+
+    /// <summary>Moves a root object into the scene that survives loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        if (root.IsTemplate || root.Scene == Persistent) return;
+        root.MoveToScene(Persistent);
+    }
+
+    private SceneLoadOperation Queue(string name, int index, bool async = false)
+    {
+        var op = new SceneLoadOperation(name, index);
+        if (index < 0 || !_registry.ContainsKey(index))
+        {
+            _engine.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            op.IsDone = true;
+            return op;
+        }
+        if (!async) op.Progress = 0.9f;
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Advances pending loads; the first that may activate replaces the scene.</summary>
+    internal void ProcessPending()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var op = _pending[i];
+            if (op.Progress < 0.9f)
+            {
+                op.Progress = MathF.Min(0.9f, op.Progress + 0.3f);
+                continue;
+            }
+            if (!op.AllowSceneActivation) continue;
+            _pending.RemoveAt(i);
+            Load(op.BuildIndex);
+            op.Complete();
+            return; // one scene change per frame
+        }
+    }
+
+    private void Load(int buildIndex)
+    {
+        var (name, builder) = _registry[buildIndex];
+        var old = Active;
+        _engine.DestroySceneObjects(old);
+        old.IsLoaded = false;
+        SceneUnloaded?.Invoke(old);
+
+        var scene = new Scene(name, buildIndex) { IsLoaded = true };
+        Active = scene;
+        _engine.Time.SceneLoaded();
+        _engine.Lifecycle.BeginBatch();
+        try
+        {
+            builder(_engine, scene);
+        }
+        catch (Exception e)
+        {
+            _engine.ReportException(null, $"building scene {name}", e);
+        }
+        finally
+        {
+            _engine.Lifecycle.EndBatch();
+        }
+        _engine.Log.Info($"Scene loaded: {name} ({buildIndex})");
+        SceneLoaded?.Invoke(scene);
+    }
+}

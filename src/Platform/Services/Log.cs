@@ -1,0 +1,23 @@
+namespace SnakeArena.Platform;
+
+/// <summary>The engine log: information, warning and error lines handed to every sink.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = [];
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            try { _sinks[i].Write(level, message); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace SnakeArena.Platform;
+
+/// <summary>Frame time, game time and time scale. Game time stops while the time scale is 0.</summary>
+public sealed class GameTime
+{
+    /// <summary>Longest real frame the simulation accepts; longer stalls are cut to this.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    /// <summary>Length of one physics step in seconds of game time.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Seconds of game time since the previous frame (real time clamped, times the time scale).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds of real time since the previous frame, clamped.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Seconds of game time since the engine started.</summary>
+    public float Time { get; private set; }
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Seconds of game time since the current scene was loaded.</summary>
+    public float TimeSinceSceneLoad { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Frames per second the host aims for; 0 or less lets it run as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    internal float PhysicsAccumulator { get; set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        Time += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        TimeSinceSceneLoad += DeltaTime;
+        PhysicsAccumulator += DeltaTime;
+        FrameCount++;
+    }
+
+    internal void SceneLoaded() => TimeSinceSceneLoad = 0f;
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+
+namespace SnakeArena.Platform;
+
+/// <summary>Runs timed routines: one step when started, then each frame once their wait is over.</summary>
+internal sealed class RoutineScheduler(Engine engine)
+{
+    private readonly List<Routine> _running = [];
+    private readonly List<Routine> _endOfFrame = [];
+    private readonly Dictionary<Behaviour, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<Routine>> _listPool = new();
+
+    public int Count => _running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine { Owner = owner };
+        r.Stack.Push(body);
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            // Like starting a routine on a switched-off object: nothing runs.
+            engine.Log.Warning($"Routine not started: {owner.Name} is inactive.");
+            r.IsDone = true;
+            return r;
+        }
+        _running.Add(r);
+        if (!_byOwner.TryGetValue(owner, out var list))
+        {
+            list = _listPool.Count > 0 ? _listPool.Pop() : [];
+            _byOwner[owner] = list;
+        }
+        list.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r == null || r.IsDone) return;
+        Finish(r);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list)) return;
+        for (var i = list.Count - 1; i >= 0; i--) Finish(list[i]);
+    }
+
+    private void Finish(Routine r)
+    {
+        r.IsDone = true;
+        r.Stack.Clear();
+        if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
+        {
+            list.Remove(r);
+            if (list.Count == 0)
+            {
+                _byOwner.Remove(r.Owner);
+                _listPool.Push(list);
+            }
+        }
+        // The entry in the running lists is dropped on the next pass.
+    }
+
+    /// <summary>Resumes routines waiting for a frame, for game or real time, or for another routine.</summary>
+    public void RunFrame()
+    {
+        var time = engine.Time;
+        var n = _running.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone || r.Kind == Routine.WaitKind.EndOfFrame) continue;
+            var ready = r.Kind switch
+            {
+                Routine.WaitKind.Frame => time.FrameCount >= r.ResumeFrame,
+                Routine.WaitKind.GameTime => time.Time >= r.ResumeAt && time.FrameCount >= r.ResumeFrame,
+                Routine.WaitKind.RealTime => time.UnscaledTime >= r.ResumeAt && time.FrameCount >= r.ResumeFrame,
+                Routine.WaitKind.Routine => r.Awaited == null || r.Awaited.IsDone,
+                _ => true,
+            };
+            if (ready) Step(r);
+        }
+        _running.RemoveAll(static r => r.IsDone);
+    }
+
+    public void RunEndOfFrame()
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame) _endOfFrame.Add(r);
+        }
+        for (var i = 0; i < _endOfFrame.Count; i++)
+        {
+            var r = _endOfFrame[i];
+            if (!r.IsDone) Step(r);
+        }
+        _endOfFrame.Clear();
+    }
+
+    private void Step(Routine r)
+    {
+        var owner = r.Owner!;
+        while (true)
+        {
+            if (r.IsDone) return;
+            if (!owner.IsAlive)
+            {
+                Finish(r);
+                return;
+            }
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Finish(r);
+                engine.ReportException(owner, "routine", e);
+                return;
+            }
+            if (r.IsDone) return;
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0)
+                {
+                    Finish(r);
+                    return;
+                }
+                continue; // the enclosing iterator goes on at once
+            }
+            var frame = engine.Time.FrameCount;
+            switch (top.Current)
+            {
+                case null:
+                    r.Kind = Routine.WaitKind.Frame;
+                    r.ResumeFrame = frame + 1;
+                    return;
+                case Wait.WaitSeconds s:
+                    r.Kind = Routine.WaitKind.GameTime;
+                    r.ResumeAt = engine.Time.Time + s.Duration;
+                    r.ResumeFrame = frame + 1;
+                    return;
+                case Wait.WaitRealSeconds s:
+                    r.Kind = Routine.WaitKind.RealTime;
+                    r.ResumeAt = engine.Time.UnscaledTime + s.Duration;
+                    r.ResumeFrame = frame + 1;
+                    return;
+                case Wait.WaitEndOfFrame:
+                    r.Kind = Routine.WaitKind.EndOfFrame;
+                    return;
+                case Routine other:
+                    r.Kind = Routine.WaitKind.Routine;
+                    r.Awaited = other;
+                    if (other.IsDone) continue;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                default:
+                    r.Kind = Routine.WaitKind.Frame;
+                    r.ResumeFrame = frame + 1;
+                    return;
+            }
+        }
+    }
+}

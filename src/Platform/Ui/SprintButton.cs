@@ -1,0 +1,23 @@
+namespace SnakeArena.Platform;
+
+/// <summary>The on-screen sprint button: holds the button "Jump" while pressed.</summary>
+public sealed class SprintButton : Component, IPointerTarget
+{
+    public bool IsHeld { get; private set; }
+    public bool AcceptsPointer => true;
+
+    void IPointerTarget.PointerDown(Vector2 referencePoint, Rect rect) => Set(true);
+    void IPointerTarget.PointerDrag(Vector2 referencePoint, Rect rect) { }
+    void IPointerTarget.PointerUp(Vector2 referencePoint, Rect rect, bool inside) => Set(false);
+
+    private void Set(bool held)
+    {
+        IsHeld = held;
+        Engine.Input.SetVirtualJump(held);
+    }
+
+    internal override void OnDetachedActive()
+    {
+        if (IsHeld) Set(false);
+    }
+}
