@@ -244,6 +244,29 @@ public sealed class Engine
     }
 
     /// <summary>
+    /// Ends the run: every object of every scene, kept and template objects included, is destroyed
+    /// without further lifecycle calls, so static references into this run read as unset afterwards.
+    /// </summary>
+    public void Shutdown()
+    {
+        IsShutDown = true;
+        foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
+        {
+            foreach (var root in scene.Roots.ToArray()) MarkDead(root);
+            scene.Roots.Clear();
+        }
+    }
+
+    public bool IsShutDown { get; private set; }
+
+    private static void MarkDead(SceneObject obj)
+    {
+        for (var i = 0; i < obj.Transform.ChildCount; i++) MarkDead(obj.Transform.GetChild(i).SceneObject);
+        foreach (var c in obj.Components) c.IsDestroyed = true;
+        obj.IsAlive = false;
+    }
+
+    /// <summary>
     /// Logs an exception raised inside a behaviour with the object's name and the moment, counting
     /// repeats instead of flooding; a strict engine rethrows it.
     /// </summary>

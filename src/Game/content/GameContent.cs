@@ -1,0 +1,8 @@
+/// <summary>Registers the game's scenes with the engine. Each scene's builder lives beside this file.</summary>
+public static class GameContent
+{
+    public static void Register(Engine engine)
+    {
+        _ = engine;
+    }
+}
