@@ -19,6 +19,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Strict = options.Strict;
         Log = new Log();
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Time = new GameTime();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataDirectory = options.DataDirectory;
