@@ -37,6 +37,12 @@ internal sealed class AnimatorSystem(Engine engine)
         {
             var a = _running[i];
             if (a.Slot < 0) continue;
+            // An engine shut down marks objects dead without taking them off; they simply stop.
+            if (!a.IsAlive)
+            {
+                Remove(a);
+                continue;
+            }
             var dt = a.UseUnscaledTime ? unscaled : scaled;
             if (dt <= 0f) continue;
             try { a.Advance(dt); }

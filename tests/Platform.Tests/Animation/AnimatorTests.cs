@@ -368,4 +368,17 @@ public sealed class AnimatorTests : IDisposable
         Assert.Single(receiver.Calls);
         Assert.Equal(0, _engine.Animators.Count);
     }
+
+    [Fact]
+    public void Frames_after_shutdown_leave_the_animators_of_the_dead_run_alone()
+    {
+        var clip = new AnimationClip("c", 1f, loop: true).AddEvent(0.5f, "Ping");
+        var (_, _, receiver) = Make(OneState(clip));
+        _host.Frame();
+        _engine.Shutdown();
+        _host.Frames(8);
+        Assert.Empty(receiver.Calls);
+        Assert.Empty(_log.Entries);
+        Assert.Equal(0, _engine.Animators.Count);
+    }
 }
