@@ -151,6 +151,7 @@ public sealed class Engine
 
     internal void DestroySceneObjects(Scene scene)
     {
+        scene.IsUnloading = true;
         foreach (var root in scene.Roots.ToArray()) DestroyNow(root);
         scene.Roots.Clear();
         Objects.Compact();
