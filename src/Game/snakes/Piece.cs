@@ -1,8 +1,15 @@
-/// <summary>A body piece: chases the entry ahead of it, glows with the player's speed, leaves food when switched off.</summary>
+/// <summary>
+/// A body piece: chases a point a fixed distance behind the entry ahead of it, glows with the player's speed,
+/// and leaves a food pellet when switched off. Pieces chase the entry ahead, so no path history is kept.
+/// </summary>
 public sealed class Piece : Behaviour
 {
+    /// <summary>Tag of body pieces; the kill rules and the enemy sensors react to it.</summary>
+    public const string BodyTag = "Snake";
+
     public int PieceIndex;
     public Snake? snakeParameters;
+    private Transform? reference;
     public SpriteRenderer? spriteRenderer;
     public float pieceDistanceOffset = 2.5f;
     public float pieceYDistanceOffset = 0.01f;
@@ -10,12 +17,77 @@ public sealed class Piece : Behaviour
     public SceneObject? food;
     public bool check;
     public SceneObject? glowPart;
+    private float MOVlerpTime = 0.5f;
 
+    /// <summary>The entry this piece follows.</summary>
+    public Transform? Reference => reference;
+
+    /// <summary>Follow fraction used in the last frame.</summary>
+    public float FollowFraction => MOVlerpTime;
+
+    /// <summary>Binds the piece to its snake and places it behind the entry ahead, a little lower.</summary>
     public void InitializePiece(int index, Snake parameters)
     {
         PieceIndex = index;
         snakeParameters = parameters;
+        var root = parameters.Transform;
+        Transform.SetParent(root, worldPositionStays: true);
+        if (parameters.snakePieces == null || index < 1 || index > parameters.snakePieces.Count) return;
+        reference = parameters.snakePieces[index - 1];
+        var s = root.LocalScale.X;
+        Transform.Position = reference.Position - reference.Forward * (pieceDistanceOffset * s) - MathX.Up * pieceYDistanceOffset;
     }
 
-    public void scalePiece() { }
+    protected override void Start() => Transform.LocalScale = Vector3.One;
+
+    protected override void Update()
+    {
+        var snake = snakeParameters;
+        var ahead = reference;
+        if (snake == null || ahead == null) return;
+
+        // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
+        var c = MathX.Clamp01(10f * Time.DeltaTime);
+        MOVlerpTime = 0.3f + 0.65f * c;
+        var d = pieceDistanceOffset * snake.Transform.LocalScale.X;
+        var aheadPosition = ahead.Position;
+        var aheadForward = ahead.Forward;
+        var position = Transform.Position;
+        var target = aheadPosition - aheadForward * d;
+        target.Y = position.Y;
+        position += (target - position) * MathX.Clamp01(MOVlerpTime);
+        Transform.Position = position;
+
+        // Turn to face the point it chases.
+        var direction = target - position;
+        if (!MathX.IsZero(direction))
+        {
+            var t = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
+            Transform.Rotation = MathX.Nlerp(Transform.Rotation, MathX.LookRotation(direction), t);
+        }
+
+        if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
+    }
+
+    public void scalePiece()
+    {
+        if (snakeParameters == null) return;
+        var s = snakeParameters.referenceScale;
+        Transform.LocalScale = new Vector3(s, s, s);
+    }
+
+    protected override void OnDisable() => foodInstantiate();
+
+    /// <summary>Leaves one large pellet where the piece lies, through the food manager when there is one.</summary>
+    public void foodInstantiate()
+    {
+        var manager = FoodManager.instance;
+        if (!Obj.Alive(manager)) return;
+        // A scene change switches everything off on its way out; no food for a scene that is going away.
+        if (SceneObject.Scene.IsUnloading || manager.SceneObject.Scene.IsUnloading) return;
+        var candies = manager.candies;
+        if (candies == null || candies.Length == 0) return;
+        var sprite = candies[Random.Range(0, candies.Length)];
+        manager.SpawnFood(0f, sprite, Transform.Position, false, true);
+    }
 }
