@@ -4,5 +4,6 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         GameRuntime.Use(engine);
+        GameSceneBuilder.Register(engine);
     }
 }

@@ -1,0 +1,33 @@
+/// <summary>
+/// Builds "GameScene": the arena, the look holders, the camera, the player's snake, the enemy population
+/// and the on-screen controls.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "GameScene";
+    public const int BuildIndex = 2;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+
+    public static void Build(Engine engine, Scene scene)
+    {
+        _ = scene;
+        engine.Contacts.CellSize = Tuning.ContactCellSize;
+        var art = SnakeArt.Shared;
+        var coins = ProgressContent.Coins(engine);
+
+        var looks = LookContent.Build(engine, art);
+        var populationObject = engine.CreateObject("Population");
+        var population = populationObject.AddComponent<Population>();
+        ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+
+        // Food content goes here.
+
+        var camera = CameraContent.Build(engine);
+        var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
+        var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
+        camera.playerSnake = player;
+        population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
+        ControlsContent.Build(engine);
+    }
+}
