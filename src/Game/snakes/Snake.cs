@@ -276,22 +276,19 @@ public sealed class Snake : Behaviour
         Transform.Position = new Vector3(0.85f * radius * u.X, 0f, 0.85f * radius * u.Z);
         SceneObject.SetActive(true);
         for (var i = 0; i < pieceList.Count; i++) pieceList[i].SceneObject.SetActive(true);
-        Rejoin(pieceList);
+        LayOutAtRoot(pieceList);
+        StartRoutine(RejoinNextFrame(pieceList));
     }
 
     /// <summary>
-    /// A reappeared enemy plays again: alive, opaque, tagged as before, its head at the drawn point with the body
-    /// laid out straight behind it (the old body shape would put the head wherever its offset from the root
-    /// said, possibly outside the arena), and its steering routines running.
+    /// Puts the head at the root's new place with the body straight behind it: the old body shape would put
+    /// the head wherever its offset from the root said, possibly outside the arena.
     /// </summary>
-    private void Rejoin(List<Transform> pieceList)
+    private void LayOutAtRoot(List<Transform> pieceList)
     {
-        dieing = false;
         if (SnakeHead == null) return;
         var head = SnakeHead.Transform;
         head.LocalPosition = Vector3.Zero;
-        SnakeHead.Tag = SnakeHead.HeadTag;
-        if (SnakeHead.spriteRenderer != null) SnakeHead.spriteRenderer.Opacity = 1f;
         var at = head.Position;
         var back = head.Forward;
         var rotation = head.Rotation;
@@ -300,10 +297,28 @@ public sealed class Snake : Behaviour
         {
             var piece = pieceList[i].SceneObject.GetComponent<Piece>();
             if (piece == null) continue;
-            piece.Tag = Piece.BodyTag;
-            if (piece.spriteRenderer != null) piece.spriteRenderer.Opacity = 1f;
             at -= back * (piece.pieceDistanceOffset * scale) + MathX.Up * piece.pieceYDistanceOffset;
             piece.Transform.SetPositionAndRotation(at, rotation);
+        }
+    }
+
+    /// <summary>
+    /// A reappeared enemy plays again: alive, opaque, tagged as before and steering. It waits one frame, so
+    /// contacts found where it died (the rest of that physics step) reach a snake that is still dying.
+    /// </summary>
+    private IEnumerator RejoinNextFrame(List<Transform> pieceList)
+    {
+        yield return null;
+        dieing = false;
+        if (SnakeHead == null) yield break;
+        SnakeHead.Tag = SnakeHead.HeadTag;
+        if (SnakeHead.spriteRenderer != null) SnakeHead.spriteRenderer.Opacity = 1f;
+        for (var i = 1; i < pieceList.Count; i++)
+        {
+            var piece = pieceList[i].SceneObject.GetComponent<Piece>();
+            if (piece == null) continue;
+            piece.Tag = Piece.BodyTag;
+            if (piece.spriteRenderer != null) piece.spriteRenderer.Opacity = 1f;
         }
         if (SnakeHead.aimodule != null) SnakeHead.aimodule.RestartSteering();
     }
