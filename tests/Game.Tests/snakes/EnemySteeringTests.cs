@@ -1,0 +1,106 @@
+namespace SnakeArena.Game.Tests.Snakes;
+
+public sealed class EnemySteeringTests
+{
+    private static SceneObject Thing(SnakeFixture f, string tag, Vector3 at, float radius = 1f)
+    {
+        var obj = f.Engine.CreateObject("Thing");
+        obj.Tag = tag;
+        obj.Transform.Position = at;
+        obj.AddComponent<Collider>().Radius = radius;
+        return obj;
+    }
+
+    [Fact]
+    public void EmptySensorRoamsTowardGoalsNearTheCentreEveryTenSeconds()
+    {
+        using var f = SnakeFixture.Create();
+        var enemy = f.Enemy(600, new Vector3(600f, 0f, 300f), speed: 60f);
+        f.Frames(1);
+        var ai = enemy.SnakeHead!.aimodule!;
+        var changes = new List<float>();
+        var last = Vector3.Zero;
+        for (var i = 0; i < 60 * 35; i++)
+        {
+            if (ai.direction != last)
+            {
+                changes.Add(f.Engine.Time.Time);
+                var goal = ai.Transform.Position + ai.direction;
+                Assert.InRange(new Vector2(goal.X, goal.Z).Length(), 0f, 250.01f);
+                Assert.Equal(0f, ai.direction.Y);
+                last = ai.direction;
+            }
+            f.Frames(1);
+        }
+        Assert.Equal(4, changes.Count);
+        for (var i = 1; i < changes.Count; i++) Assert.Equal(10f, changes[i] - changes[i - 1], 1);
+    }
+
+    [Fact]
+    public void FoodEnteringTheSensorTurnsTheEnemyOnce()
+    {
+        using var f = SnakeFixture.Create();
+        var enemy = f.Enemy(600, new Vector3(0f, 0f, 0f));
+        f.Frames(3);
+        var ai = enemy.SnakeHead!.aimodule!;
+        var food = Thing(f, AI.FoodTag, new Vector3(12f, 0f, 20f));
+        f.Frames(2);
+        Assert.Equal(new Vector3(12f, 0f, 20f) - ai.Transform.Position, ai.direction);
+        // Staying inside changes nothing more; only a new arrival turns it again.
+        ai.direction = new Vector3(0f, 0f, 1f);
+        food.Transform.Position = new Vector3(-10f, 0f, 18f);
+        f.Frames(3);
+        Assert.Equal(new Vector3(0f, 0f, 1f), ai.direction);
+        Thing(f, AI.FoodTag, new Vector3(-15f, 0f, 10f));
+        f.Frames(2);
+        Assert.Equal(new Vector3(-15f, 0f, 10f) - ai.Transform.Position, ai.direction);
+    }
+
+    [Fact]
+    public void AnotherSnakesBodyInTheSensorTurnsItAwayEveryPhysicsStep()
+    {
+        using var f = SnakeFixture.Create();
+        var enemy = f.Enemy(600, new Vector3(0f, 0f, 0f), turnRate: 0f);
+        var other = f.Enemy(600, new Vector3(300f, 0f, 0f));
+        f.Frames(3);
+        var ai = enemy.SnakeHead!.aimodule!;
+        var piece = f.Engine.Instantiate(f.PieceTemplate, new Vector3(5f, 0f, 15f), Quaternion.Identity);
+        piece.Transform.SetParent(other.Transform);
+        f.Host.Engine.Frame(0.02f); // contact begins
+        for (var step = 0; step < 5; step++)
+        {
+            ai.direction = new Vector3(1f, 0f, 1f);
+            f.Host.Engine.Frame(0.02f); // exactly one physics step
+            Assert.Equal(ai.Transform.Position - new Vector3(5f, 0f, 15f), ai.direction);
+        }
+    }
+
+    [Fact]
+    public void OwnBodyInTheSensorNeverTurnsIt()
+    {
+        using var f = SnakeFixture.Create();
+        var enemy = f.Enemy(600, new Vector3(0f, 0f, 0f), turnRate: 0f);
+        f.Seconds(2f); // grown: its first pieces lie inside its own sensor
+        var ai = enemy.SnakeHead!.aimodule!;
+        var roaming = ai.direction;
+        f.Seconds(2f);
+        Assert.Equal(roaming, ai.direction);
+    }
+
+    [Fact]
+    public void SprintWishMovesAnEnemyOnlyAbove300Points()
+    {
+        using var f = SnakeFixture.Create();
+        var small = f.Enemy(260, new Vector3(-300f, 0f, 0f));
+        var large = f.Enemy(2500, new Vector3(300f, 0f, 0f));
+        f.Frames(2);
+        small.SnakeHead!.aimodule!.sprint = true;
+        large.SnakeHead!.aimodule!.sprint = true;
+        f.Frames(1);
+        Assert.Equal(1f, small.speedMultiplier);
+        Assert.Equal(Tuning.EnemySprintMultiplier, large.speedMultiplier);
+        large.SnakeHead.aimodule.sprint = false;
+        f.Frames(1);
+        Assert.Equal(1f, large.speedMultiplier);
+    }
+}
