@@ -1,0 +1,132 @@
+using SnakeArena.Game.Tests.Common;
+
+namespace SnakeArena.Game.Tests.Snakes;
+
+/// <summary>The real match scene, where what matters comes from many parts together.</summary>
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly TestWorld _world = new(withDataDirectory: false);
+
+    public GameSceneTests()
+    {
+        GameContent.Register(_world.Engine);
+        _world.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _world.Host.Frame(); // first frames: Snake.player belongs to this run from now on
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private List<Snake> Snakes()
+    {
+        var list = new List<Snake>();
+        _world.Engine.FindObjectsOfType(list);
+        return list;
+    }
+
+    [Fact]
+    public void SceneIsRegisteredAtBuildIndexTwo() =>
+        Assert.Equal(GameSceneBuilder.BuildIndex, _world.Engine.Scenes.BuildIndexOf("GameScene"));
+
+    [Fact]
+    public void EverySnakeIsGrownWithinTheGrowthWindow()
+    {
+        _world.Host.RunSeconds(5f);
+        var snakes = Snakes();
+        Assert.Equal(36, snakes.Count);
+        Assert.Single(snakes, s => s.isPlayer);
+        Assert.Same(Snake.player, snakes.Single(s => s.isPlayer));
+        foreach (var s in snakes) Assert.Equal(s.points / 30, s.snakePieces!.Count);
+        var enemies = snakes.Where(s => !s.isPlayer).ToList();
+        Assert.Equal(20, enemies.Count(s => s.points < 1000));
+        Assert.Equal(10, enemies.Count(s => s.points is >= 2000 and < 3000));
+        Assert.Equal(5, enemies.Count(s => s.points >= 3500));
+        Assert.Equal(10, Snake.player!.snakePieces!.Count);
+    }
+
+    [Fact]
+    public void SnakesAreTaggedAndSensedAsTheRulesExpect()
+    {
+        _world.Host.RunSeconds(1f);
+        foreach (var s in Snakes())
+        {
+            var head = s.SnakeHead!;
+            Assert.Same(s.Transform.GetChild(0), head.Transform);
+            Assert.Null(s.Transform.Parent);
+            Assert.Equal("snakeHead", head.SceneObject.Tag);
+            Assert.NotNull(head.GetComponent<Collider>());
+            Assert.NotNull(head.GetComponent<Body>());
+            for (var i = 1; i < s.snakePieces!.Count; i++) Assert.Equal("Snake", s.snakePieces[i].SceneObject.Tag);
+            Assert.Same(_world.Engine.Scenes.Active.RootObjects.Single(o => o.Name == "Main Camera").GetComponent<CameraManager>(), Snake.player!.mainCam);
+            if (s.isPlayer) continue;
+            Assert.NotNull(head.aimodule!.GetComponent<Body>());
+            Assert.Same(head.Transform, head.aimodule.Transform.Parent);
+            Assert.Equal("DefenceIndicator", s.defenderBoosterIconEnemy!.Name);
+            Assert.Equal("MagnetIndicator", s.magnetBoosterIconEnemy!.Name);
+        }
+    }
+
+    [Fact]
+    public void PlayerIsShieldedForEightSecondsWithItsIconShown()
+    {
+        var player = Snake.player!;
+        Assert.True(Obj.Alive(player));
+        _world.Host.RunSeconds(1f);
+        Assert.False(player.isDefending);
+        Assert.True(player.defenderBoosterIcon!.ActiveInHierarchy);
+        _world.Host.RunSeconds(7.1f);
+        Assert.True(player.isDefending);
+        Assert.False(player.defenderBoosterIcon.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void EnemyRunningIntoThePlayerDiesCountsAKillAndComesBackElsewhere()
+    {
+        var engine = _world.Engine;
+        _world.Host.RunSeconds(5f);
+        var player = Snake.player!;
+        var enemy = Snakes().First(s => !s.isPlayer && s.SnakeHead!.Transform.Position.Length() > 200f);
+        var kills = player.coinsManage!.totalKills;
+        // Put the enemy's head on the player's body.
+        enemy.SnakeHead!.Transform.Position = player.snakePieces![6].Position + new Vector3(2f, 0f, 0f);
+        _world.Host.RunSeconds(1.5f);
+        Assert.Equal(kills + 1, player.coinsManage.totalKills);
+        Assert.Equal(1, _world.Log.Count(LogLevel.Error, "piece hits player :True"));
+        Assert.False(enemy.dieing);
+        Assert.True(enemy.SceneObject.ActiveInHierarchy);
+        Assert.InRange(enemy.SnakeHead.Transform.Position.Length(), 0f, 900f); // placed within 850, moving since
+        Assert.False(player.dieing);
+        Assert.Equal(36, Snakes().Count);
+        _ = engine;
+    }
+
+    [Fact]
+    public void PlayerRunningStraightDiesAtTheEdgeAndTheGameOverFollows()
+    {
+        var player = Snake.player!;
+        var camera = player.mainCam!;
+        Assert.True(_world.Host.RunUntil(() => player.dieing, 60 * 30));
+        var head = player.SnakeHead!.Transform.Position.Length();
+        Assert.InRange(head, 1000f, 1002f);
+        // The camera stayed over the head all the way out.
+        var c = camera.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(player.SnakeHead.Transform.Position.X, player.SnakeHead.Transform.Position.Z)) < 10f);
+        _world.Host.RunSeconds(1.4f);
+        Assert.False(player.SceneObject.ActiveSelf);
+        Assert.True(_world.Log.Contains("no match manager"));
+        Assert.Equal(player.points, player.coinsManage!.currentLevelScore);
+    }
+
+    [Fact]
+    public void LooksAreThirtyOneTemplatesDrawnFromOneAtlas()
+    {
+        var manager = _world.Engine.FindObject("Skins_Manager")!.GetComponent<SkinsManager>()!;
+        var holder = _world.Engine.FindObjectOfType<textureHolder>()!;
+        Assert.Equal(31, manager.colorTemplates!.Length);
+        Assert.Equal(31, holder.snakeHeads.Count);
+        var atlas = manager.colorTemplates[0].bodySprite!.Texture;
+        Assert.All(manager.colorTemplates, t => Assert.Same(atlas, t.bodySprite!.Texture));
+        Assert.All(holder.snakeHeads, s => Assert.Same(atlas, s.Texture));
+        Assert.Equal(31, manager.colorTemplates.Select(t => t.bodySprite).Distinct().Count());
+        Assert.All(new[] { holder.bg1, holder.bg2, holder.bg3, holder.bg4, holder.bg5, holder.foodMaterial }, Assert.NotNull);
+    }
+}
