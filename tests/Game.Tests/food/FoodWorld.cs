@@ -10,6 +10,7 @@ internal sealed class FoodWorld : IDisposable
     {
         Engine = new Engine(new EngineOptions { Strict = true, Seed = 1 });
         Host = new HeadlessHost(Engine);
+        Engine.Log.AddSink(LogLines);
         beforeLoad?.Invoke(Engine);
         Engine.Scenes.Register(2, "GameScene", (e, _) =>
         {
@@ -23,6 +24,7 @@ internal sealed class FoodWorld : IDisposable
     }
 
     public Engine Engine { get; }
+    public CapturingLogSink LogLines { get; } = new();
     public HeadlessHost Host { get; }
     public FoodManager Manager { get; private set; } = null!;
 
