@@ -1,2 +1,2 @@
-// Game statics (Snake.player, FoodManager.instance, ...) are global, so tests run one at a time.
+// Game statics (singleton slots, static instances) are global, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

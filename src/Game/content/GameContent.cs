@@ -3,6 +3,6 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
-        _ = engine;
+        GameRuntime.Use(engine);
     }
 }

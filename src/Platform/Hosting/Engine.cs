@@ -3,7 +3,7 @@ namespace SnakeArena.Platform;
 /// <summary>
 /// One running game (or one test): the scenes and every facility, and the frame loop.
 /// Frame order: time; widget input; pending scene loads; physics steps (physics step, then contacts);
-/// first frames; per frame; routines and delayed calls; after frame; draw; end-of-frame routines;
+/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; draw; end-of-frame routines;
 /// destruction; preferences written.
 /// </summary>
 public sealed class Engine
@@ -19,6 +19,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Strict = options.Strict;
         Log = new Log();
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Time = new GameTime();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataDirectory = options.DataDirectory;
@@ -32,6 +33,8 @@ public sealed class Engine
         Rendering = new RenderRegistry();
         Audio = new AudioService();
         Ui = new UiSystem(this);
+        Animators = new AnimatorSystem(this);
+        Tweens = new TweenSystem(this);
         App = new AppServices(Log);
         Scenes = new SceneManager(this);
     }
@@ -49,6 +52,7 @@ public sealed class Engine
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
     public AppServices App { get; }
+    public TweenSystem Tweens { get; }
 
     /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
     public Action? Draw { get; set; }
@@ -57,6 +61,7 @@ public sealed class Engine
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls DelayedCalls { get; }
+    internal AnimatorSystem Animators { get; }
 
     /// <summary>Routines running and delayed calls pending, for checks.</summary>
     public int PendingRoutines => Routines.Count;
@@ -216,6 +221,8 @@ public sealed class Engine
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
+        Animators.Update();
+        Tweens.Update();
         Routines.RunFrame();
         DelayedCalls.RunDue();
         Lifecycle.RunLateUpdates();

@@ -10,4 +10,7 @@ public sealed class EngineOptions
 
     /// <summary>In strict mode an exception inside a behaviour is rethrown instead of logged (tests).</summary>
     public bool Strict { get; init; }
+
+    /// <summary>Log sinks attached before anything starts, so start-up warnings (a damaged preferences file) are seen.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 }

@@ -67,7 +67,7 @@ internal sealed class DelayedCalls(Engine engine)
     }
 
     /// <summary>An argument-less instance operation of that name, compiled once per type; null when none exists.</summary>
-    private static Action<Behaviour>? Resolve(Type type, string name) =>
+    internal static Action<Behaviour>? Resolve(Type type, string name) =>
         Operations.GetOrAdd((type, name), static key =>
         {
             var (t, n) = key;

@@ -1,0 +1,96 @@
+namespace SnakeArena.Platform;
+
+/// <summary>The pooled body of a tween: its target, its steps in order and where it has got to.</summary>
+internal sealed class TweenState
+{
+    internal enum StepKind { Scale, Move, Wait }
+
+    internal struct Step
+    {
+        public StepKind Kind;
+        public Vector3 To;
+        public float Start;
+        public float Duration;
+    }
+
+    internal readonly List<Step> Steps = new(4);
+    internal int Generation;
+    internal int Slot = -1;
+    internal Transform? Target;
+    internal Vector3 StartScale;
+    internal Vector3 StartPosition;
+    internal bool UsesScale;
+    internal bool UsesPosition;
+    internal float Duration;
+    internal float Elapsed;
+    internal int Loops = 1;
+    internal int CompletedLoops;
+    internal LoopType LoopType;
+    internal Ease Ease;
+    internal bool Unscaled;
+
+    internal void Begin(Transform target)
+    {
+        Target = target;
+        StartScale = target.LocalScale;
+        StartPosition = target.LocalPosition;
+    }
+
+    internal void Append(StepKind kind, Vector3 to, float seconds)
+    {
+        var duration = float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
+        Steps.Add(new Step { Kind = kind, To = to, Start = Duration, Duration = duration });
+        Duration += duration;
+        if (kind == StepKind.Scale) UsesScale = true;
+        else if (kind == StepKind.Move) UsesPosition = true;
+    }
+
+    /// <summary>Writes the values the steps give at <paramref name="t"/> seconds into one round.</summary>
+    internal void Apply(float t)
+    {
+        var scale = StartScale;
+        var position = StartPosition;
+        var steps = Steps;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var s = steps[i];
+            if (t < s.Start) break;
+            var end = s.Start + s.Duration;
+            if (t >= end)
+            {
+                if (s.Kind == StepKind.Scale) scale = s.To;
+                else if (s.Kind == StepKind.Move) position = s.To;
+                continue;
+            }
+            var p = EaseMath.Apply(Ease, (t - s.Start) / s.Duration);
+            if (s.Kind == StepKind.Scale) scale = Vector3.Lerp(scale, s.To, p);
+            else if (s.Kind == StepKind.Move) position = Vector3.Lerp(position, s.To, p);
+            break;
+        }
+        var target = Target!;
+        if (UsesScale) target.LocalScale = scale;
+        if (UsesPosition) target.LocalPosition = position;
+    }
+
+    /// <summary>Time into the round where the whole tween ends: a yoyo ends backwards after an even number of rounds.</summary>
+    internal float EndTime(int round) => LoopType == LoopType.Yoyo && (round & 1) == 1 ? 0f : Duration;
+
+    /// <summary>Time into the current round, taking a yoyo's backward rounds into account.</summary>
+    internal float RoundTime => LoopType == LoopType.Yoyo && (CompletedLoops & 1) == 1 ? Duration - Elapsed : Elapsed;
+
+    internal void Clear()
+    {
+        Steps.Clear();
+        Generation++;
+        Target = null;
+        UsesScale = false;
+        UsesPosition = false;
+        Duration = 0f;
+        Elapsed = 0f;
+        Loops = 1;
+        CompletedLoops = 0;
+        LoopType = LoopType.Restart;
+        Ease = Ease.Linear;
+        Unscaled = false;
+    }
+}

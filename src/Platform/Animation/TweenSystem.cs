@@ -1,0 +1,123 @@
+namespace SnakeArena.Platform;
+
+/// <summary>
+/// Tweens of transforms, advanced once per frame on game time after the animators (a time scale of 0
+/// stops them). A tween ends when its rounds are played, when it is killed, or when its object is destroyed.
+/// A tween keeps running while its object is switched off, so it goes on overriding values written to the
+/// target meanwhile (a pooled object's scale reset, say) and the object comes back in step.
+/// Tweens are pooled: starting and killing them in steady play allocates nothing.
+/// </summary>
+public sealed class TweenSystem
+{
+    private readonly Engine _engine;
+    private readonly List<TweenState> _active = [];
+    private readonly Stack<TweenState> _pool = new();
+
+    internal TweenSystem(Engine engine) => _engine = engine;
+
+    public int ActiveCount => _active.Count;
+    internal int PooledCount => _pool.Count;
+
+    /// <summary>Starts an empty sequence on <paramref name="target"/>; append steps to the returned handle.
+    /// It starts from the target's local scale and position as they are now.</summary>
+    public Tween Sequence(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var state = _pool.Count > 0 ? _pool.Pop() : new TweenState();
+        state.Begin(target);
+        state.Slot = _active.Count;
+        _active.Add(state);
+        return new Tween(this, state);
+    }
+
+    /// <summary>A single scale step: <c>Sequence(target).ScaleTo(scale, seconds)</c>.</summary>
+    public Tween ScaleTo(Transform target, Vector3 scale, float seconds) => Sequence(target).ScaleTo(scale, seconds);
+
+    /// <summary>Kills every tween on <paramref name="target"/>; returns how many there were.</summary>
+    public int Kill(Transform target, bool complete = false)
+    {
+        var killed = 0;
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var s = _active[i];
+            if (s.Target != target) continue;
+            Kill(s, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public bool IsTweening(Transform target)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (_active[i].Target == target && target.SceneObject.IsAlive) return true;
+        }
+        return false;
+    }
+
+    internal void Kill(TweenState s, bool complete)
+    {
+        if (complete && s.Target is { SceneObject.IsAlive: true }) s.Apply(s.EndTime(s.Loops < 0 ? s.CompletedLoops : s.Loops - 1));
+        Release(s);
+    }
+
+    private void Release(TweenState s)
+    {
+        var last = _active[^1];
+        _active[s.Slot] = last;
+        last.Slot = s.Slot;
+        _active.RemoveAt(_active.Count - 1);
+        s.Slot = -1;
+        s.Clear();
+        _pool.Push(s);
+    }
+
+    internal void Update()
+    {
+        if (_active.Count == 0) return;
+        var scaled = _engine.Time.DeltaTime;
+        var unscaled = _engine.Time.UnscaledDeltaTime;
+        // Backwards, so a tween that ends swaps in one that has had its turn already.
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var s = _active[i];
+            if (!s.Target!.SceneObject.IsAlive)
+            {
+                Release(s);
+                continue;
+            }
+            var dt = s.Unscaled ? unscaled : scaled;
+            if (dt <= 0f) continue;
+            if (Step(s, dt)) Release(s);
+        }
+    }
+
+    /// <summary>Plays a tween on by <paramref name="dt"/>; true when it has played its last round.</summary>
+    private static bool Step(TweenState s, float dt)
+    {
+        var duration = s.Duration;
+        if (duration <= 0f)
+        {
+            // Nothing to spread over time, endless or not: the end values are written and the tween is over.
+            s.Apply(0f);
+            return true;
+        }
+        s.Elapsed += dt;
+        if (s.Elapsed >= duration)
+        {
+            var rounds = (int)MathF.Min(s.Elapsed / duration, int.MaxValue / 2f);
+            if (s.Loops >= 0 && s.CompletedLoops + rounds >= s.Loops)
+            {
+                s.CompletedLoops = s.Loops;
+                s.Apply(s.EndTime(s.Loops - 1));
+                return true;
+            }
+            s.CompletedLoops += rounds;
+            s.Elapsed -= rounds * duration;
+            if (s.Elapsed >= duration || s.Elapsed < 0f) s.Elapsed = 0f;
+        }
+        s.Apply(s.RoundTime);
+        return false;
+    }
+}

@@ -1,0 +1,128 @@
+namespace SnakeArena.Platform.Tests;
+
+public sealed class ContactTests
+{
+    private sealed class Touches : Behaviour
+    {
+        public readonly List<string> Begins = [];
+        public int Stays;
+
+        protected internal override void OnContactBegin(Collider other) => Begins.Add(other.Name);
+        protected internal override void OnContactStay(Collider other) => Stays++;
+    }
+
+    private static Touches Circle(TestEngine t, string name, Vector3 at, float radius, bool body)
+    {
+        var o = t.Make(name);
+        o.Transform.Position = at;
+        o.AddComponent<Collider>().Radius = radius;
+        if (body) o.AddComponent<Body>();
+        return o.AddComponent<Touches>();
+    }
+
+    [Fact]
+    public void BeginOnceThenStayEveryPhysicsStepOnBothSides()
+    {
+        using var t = new TestEngine();
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = Circle(t, "pellet", new Vector3(1.5f, 0, 0), 1f, body: false);
+        t.Host.FrameTime = GameTime.FixedDeltaTime; // one physics step per frame
+        t.Host.Frames(5);
+        Assert.Equal(["pellet"], head.Begins);
+        Assert.Equal(["head"], pellet.Begins);
+        Assert.Equal(4, head.Stays);
+        Assert.Equal(4, pellet.Stays);
+    }
+
+    [Fact]
+    public void LeavingAndEnteringAgainBeginsAgain()
+    {
+        using var t = new TestEngine();
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = Circle(t, "pellet", new Vector3(1.5f, 0, 0), 1f, body: false);
+        t.Host.Frames(3);
+        pellet.Transform.Position = new Vector3(50, 0, 0);
+        t.Host.Frames(3);
+        pellet.Transform.Position = new Vector3(1, 0, 1);
+        t.Host.Frames(3);
+        Assert.Equal(["pellet", "pellet"], head.Begins);
+    }
+
+    [Fact]
+    public void NoContactWithoutABodyOnEitherSide()
+    {
+        using var t = new TestEngine();
+        var a = Circle(t, "piece", Vector3.Zero, 2f, body: false);
+        var b = Circle(t, "pellet", Vector3.One, 2f, body: false);
+        t.Host.Frames(5);
+        Assert.Empty(a.Begins);
+        Assert.Empty(b.Begins);
+    }
+
+    [Fact]
+    public void TwoBodiesTouchingAreOnePairNotTwo()
+    {
+        using var t = new TestEngine();
+        var a = Circle(t, "a", Vector3.Zero, 2f, body: true);
+        var b = Circle(t, "b", new Vector3(3, 0, 0), 2f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(3);
+        Assert.Equal(["b"], a.Begins);
+        Assert.Equal(["a"], b.Begins);
+        Assert.Equal(2, a.Stays);
+        Assert.Equal(1, t.Engine.Contacts.PairCount);
+    }
+
+    [Fact]
+    public void RadiusFollowsTheWorldScaleAndHeightIsIgnored()
+    {
+        using var t = new TestEngine();
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var far = Circle(t, "far", new Vector3(5f, 30f, 0), 1f, body: false);
+        t.Host.Frames(2);
+        Assert.Empty(head.Begins);
+        head.Transform.LocalScale = new Vector3(4.5f, 4.5f, 4.5f);
+        t.Host.Frames(2);
+        Assert.Equal(["far"], head.Begins);
+    }
+
+    [Fact]
+    public void SwitchedOffColliderLeavesTheGridAndTouchesNothing()
+    {
+        using var t = new TestEngine();
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = Circle(t, "pellet", Vector3.Zero, 1f, body: false);
+        pellet.SceneObject.SetActive(false);
+        t.Host.Frames(3);
+        Assert.Empty(head.Begins);
+        Assert.Equal(1, t.Engine.Contacts.ColliderCount);
+        pellet.SceneObject.SetActive(true);
+        t.Host.Frames(2);
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
+    [Fact]
+    public void GridFindsEveryOverlapThatABruteForceCheckFinds()
+    {
+        using var t = new TestEngine();
+        var rng = new Random(3);
+        var bodies = new List<Touches>();
+        var all = new List<(Vector3 P, float R, Touches T, bool Body)>();
+        for (var i = 0; i < 400; i++)
+        {
+            var isBody = i % 10 == 0;
+            var p = new Vector3(rng.NextSingle() * 300 - 150, 0, rng.NextSingle() * 300 - 150);
+            var r = isBody ? 1f + rng.NextSingle() * 30f : 0.5f + rng.NextSingle() * 3f;
+            var c = Circle(t, $"c{i}", p, r, isBody);
+            all.Add((p, r, c, isBody));
+            if (isBody) bodies.Add(c);
+        }
+        t.Host.Frames(2);
+        foreach (var (p, r, c, isBody) in all)
+        {
+            var expected = all.Where(o => o.T != c && (isBody || o.Body) && Vector3.Distance(o.P, p) <= o.R + r)
+                .Select(o => o.T.Name).OrderBy(n => n, StringComparer.Ordinal);
+            Assert.Equal(expected, c.Begins.OrderBy(n => n, StringComparer.Ordinal));
+        }
+    }
+}

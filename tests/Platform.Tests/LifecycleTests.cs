@@ -1,0 +1,141 @@
+namespace SnakeArena.Platform.Tests;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Calls = [];
+        public string Label = "";
+
+        protected internal override void OnCreate() => Calls.Add($"{Label}.create");
+        protected internal override void OnEnable() => Calls.Add($"{Label}.enable");
+        protected internal override void Start() => Calls.Add($"{Label}.start");
+        protected internal override void Update() => Calls.Add($"{Label}.update");
+        protected internal override void LateUpdate() => Calls.Add($"{Label}.late");
+        protected internal override void OnDisable() => Calls.Add($"{Label}.disable");
+        protected internal override void OnDestroy() => Calls.Add($"{Label}.destroy");
+    }
+
+    private sealed class SeesSibling : Behaviour
+    {
+        public Recorder? FoundInCreate;
+        protected internal override void OnCreate() => FoundInCreate = GetComponent<Recorder>();
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    private sealed class UpdateOnly : Behaviour
+    {
+        protected internal override void Update() { }
+    }
+
+    [Fact]
+    public void CloneWakesOnCreateAndOnEnableAtOnceThenFirstFrameBeforePerFrameAndAfterFrameLast()
+    {
+        using var t = new TestEngine();
+        Recorder.Calls.Clear();
+        var template = t.Engine.CreateTemplate("tpl");
+        template.AddComponent<Recorder>().Label = "a";
+        t.Engine.CreateTemplate("child").Transform.SetParent(template.Transform);
+        template.Transform.GetChild(0).SceneObject.AddComponent<Recorder>().Label = "b";
+        Assert.Empty(Recorder.Calls); // templates never wake
+
+        t.Engine.Instantiate(template);
+        Assert.Equal(["a.create", "b.create", "a.enable", "b.enable"], Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        t.Host.Frame();
+        Assert.Equal(["a.start", "b.start", "a.update", "b.update", "a.late", "b.late"], Recorder.Calls);
+    }
+
+    [Fact]
+    public void SiblingsExistBeforeAnyOnCreateOfAClone()
+    {
+        using var t = new TestEngine();
+        var template = t.Engine.CreateTemplate("tpl");
+        template.AddComponent<SeesSibling>();
+        template.AddComponent<Recorder>();
+        var clone = t.Engine.Instantiate(template);
+        Assert.Same(clone.GetComponent<Recorder>(), clone.GetComponent<SeesSibling>()!.FoundInCreate);
+    }
+
+    [Fact]
+    public void SwitchingOffAndDestroyingCallTheirMomentsAndStopPerFrameCalls()
+    {
+        using var t = new TestEngine();
+        Recorder.Calls.Clear();
+        var r = t.Make<Recorder>("r");
+        r.Label = "r";
+        t.Host.Frame();
+        r.SceneObject.SetActive(false);
+        Recorder.Calls.Clear();
+        t.Host.Frame();
+        Assert.Empty(Recorder.Calls);
+
+        r.SceneObject.SetActive(true);
+        t.Engine.Destroy(r.SceneObject);
+        Assert.True(r.IsAlive); // destruction waits for the end of the frame
+        t.Host.Frame();
+        Assert.Equal(["r.enable", "r.update", "r.late", "r.disable", "r.destroy"], Recorder.Calls);
+        Assert.False(r.IsAlive);
+        Assert.False(Obj.Alive(r));
+        Assert.Null(t.Engine.FindObject("r"));
+    }
+
+    [Fact]
+    public void ExceptionIsLoggedWithObjectAndMomentAndRepeatsAreCountedNotFlooded()
+    {
+        using var t = new TestEngine(strict: false);
+        var thrower = t.Make<Thrower>("crasher");
+        var other = t.Make<Recorder>("other");
+        other.Label = "o";
+        Recorder.Calls.Clear();
+        t.Host.Frames(8);
+        Assert.Equal(8, thrower.Updates);
+        Assert.Equal(8, Recorder.Calls.Count(c => c == "o.update")); // the frame goes on
+        var errors = t.LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Contains("crasher", errors[0]);
+        Assert.Contains("Update", errors[0]);
+        Assert.Equal(4, errors.Count); // 1st, 2nd, 4th and 8th
+        Assert.Contains("repeated 8 times", errors[^1]);
+    }
+
+    [Fact]
+    public void StrictEngineRethrowsBehaviourExceptions()
+    {
+        using var t = new TestEngine();
+        t.Make<Thrower>("crasher");
+        var e = Assert.Throws<BehaviourException>(() => t.Host.Frame());
+        Assert.IsType<InvalidOperationException>(e.InnerException);
+    }
+
+    [Fact]
+    public void FindByTypeAndNameSeeOnlyActiveObjects()
+    {
+        using var t = new TestEngine();
+        var u = t.Make<UpdateOnly>("finder");
+        Assert.Same(u, t.Engine.FindObjectOfType<UpdateOnly>());
+        Assert.Same(u.SceneObject, t.Engine.FindObject("finder"));
+        u.SceneObject.SetActive(false);
+        Assert.Null(t.Engine.FindObjectOfType<UpdateOnly>());
+        Assert.Null(t.Engine.FindObject("finder"));
+    }
+
+    [Fact]
+    public void OnlyOverridingBehavioursJoinTheFrameLists()
+    {
+        using var t = new TestEngine();
+        for (var i = 0; i < 100; i++) t.Make<SeesSibling>($"idle{i}");
+        t.Make<UpdateOnly>("busy");
+        Assert.Equal(1, t.Engine.Lifecycle.Updates.Count);
+        Assert.Equal(0, t.Engine.Lifecycle.LateUpdates.Count);
+    }
+}

@@ -1,0 +1,91 @@
+namespace SnakeArena.Platform.Tests;
+
+public sealed class SceneTests
+{
+    private sealed class Marker : Behaviour
+    {
+        public static int Destroyed;
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    [Fact]
+    public void LoadingReplacesTheSceneButKeepsObjectsMarkedToStay()
+    {
+        using var t = new TestEngine();
+        var loaded = new List<string>();
+        var unloaded = new List<string>();
+        t.Engine.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        t.Engine.Scenes.SceneUnloaded += s => unloaded.Add(s.Name);
+        t.Engine.Scenes.Register(1, "Home", (e, _) => e.CreateObject("menu").AddComponent<Marker>());
+        t.Engine.Scenes.Register(2, "GameScene", (e, _) => e.CreateObject("arena"));
+        t.Engine.Scenes.LoadSceneNow("Home");
+        var kept = t.Make("settings");
+        t.Engine.Scenes.DontDestroyOnLoad(kept);
+        var menu = t.Engine.FindObject("menu")!;
+        Marker.Destroyed = 0;
+
+        t.Engine.Scenes.LoadScene("GameScene");
+        Assert.Equal("Home", t.Engine.Scenes.Active.Name); // at the start of the next frame
+        t.Host.Frame();
+        Assert.Equal(("GameScene", 2), (t.Engine.Scenes.Active.Name, t.Engine.Scenes.Active.BuildIndex));
+        Assert.False(menu.IsAlive);
+        Assert.Equal(1, Marker.Destroyed);
+        Assert.True(kept.IsAlive && kept.ActiveInHierarchy);
+        Assert.NotNull(t.Engine.FindObject("arena"));
+        Assert.Equal(["Home", "GameScene"], loaded);
+        Assert.Equal(["Untitled", "Home"], unloaded);
+        Assert.True(t.Engine.Time.TimeSinceSceneLoad < 0.02f);
+    }
+
+    [Fact]
+    public void AsyncLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register(2, "GameScene", (e, _) => e.CreateObject("arena"));
+        var op = t.Engine.Scenes.LoadSceneAsync("GameScene");
+        op.AllowSceneActivation = false;
+        t.Host.Frames(10);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        op.AllowSceneActivation = true;
+        t.Host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal("GameScene", t.Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void UnknownSceneIsLoggedAndNothingChanges()
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.LoadScene("Nowhere");
+        t.Host.Frame();
+        Assert.Equal("Untitled", t.Engine.Scenes.Active.Name);
+        Assert.True(t.LogSink.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void SetParentKeepsTheWorldPositionAndChildrenKeepTheirOrder()
+    {
+        using var t = new TestEngine();
+        var root = t.Make("root");
+        root.Transform.Position = new Vector3(10, 0, 0);
+        root.Transform.Rotation = MathX.FromYawDegrees(90);
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        var a = t.Make("a");
+        var b = t.Make("b");
+        a.Transform.Position = new Vector3(12, 0, 4);
+        a.Transform.SetParent(root.Transform);
+        b.Transform.SetParent(root.Transform);
+        AssertNear(new Vector3(12, 0, 4), a.Transform.Position);
+        Assert.Same(a.Transform, root.Transform.GetChild(0));
+        Assert.Same(b.Transform, root.Transform.GetChild(1));
+        root.Transform.Position = Vector3.Zero;
+        AssertNear(new Vector3(2, 0, 4), a.Transform.Position);
+        root.SetActive(false);
+        Assert.False(a.ActiveInHierarchy);
+        Assert.True(a.ActiveSelf);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,99 @@
+namespace SnakeArena.Platform.Tests;
+
+public sealed class ServicesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("snakearena-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void PreferencesSurviveARestartAndAbsentKeysReadAsDefaults()
+    {
+        using (var t = new TestEngine(_dir))
+        {
+            var p = t.Engine.Prefs;
+            Assert.Equal((0, 0f, ""), (p.GetInt("Skin"), p.GetFloat("volume"), p.GetString("savedTime")));
+            p.SetInt("Skin", 3);
+            p.SetFloat("volume", 0.1f + 0.2f);
+            p.SetString("savedTime", "12/23/2026 11:00:00 ünï");
+            p.SetInt("retyped", 1);
+            p.SetString("retyped", "text");
+            Assert.False(File.Exists(Path.Combine(_dir, Prefs.FileName))); // written at the end of the frame
+            t.Host.Frame();
+        }
+        using var again = new TestEngine(_dir);
+        var q = again.Engine.Prefs;
+        Assert.Equal(3, q.GetInt("Skin"));
+        Assert.Equal(0.1f + 0.2f, q.GetFloat("volume"));
+        Assert.Equal("12/23/2026 11:00:00 ünï", q.GetString("savedTime"));
+        Assert.Equal((0, "text"), (q.GetInt("retyped"), q.GetString("retyped")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": {\"Skin\": \"three\"}}")]
+    [InlineData("")]
+    public void CorruptPreferencesFileIsKeptAsideAndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(Path.Combine(_dir, Prefs.FileName), content);
+        using var t = new TestEngine(_dir);
+        Assert.Equal(0, t.Engine.Prefs.GetInt("Skin"));
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged"));
+        Assert.Single(Directory.GetFiles(_dir, Prefs.FileName + ".corrupt-*"));
+        t.Engine.Prefs.SetInt("Skin", 2);
+        t.Host.Frame();
+        using var again = new TestEngine(_dir);
+        Assert.Equal(2, again.Engine.Prefs.GetInt("Skin"));
+    }
+
+    [Fact]
+    public void RandomRangesFollowTheEngineConventions()
+    {
+        var r = new RandomSource(5);
+        var ints = Enumerable.Range(0, 2000).Select(_ => r.Range(16, 31)).ToList();
+        Assert.Equal(16, ints.Min());
+        Assert.Equal(30, ints.Max());
+        Assert.Equal(3, r.Range(3, 3));
+        for (var i = 0; i < 500; i++)
+        {
+            Assert.True(r.InsideUnitSphere.LengthSquared() <= 1f);
+            Assert.Equal(1f, r.OnUnitSphere.Length(), 4);
+            Assert.True(r.InsideUnitCircle.LengthSquared() <= 1f);
+        }
+    }
+
+    [Fact]
+    public void VectorCountsAsZeroBelowTheEngineTolerance()
+    {
+        Assert.True(MathX.IsZero(new Vector3(9.9e-6f, 0, 0)));
+        Assert.False(MathX.IsZero(new Vector3(1.1e-5f, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-1f, 0f, -1f)]
+    [InlineData(0.3f, 0f, -0.7f)]
+    public void LookRotationFacesTheDirectionWithTheWorldUp(float x, float y, float z)
+    {
+        var dir = Vector3.Normalize(new Vector3(x, y, z));
+        var q = MathX.LookRotation(dir);
+        var f = Vector3.Transform(MathX.Forward, q);
+        Assert.True(Vector3.Distance(dir, f) < 1e-4f, $"{f}");
+        Assert.True(Vector3.Transform(MathX.Up, q).Y > 0.999f);
+    }
+
+    [Fact]
+    public void OnlyWebLinksAreOpened()
+    {
+        using var t = new TestEngine();
+        var opened = new List<string>();
+        t.Engine.App.LinkOpener = opened.Add;
+        Assert.True(t.Engine.App.OpenUrl("https://example.org/privacy"));
+        Assert.False(t.Engine.App.OpenUrl("file:///etc/passwd"));
+        Assert.False(t.Engine.App.OpenUrl("--help"));
+        Assert.Equal(["https://example.org/privacy"], opened);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+
+namespace SnakeArena.Platform.Tests;
+
+public sealed class TimingTests
+{
+    private sealed class Timed : Behaviour
+    {
+        public readonly List<float> Marks = [];
+        public int Pings;
+
+        public IEnumerator EverySecond()
+        {
+            while (true)
+            {
+                Marks.Add(Time.Time);
+                yield return Wait.Seconds(1f);
+            }
+        }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Marks.Add(Time.Time);
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer()
+        {
+            Marks.Add(-1);
+            yield return StartRoutine(Inner());
+            Marks.Add(-3);
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return Wait.Seconds(0.5f);
+            Marks.Add(-2);
+        }
+
+        public void Ping() => Pings++;
+        public void TakesArgument(int value) => Pings += value;
+    }
+
+    [Fact]
+    public void RoutineFirstStepRunsAtStartAndWaitsCountGameTime()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.StartRoutine(b.EverySecond());
+        Assert.Single(b.Marks);
+        t.Host.RunSeconds(2.05f);
+        Assert.Equal(3, b.Marks.Count);
+    }
+
+    [Fact]
+    public void TimeScaleZeroPausesTimedWaitsAndDelayedCalls()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.StartRoutine(b.EverySecond());
+        b.Invoke(nameof(Timed.Ping), 0.5f);
+        t.Engine.Time.TimeScale = 0f;
+        t.Host.RunSeconds(5f);
+        Assert.Single(b.Marks);
+        Assert.Equal(0, b.Pings);
+        Assert.Equal(0f, t.Engine.Time.Time);
+
+        t.Engine.Time.TimeScale = 1f;
+        t.Host.RunSeconds(1.05f);
+        Assert.Equal(2, b.Marks.Count);
+        Assert.Equal(1, b.Pings);
+    }
+
+    [Fact]
+    public void SwitchingOffEndsRoutinesButDelayedCallsStillFire()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.StartRoutine(b.EveryFrame());
+        b.Invoke(nameof(Timed.Ping), 0.75f);
+        t.Host.Frames(3);
+        var marks = b.Marks.Count;
+        b.SceneObject.SetActive(false);
+        t.Host.RunSeconds(1f);
+        Assert.Equal(marks, b.Marks.Count);
+        Assert.Equal(1, b.Pings);
+
+        b.SceneObject.SetActive(true);
+        t.Host.Frames(3);
+        Assert.Equal(marks, b.Marks.Count); // ended, not paused
+    }
+
+    [Fact]
+    public void DestroyedBehaviourGetsNoDelayedCall()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.Invoke(nameof(Timed.Ping), 0.1f);
+        t.Engine.Destroy(b.SceneObject);
+        t.Host.RunSeconds(0.5f);
+        Assert.Equal(0, b.Pings);
+    }
+
+    [Theory]
+    [InlineData("TakesArgument")]
+    [InlineData("NoSuchOperation")]
+    public void DelayedCallOfAnOperationWithArgumentsOrMissingDoesNothingButWarn(string operation)
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.Invoke(operation, 0f);
+        t.Host.Frames(2);
+        Assert.Equal(0, b.Pings);
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(operation));
+    }
+
+    [Fact]
+    public void RoutineWaitsForAnotherRoutine()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.StartRoutine(b.Outer());
+        t.Host.RunSeconds(0.4f);
+        Assert.Equal([-1f], b.Marks);
+        t.Host.RunSeconds(0.2f);
+        t.Host.Frames(2);
+        Assert.Equal([-1f, -2f, -3f], b.Marks);
+    }
+
+    [Fact]
+    public void FrameTimeIsClampedAndScaled()
+    {
+        using var t = new TestEngine();
+        t.Engine.Frame(5f);
+        Assert.Equal(GameTime.MaxFrameTime, t.Engine.Time.DeltaTime, 5);
+        t.Engine.Time.TimeScale = 0.5f;
+        t.Engine.Frame(0.1f);
+        Assert.Equal(0.05f, t.Engine.Time.DeltaTime, 5);
+        Assert.Equal(0.1f, t.Engine.Time.UnscaledDeltaTime, 5);
+    }
+}
