@@ -32,6 +32,7 @@ public sealed class Food : Behaviour
     public Slow? slow;
     public SceneObject? panel;
     public SceneObject? panel1;
+    public LoopType tempLoop = LoopType.Restart;
 
     // The fly-in is one reusable routine body per pellet, so eating allocates nothing.
     private FlyIn? _flyIn;
@@ -68,6 +69,8 @@ public sealed class Food : Behaviour
     /// <summary>Scales between the size of the first frame and half as much again, forever.</summary>
     private void StartPulse()
     {
+        var s = Transform.LocalScale;
+        Engine.Tweens.Sequence(Transform).ScaleTo(s * 1.5f, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
     }
 
     protected override void Update()
@@ -81,9 +84,7 @@ public sealed class Food : Behaviour
         }
     }
 
-    private void KillTweens()
-    {
-    }
+    private void KillTweens() => Engine.Tweens.Kill(Transform, complete: false);
 
     protected override void OnContactBegin(Collider obj)
     {
@@ -242,7 +243,9 @@ public sealed class Food : Behaviour
 
     private void SetCameraFlags(bool on)
     {
-        _ = on;
+        if (camera is not { IsAlive: true } cam || cam.SceneObject.GetComponent<Animator>() is not { } animator) return;
+        animator.SetBool("boosterEffect", on);
+        animator.SetBool("zoomOutBooster", on);
     }
 
     public void mainZoomingFunction() => zoomOut();

@@ -149,9 +149,16 @@ public sealed class BoosterTests
         var cam = w.Engine.CreateObject("Camera");
         cam.AddComponent<Camera>();
         cam.AddComponent<CameraManager>().playerSnake = player;
+        var animator = cam.AddComponent<Animator>();
+        var controller = new AnimatorController();
+        controller.AddBool("boosterEffect").AddBool("zoomOutBooster");
+        controller.AddState("Idle");
+        animator.Controller = controller;
 
         Take(w, player, 2);
 
         Assert.True(player.zoomControl);
+        Assert.True(animator.GetBool("boosterEffect"));
+        Assert.True(animator.GetBool("zoomOutBooster"));
     }
 }

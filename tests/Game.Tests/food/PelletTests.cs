@@ -146,7 +146,34 @@ public sealed class PelletTests
         w.Host.Frames(2);
         Assert.False(food.SceneObject.ActiveSelf);
         Assert.False(food.BeingEaten);
-        Assert.Equal(new Vector3(w.Manager.foodStandardLocalScale), food.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void APelletPulsesFromItsFirstFrameScaleToHalfAsMuchAgainAlsoWhileSwitchedOff()
+    {
+        using var w = new FoodWorld(startFill: false);
+        w.Manager.foodSizeIncreaseMultiple = 2f;
+        w.Manager.foodStandardLocalScale = 0.25f;
+        w.Manager.SpawnFood(0f, w.Manager.candies![0], new Vector3(10, 0, 10), false, true);
+        var food = w.Manager.foodPool[^1].GetComponent<Food>()!;
+
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        for (var i = 0; i < 120; i++)
+        {
+            w.Host.Frame();
+            if (i >= 2)
+            {
+                min = MathF.Min(min, food.Transform.LocalScale.X);
+                max = MathF.Max(max, food.Transform.LocalScale.X);
+            }
+            // The pool's scale reset is overridden by the next step of the pulse.
+            if (i == 30) w.Manager.objectPoolTurnOff(food.SceneObject);
+        }
+
+        Assert.False(food.SceneObject.ActiveSelf);
+        Assert.InRange(min, 2f, 2.05f);
+        Assert.InRange(max, 2.95f, 3f);
     }
 
     [Fact]
