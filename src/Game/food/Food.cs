@@ -146,7 +146,7 @@ public sealed class Food : Behaviour
     {
         _flyIn ??= new FlyIn(this);
         _flyIn.Begin(targetTransform);
-        StartRoutine(_flyIn);
+        RunRoutine(_flyIn);
     }
 
     private void destroyThis()

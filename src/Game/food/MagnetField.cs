@@ -33,7 +33,7 @@ public sealed class MagnetField : Behaviour
             _pulls.Add(pull);
         }
         pull.Begin(other);
-        StartRoutine(pull);
+        RunRoutine(pull);
     }
 
     protected override void OnDisable()

@@ -14,7 +14,8 @@ internal sealed class FoodWorld : IDisposable
         beforeLoad?.Invoke(Engine);
         Engine.Scenes.Register(2, "GameScene", (e, _) =>
         {
-            e.CreateObject("Population").AddComponent<Population>();
+            // Registered by hand in case the population does not register itself on enable.
+            Population.instance = e.CreateObject("Population").AddComponent<Population>();
             Manager = FoodContent.Build(e, tuned);
             if (!startFill) Manager.foodQuantityInitial = Manager.boosterQuantityInitial = -1;
         });
