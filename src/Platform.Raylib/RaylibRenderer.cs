@@ -171,8 +171,9 @@ public sealed class RaylibRenderer : IDisposable
         var cos = MathF.Cos(yaw);
         var sin = MathF.Sin(yaw);
         Rlgl.CheckRenderBatchLimit(DiscSegments * 3);
-        Rlgl.SetTexture(textureId);
+        // Begin before SetTexture: starting a new triangle batch resets its texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         const float step = MathF.Tau / DiscSegments;
         for (var i = 0; i < DiscSegments; i++)
