@@ -4,6 +4,7 @@ namespace SnakeArena.Benchmarks;
 
 /// <summary>One headless frame of the platform demo: 6 000 moving sprites with colliders and 100 sensing bodies among them.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class DemoSceneBenchmarks
 {
     private Engine _engine = null!;
