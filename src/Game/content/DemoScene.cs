@@ -52,7 +52,8 @@ public static class DemoScene
         swarm.ArenaRadius = ArenaRadius;
         for (var i = 0; i < spriteCount; i++)
         {
-            var obj = engine.CreateObject("Dart", swarmObj.Transform);
+            // Roots, not children of the swarm: a world position is then read without walking a parent chain.
+            var obj = engine.CreateObject("Dart");
             var at = random.InsideUnitCircle * ArenaRadius;
             obj.Transform.LocalPosition = new Vector3(at.X, random.Range(0f, 1f), at.Y);
             var r = obj.AddComponent<SpriteRenderer>();
