@@ -90,6 +90,7 @@ public static class DemoScene
         steer.FollowCamera = camera;
 
         BuildUi(engine, spriteCount, bodyCount);
+        engine.Ui.ShowToast("Steer the yellow dart", new Color(0.1f, 0.35f, 0.6f));
     }
 
     private static void BuildUi(Engine engine, int spriteCount, int bodyCount)
