@@ -46,7 +46,7 @@ public class MatchBenchmarks
 
     private static MatchRun Load(int enemyFactor)
     {
-        var run = new MatchRun(seed: 7);
+        var run = MatchRun.Create(seed: 7);
         if (!run.Start()) throw new InvalidOperationException("GameScene is not registered.");
         if (enemyFactor != 1 && Population.instance is { } population)
         {

@@ -17,6 +17,8 @@ public sealed class CommandLineOptions
           --frames N          quit after N frames
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)
+          --autoplay          with --headless: play GameScene with the autopilot and print a summary
+          --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
           --help              show this text
         """;
@@ -26,6 +28,8 @@ public sealed class CommandLineOptions
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
+    public bool Autoplay { get; private set; }
+    public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
@@ -59,6 +63,18 @@ public sealed class CommandLineOptions
                 case "--headless":
                     if (inline != null) return "--headless takes no value";
                     Headless = true;
+                    break;
+                case "--autoplay":
+                    if (inline != null) return "--autoplay takes no value";
+                    Autoplay = true;
+                    break;
+                case "--seconds":
+                    if (Value(ref i, out var secs) is { } e6) return e6;
+                    if (!float.TryParse(secs, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var sec) || !(sec > 0f) || float.IsInfinity(sec))
+                    {
+                        return $"--seconds needs a number above 0, not '{secs}'";
+                    }
+                    Seconds = sec;
                     break;
                 case "--data-dir":
                     if (Value(ref i, out var dir) is { } e1) return e1;
@@ -103,6 +119,8 @@ public sealed class CommandLineOptions
                 return value.Length == 0 ? $"{arg} needs a value" : null;
             }
         }
+        if (Autoplay && !Headless) return "--autoplay runs without a window; add --headless";
+        if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
         return null;
     }

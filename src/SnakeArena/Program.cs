@@ -69,6 +69,13 @@ namespace SnakeArena
             // Until the game scenes exist, the platform demo stands in for them.
             if (!engine.Scenes.IsRegistered("GameScene")) DemoScene.Register(engine, FreeBuildIndex(engine));
 
+            if (options.Autoplay)
+            {
+                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f);
+                Console.WriteLine(summary);
+                return summary.Error == null ? 0 : 1;
+            }
+
             var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? DemoScene.Name;
             if (!engine.Scenes.IsRegistered(scene))
             {

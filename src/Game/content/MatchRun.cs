@@ -10,14 +10,21 @@ public sealed class MatchRun
     private readonly DeathCounter _deaths = new();
     private readonly List<double> _frameMs = [];
 
-    public MatchRun(int seed = 1, Action<Engine>? configure = null)
+    /// <summary>A run on an engine whose scenes are registered already.</summary>
+    public MatchRun(Engine engine)
     {
-        Engine = new Engine(new EngineOptions { Seed = seed });
+        Engine = engine;
         Engine.Log.AddSink(_deaths);
-        GameContent.Register(Engine);
-        configure?.Invoke(Engine);
         Host = new HeadlessHost(Engine);
         Autopilot = new Autopilot(Engine);
+    }
+
+    /// <summary>A run on a fresh engine with the game's content, preferences kept in memory.</summary>
+    public static MatchRun Create(int seed = 1)
+    {
+        var engine = new Engine(new EngineOptions { Seed = seed });
+        GameContent.Register(engine);
+        return new MatchRun(engine);
     }
 
     public Engine Engine { get; }
