@@ -10,11 +10,15 @@ public static class FoodContent
     public static readonly string[] PickupNames = ["SpeedPickup", "SlowPickup", "ZoomOutPickup", "DefencePickup", "MagnetPickup", "Coin"];
 
     /// <summary>
-    /// Adds the food manager and the producer to the scene being built and returns the manager.
+    /// Adds the food manager and the producer to the scene being built and returns the manager, and
+    /// turns the magnet indicators of the player's snake and of the enemy template into magnets.
     /// With <paramref name="tuned"/> false the manager keeps its constructor quantities.
     /// </summary>
-    public static FoodManager Build(Engine engine, bool tuned = true)
+    public static FoodManager Build(Engine engine, Snake? player = null, SceneObject? enemyTemplate = null, bool tuned = true)
     {
+        if (player?.magnetBoosterIcon is { } playerMagnet) EquipMagnet(engine, playerMagnet);
+        if (EnemyMagnet(enemyTemplate) is { } enemyMagnet) EquipMagnet(engine, enemyMagnet);
+
         var art = FoodArt.Shared;
         var obj = engine.CreateObject("FoodManager");
         // Filled while switched off, so the theme is chosen from complete content on create.
@@ -47,14 +51,22 @@ public static class FoodContent
         return manager;
     }
 
-    /// <summary>
-    /// Makes a snake's magnet under <paramref name="parent"/>, switched off: a sensing circle of the
-    /// pull range with a <see cref="MagnetField"/> and a faint ring that shows the range.
-    /// </summary>
-    public static SceneObject AddMagnet(Engine engine, Transform parent)
+    /// <summary>The enemy's magnet indicator: child 0 (head), its child 1, that one's child 0, then child 1.</summary>
+    private static SceneObject? EnemyMagnet(SceneObject? enemy)
     {
-        var magnet = engine.CreateObject("Magnet", parent);
-        magnet.SetActive(false);
+        var t = enemy?.Transform;
+        foreach (var index in (ReadOnlySpan<int>)[0, 1, 0, 1])
+        {
+            if (t == null || t.ChildCount <= index) return null;
+            t = t.GetChild(index);
+        }
+        return t?.SceneObject;
+    }
+
+    /// <summary>Gives a magnet indicator its pull: a sensing circle of the pull range, the field and a faint range ring.</summary>
+    public static void EquipMagnet(Engine engine, SceneObject magnet)
+    {
+        if (magnet.GetComponent<MagnetField>() != null) return;
         magnet.AddComponent<Collider>().Radius = Tuning.MagnetRadius;
         magnet.AddComponent<Body>();
         magnet.AddComponent<MagnetField>();
@@ -63,6 +75,17 @@ public static class FoodContent
         var sr = ring.AddComponent<SpriteRenderer>();
         sr.Sprite = FoodArt.Shared.MagnetRing;
         sr.SortingOrder = -1;
+    }
+
+    /// <summary>
+    /// Makes a snake's magnet under <paramref name="parent"/>, switched off: a sensing circle of the
+    /// pull range with a <see cref="MagnetField"/> and a faint ring that shows the range.
+    /// </summary>
+    public static SceneObject AddMagnet(Engine engine, Transform parent)
+    {
+        var magnet = engine.CreateObject("Magnet", parent);
+        magnet.SetActive(false);
+        EquipMagnet(engine, magnet);
         return magnet;
     }
 

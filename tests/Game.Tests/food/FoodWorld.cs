@@ -16,7 +16,7 @@ internal sealed class FoodWorld : IDisposable
         {
             // Registered by hand in case the population does not register itself on enable.
             Population.instance = e.CreateObject("Population").AddComponent<Population>();
-            Manager = FoodContent.Build(e, tuned);
+            Manager = FoodContent.Build(e, tuned: tuned);
             if (!startFill) Manager.foodQuantityInitial = Manager.boosterQuantityInitial = -1;
         });
         Engine.Scenes.LoadSceneNow("GameScene");
