@@ -60,6 +60,23 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void ABodyAddedLaterSensesAndADestroyedBodyStops()
+    {
+        using var t = new TestEngine();
+        var a = Circle(t, "a", Vector3.Zero, 2f, body: false);
+        Circle(t, "b", Vector3.One, 2f, body: false);
+        t.Host.Frames(2);
+        var body = a.SceneObject.AddComponent<Body>();
+        t.Host.Frames(2);
+        Assert.Equal(["b"], a.Begins);
+        t.Engine.Destroy(body);
+        t.Host.Frames(2);
+        var stays = a.Stays;
+        t.Host.Frames(3);
+        Assert.Equal(stays, a.Stays);
+    }
+
+    [Fact]
     public void TwoBodiesTouchingAreOnePairNotTwo()
     {
         using var t = new TestEngine();

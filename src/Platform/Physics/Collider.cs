@@ -20,8 +20,13 @@ public sealed class Collider : Component
     public float WorldRadius => _radius * MathF.Abs(Transform.LossyScale.X);
 
     /// <summary>True when this collider's object carries a <see cref="Body"/>: it senses others.</summary>
-    public bool HasBody => SceneObject.GetComponent<Body>() is { IsAlive: true };
+    public bool HasBody { get; internal set; }
 
-    internal override void OnAttachedActive() => Engine.Contacts.Register(this);
+    internal override void OnAttachedActive()
+    {
+        HasBody = SceneObject.GetComponent<Body>() is { IsAlive: true };
+        Engine.Contacts.Register(this);
+    }
+
     internal override void OnDetachedActive() => Engine.Contacts.Unregister(this);
 }

@@ -66,6 +66,10 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>Starts a timed routine without handing out a handle; its first step runs now. The engine reuses
+    /// its record, so routines started often (a pellet's fly-in) allocate nothing.</summary>
+    public void RunRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine, pooled: true);
+
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

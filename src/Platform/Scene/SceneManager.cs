@@ -36,6 +36,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _registry.Values.Any(v => v.Name == name);
 
+    /// <summary>The name registered at a build index, or null when none is.</summary>
+    public string? NameAt(int buildIndex) => _registry.TryGetValue(buildIndex, out var v) ? v.Name : null;
+
     public int BuildIndexOf(string name)
     {
         foreach (var (i, v) in _registry)

@@ -14,6 +14,7 @@ public sealed class Routine
     internal int ResumeFrame;
     internal Routine? Awaited;
     internal int Generation;
+    internal bool Pooled;
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
@@ -25,5 +26,6 @@ public sealed class Routine
         Kind = WaitKind.None;
         Awaited = null;
         IsDone = false;
+        Pooled = false;
     }
 }

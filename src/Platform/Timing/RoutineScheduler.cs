@@ -9,19 +9,29 @@ internal sealed class RoutineScheduler(Engine engine)
     private readonly List<Routine> _endOfFrame = [];
     private readonly Dictionary<Behaviour, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<Routine>> _listPool = new();
+    private readonly Stack<Routine> _free = new();
 
     public int Count => _running.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    /// <summary>Starts a routine. A <paramref name="pooled"/> one has no handle outside the scheduler,
+    /// so its record is reused once it has ended.</summary>
+    public Routine Start(Behaviour owner, IEnumerator body, bool pooled = false)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine { Owner = owner };
+        var r = pooled && _free.Count > 0 ? _free.Pop() : new Routine();
+        r.Owner = owner;
+        r.Pooled = pooled;
         r.Stack.Push(body);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             // Like starting a routine on a switched-off object: nothing runs.
             engine.Log.Warning($"Routine not started: {owner.Name} is inactive.");
             r.IsDone = true;
+            if (pooled)
+            {
+                r.Reset();
+                _free.Push(r);
+            }
             return r;
         }
         _running.Add(r);
@@ -82,7 +92,22 @@ internal sealed class RoutineScheduler(Engine engine)
             };
             if (ready) Step(r);
         }
-        _running.RemoveAll(static r => r.IsDone);
+        var w = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone)
+            {
+                _running[w++] = r;
+                continue;
+            }
+            if (r.Pooled)
+            {
+                r.Reset();
+                _free.Push(r);
+            }
+        }
+        _running.RemoveRange(w, _running.Count - w);
     }
 
     public void RunEndOfFrame()

@@ -1,0 +1,22 @@
+using System.Globalization;
+
+/// <summary>What a headless match run did and what its frames cost.</summary>
+public sealed class MatchSummary
+{
+    public string? Error { get; init; }
+    public int Frames { get; set; }
+
+    /// <summary>Snakes that died, enemies included.</summary>
+    public int Deaths { get; set; }
+    public int PlayerDeaths { get; set; }
+    public int Kills { get; set; }
+    public int PelletsEaten { get; set; }
+
+    /// <summary>The player's best points in the run.</summary>
+    public int Points { get; set; }
+    public double MedianFrameMs { get; set; }
+    public double WorstFrameMs { get; set; }
+
+    public override string ToString() => Error ?? string.Create(CultureInfo.InvariantCulture,
+        $"frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten}, points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms");
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SnakeArena.Platform.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable window that feeds the engine the player's input, runs one engine
+/// frame per displayed frame and draws it. Every Raylib call of the program lives in this assembly.
+/// </summary>
+public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
+        (Key.Space, KeyboardKey.Space), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.P, KeyboardKey.P),
+    ];
+
+    private readonly WindowOptions _options = options ?? new WindowOptions();
+
+    public Engine Engine { get; } = engine;
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit is reached. Returns the exit code.</summary>
+    public int Run()
+    {
+        var log = Engine.Log;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            return 1;
+        }
+        // Escape is the game's back key, not a way to close the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+
+        var exitCode = 0;
+        var renderer = new RaylibRenderer(Engine);
+        var audio = RaylibAudioBackend.TryCreate(log);
+        if (audio != null) Engine.Audio.Backend = audio;
+        LinkOpener.Install(Engine);
+        Engine.Draw = renderer.Draw;
+        var fps = Engine.Time.TargetFrameRate;
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+        try
+        {
+            while (!Raylib_cs.Raylib.WindowShouldClose())
+            {
+                ReadInput();
+                Raylib_cs.Raylib.BeginDrawing();
+                // The first frame has no previous one to measure against.
+                Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
+                FrameCount++;
+                var last = Engine.App.QuitRequested || (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit);
+                if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path, log)) exitCode = 1;
+                Raylib_cs.Raylib.EndDrawing();
+                if (last) break;
+                if (Engine.Time.TargetFrameRate != fps)
+                {
+                    fps = Engine.Time.TargetFrameRate;
+                    Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+                }
+            }
+            Engine.Quit();
+        }
+        finally
+        {
+            Engine.Draw = null;
+            Engine.Audio.Backend = new SilentAudioBackend();
+            audio?.Dispose();
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private void ReadInput()
+    {
+        var input = Engine.Input;
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        {
+            input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
+        }
+        else
+        {
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetScreenSize(new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes to the working folder).</summary>
+    private static bool SaveScreenshot(string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Flush what is batched so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var ok = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (ok) log.Info($"Screenshot saved: {full}");
+        else log.Error($"Screenshot could not be written to {full}");
+        return ok;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace SnakeArena.Platform.Raylib;
+
+/// <summary>
+/// Draws text with a system font found through fontconfig, or Raylib's built-in font when none loads.
+/// Strings go through one reused UTF-8 buffer so drawing a label allocates nothing.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    // Glyphs are rasterised once at this size and scaled; large enough that headings stay crisp.
+    private const int AtlasFontSize = 64;
+
+    private readonly Log _log;
+    private Font _font;
+    private bool _ownsFont;
+    private byte[] _utf8 = new byte[256];
+
+    public TextRenderer(Log log)
+    {
+        _log = log;
+        _font = Raylib_cs.Raylib.GetFontDefault();
+        var path = FindSystemFont();
+        if (path == null)
+        {
+            _log.Warning("No system font found through fontconfig; using the built-in font.");
+            return;
+        }
+        // Latin-1 and Latin Extended-A cover the game's texts and players' names.
+        var codepoints = new int[382 - 32 + 1];
+        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
+        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        {
+            _log.Warning($"Font {path} could not be loaded; using the built-in font.");
+            return;
+        }
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _font = font;
+        _ownsFont = true;
+        _log.Info($"Font: {path}");
+    }
+
+    public bool UsesSystemFont => _ownsFont;
+
+    /// <summary>Asks fontconfig for the default sans-serif font file; null when fontconfig is absent or answers nothing.</summary>
+    private string? FindSystemFont()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add("sans");
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) return null;
+            return p.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Info($"fontconfig unavailable: {e.Message}");
+            return null;
+        }
+    }
+
+    private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    private int Fill(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return n;
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (text.Length == 0) return new Vector2(0, size);
+        Fill(text);
+        fixed (byte* p = _utf8) return Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+    }
+
+    /// <summary>Draws text inside a rectangle, horizontally aligned and vertically centred; lines split on '\n'.</summary>
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Raylib_cs.Color color)
+    {
+        if (text.Length == 0 || size <= 0f) return;
+        Fill(text);
+        fixed (byte* p = _utf8)
+        {
+            var spacing = Spacing(size);
+            var full = Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+            var y = rect.Y + (rect.Height - full.Y) / 2f;
+            // Raylib measures and draws multi-line text itself; alignment is applied per block.
+            var x = alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.Right - full.X,
+                _ => rect.X + (rect.Width - full.X) / 2f,
+            };
+            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib_cs.Raylib.UnloadFont(_font);
+        _ownsFont = false;
+    }
+}

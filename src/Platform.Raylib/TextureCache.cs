@@ -1,0 +1,60 @@
+using Raylib_cs;
+using PlatformTexture = SnakeArena.Platform.Texture;
+
+namespace SnakeArena.Platform.Raylib;
+
+/// <summary>GPU copies of the engine's generated textures: uploaded once by id, again when their version changes.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Repeat;
+    }
+
+    private readonly Dictionary<int, Entry> _entries = [];
+
+    public unsafe Texture2D Get(PlatformTexture texture, bool repeat = false)
+    {
+        if (!_entries.TryGetValue(texture.Id, out var entry))
+        {
+            entry = new Entry { Version = texture.Version - 1 };
+            fixed (byte* pixels = texture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                entry.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+            entry.Version = texture.Version;
+            Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib_cs.Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
+            _entries.Add(texture.Id, entry);
+        }
+        else if (entry.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
+            entry.Version = texture.Version;
+            Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+        if (repeat != entry.Repeat)
+        {
+            // Ground materials tile their texture; atlas sprites must clamp so neighbours never bleed in.
+            entry.Repeat = repeat;
+            Raylib_cs.Raylib.SetTextureWrap(entry.Gpu, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        return entry.Gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,14 @@
+namespace SnakeArena.Platform.Raylib;
+
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "SnakeArena";
+
+    /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>Full path of a PNG that receives the last frame drawn; null takes none.</summary>
+    public string? ScreenshotPath { get; init; }
+}

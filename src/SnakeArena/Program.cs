@@ -1,0 +1,123 @@
+using SnakeArena.Platform;
+using SnakeArena.Platform.Raylib;
+
+namespace SnakeArena
+{
+    /// <summary>Wires the game's content to a window (or the headless host) from the command line.</summary>
+    internal static class Program
+    {
+        public const string LogFileName = "SnakeArena.log";
+
+        public static int Main(string[] args)
+        {
+            var options = CommandLineOptions.Parse(args);
+            if (options.Error != null)
+            {
+                Console.Error.WriteLine($"SnakeArena: {options.Error}");
+                Console.Error.WriteLine("Run with --help to see the options.");
+                return 2;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLineOptions.Usage);
+                return 0;
+            }
+
+            string dataDirectory;
+            try
+            {
+                dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"SnakeArena: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+                return 2;
+            }
+
+            var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed });
+            engine.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+            FileLogSink? fileLog = null;
+            try
+            {
+                fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+                engine.Log.AddSink(fileLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                engine.Log.Warning($"No log file in {dataDirectory}: {e.Message}");
+            }
+
+            try
+            {
+                return Start(engine, options);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                engine.Log.Error($"SnakeArena stopped on an unexpected error: {e}");
+                return 1;
+            }
+            finally
+            {
+                fileLog?.Dispose();
+            }
+        }
+
+        private static int Start(Engine engine, CommandLineOptions options)
+        {
+            engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
+            GameContent.Register(engine);
+            // Until the game scenes exist, the platform demo stands in for them.
+            if (!engine.Scenes.IsRegistered("GameScene")) DemoScene.Register(engine, FreeBuildIndex(engine));
+
+            if (options.Autoplay)
+            {
+                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f);
+                Console.WriteLine(summary);
+                return summary.Error == null ? 0 : 1;
+            }
+
+            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? DemoScene.Name;
+            if (!engine.Scenes.IsRegistered(scene))
+            {
+                Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                return 2;
+            }
+            engine.Scenes.LoadSceneNow(scene);
+
+            if (options.Headless)
+            {
+                var host = new HeadlessHost(engine);
+                var frames = options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
+                for (var i = 0; i < frames && !engine.App.QuitRequested; i++) host.Frame();
+                engine.Quit();
+                return 0;
+            }
+
+            var window = new RaylibWindow(engine, new WindowOptions
+            {
+                FrameLimit = options.Frames ?? 0,
+                ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
+            });
+            return window.Run();
+        }
+
+        private static int FreeBuildIndex(Engine engine)
+        {
+            var i = 0;
+            while (engine.Scenes.NameAt(i) != null) i++;
+            return i;
+        }
+
+        private static List<string> SceneNames(Engine engine)
+        {
+            var names = new List<string>();
+            for (int i = 0, found = 0; found < engine.Scenes.SceneCountInBuild && i < 10_000; i++)
+            {
+                if (engine.Scenes.NameAt(i) is not { } name) continue;
+                names.Add(name);
+                found++;
+            }
+            return names;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace SnakeArena.Smoke.Tests;
+
+public sealed class CommandLineOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames" }, "needs a value")]
+    [InlineData(new[] { "--frames", "-3" }, "above 0")]
+    [InlineData(new[] { "--seed", "x" }, "whole number")]
+    [InlineData(new[] { "--screenshot", "shot.bmp" }, ".png")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
+    [InlineData(new[] { "extra" }, "unknown option")]
+    public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
+    {
+        var options = CommandLineOptions.Parse(args);
+
+        Assert.NotNull(options.Error);
+        Assert.Contains(reason, options.Error);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadInBothSpellings()
+    {
+        var options = CommandLineOptions.Parse(["--data-dir=/tmp/x", "--scene", "Home", "--frames=5", "--screenshot", "s.png", "--seed", "-4"]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(("/tmp/x", "Home", 5, "s.png", -4, false), (options.DataDirectory, options.Scene, options.Frames, options.ScreenshotPath, options.Seed, options.Headless));
+    }
+}

@@ -1,0 +1,68 @@
+namespace SnakeArena.Smoke.Tests;
+
+/// <summary>The real executable, started as a player would start it.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("snakearena-smoke-");
+
+    public void Dispose()
+    {
+        try { _data.Delete(recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task WindowRunDrawsTheSceneAndExitsCleanly()
+    {
+        var shot = Path.Combine(_data.FullName, "frame.png");
+
+        var result = await GameProcess.RunOnVirtualScreenAsync("--frames", "90", "--screenshot", shot, "--data-dir", _data.FullName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{result}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertShowsAPicture(image);
+        Assert.Contains("Scene loaded", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+    }
+
+    [Fact]
+    public async Task HeadlessRunExitsCleanly()
+    {
+        var result = await GameProcess.RunAsync("--headless", "--frames", "60", "--data-dir", _data.FullName, "--seed", "7");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Scene loaded", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "NoSuchScene", "--headless")]
+    public async Task BadOptionsExitWithCodeTwoAndSayWhy(params string[] args)
+    {
+        var result = await GameProcess.RunAsync([.. args, "--data-dir", _data.FullName]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("SnakeArena:", result.Output);
+    }
+
+    /// <summary>A blank or single-colour frame means nothing was drawn; the scene has ground, sprites and UI.</summary>
+    private static void AssertShowsAPicture(PngImage image)
+    {
+        var counts = new Dictionary<uint, int>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                // Coarse buckets so gradients from filtering do not count as many colours.
+                var key = image.Pixel(x, y) & 0xF0F0F000u;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+        var total = (image.Width / 2) * (image.Height / 2);
+        var commonest = counts.Values.Max();
+        Assert.True(counts.Count >= 24, $"only {counts.Count} distinct colours: the frame looks blank");
+        Assert.True(commonest < total * 0.9, $"one colour covers {100.0 * commonest / total:F0}% of the frame");
+    }
+}
