@@ -1,6 +1,6 @@
 /// <summary>
-/// Builds "GameScene": the arena, the look holders, the camera, the player's snake, the enemy population
-/// and the on-screen controls.
+/// Builds "GameScene": the arena, the look holders, the camera, the player's snake, the enemy population,
+/// the food and the on-screen controls.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -21,13 +21,15 @@ public static class GameSceneBuilder
         var population = populationObject.AddComponent<Population>();
         ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
 
-        // Food content goes here.
-
         var camera = CameraContent.Build(engine);
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
         var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
         camera.playerSnake = player;
         population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
+
+        // Food: pellets, pickups and the snakes' magnets.
+        FoodContent.Build(engine, player, population.snakePrefab);
+
         ControlsContent.Build(engine);
     }
 }

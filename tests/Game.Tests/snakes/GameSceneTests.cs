@@ -35,12 +35,13 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(36, snakes.Count);
         Assert.Single(snakes, s => s.isPlayer);
         Assert.Same(Snake.player, snakes.Single(s => s.isPlayer));
-        foreach (var s in snakes) Assert.Equal(s.points / 30, s.snakePieces!.Count);
+        // Enemies keep their points; the player's may have grown by eating, which adds pieces more slowly.
+        foreach (var s in snakes.Where(s => !s.isPlayer)) Assert.Equal(s.points / 30, s.snakePieces!.Count);
         var enemies = snakes.Where(s => !s.isPlayer).ToList();
         Assert.Equal(20, enemies.Count(s => s.points < 1000));
         Assert.Equal(10, enemies.Count(s => s.points is >= 2000 and < 3000));
         Assert.Equal(5, enemies.Count(s => s.points >= 3500));
-        Assert.Equal(10, Snake.player!.snakePieces!.Count);
+        Assert.InRange(Snake.player!.snakePieces!.Count, 10, Snake.player.points / 30);
     }
 
     [Fact]
@@ -104,7 +105,12 @@ public sealed class GameSceneTests : IDisposable
     {
         var player = Snake.player!;
         var camera = player.mainCam!;
-        Assert.True(_world.Host.RunUntil(() => player.dieing, 60 * 30));
+        // Kept protected, so only the edge can end it.
+        Assert.True(_world.Host.RunUntil(() =>
+        {
+            player.isDefending = false;
+            return player.dieing;
+        }, 60 * 30));
         var head = player.SnakeHead!.Transform.Position.Length();
         Assert.InRange(head, 1000f, 1002f);
         // The camera stayed over the head all the way out.
