@@ -76,7 +76,8 @@ namespace SnakeArena
                 return summary.Error == null ? 0 : 1;
             }
 
-            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? DemoScene.Name;
+            // Until the splash exists at build index 0, the match scene (or the demo) opens the game.
+            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? (engine.Scenes.IsRegistered("GameScene") ? "GameScene" : DemoScene.Name);
             if (!engine.Scenes.IsRegistered(scene))
             {
                 Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
