@@ -73,6 +73,25 @@ internal sealed class FoodWorld : IDisposable
         return clone.GetComponent<Food>()!;
     }
 
+    /// <summary>
+    /// Groups, pickups and all entries of a freshly filled pool, checking that every entry lies on the
+    /// ground within <paramref name="radius"/> of the centre.
+    /// </summary>
+    public static (int Groups, int Pickups, int Entries) StartFill(FoodManager manager, float radius)
+    {
+        var groups = 0;
+        var pickups = 0;
+        foreach (var entry in manager.foodPool)
+        {
+            if (entry.GetComponent<GroupedFood>() != null) groups++;
+            else if (entry.GetComponent<Food>() is { isBooster: true }) pickups++;
+            var p = entry.Transform.Position;
+            Assert.True(MathF.Sqrt(p.X * p.X + p.Z * p.Z) <= radius + 1e-3f);
+            Assert.Equal(0f, p.Y);
+        }
+        return (groups, pickups, manager.foodPool.Count);
+    }
+
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
     public void Dispose() => Engine.Shutdown();

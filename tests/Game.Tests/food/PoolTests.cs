@@ -33,18 +33,8 @@ public sealed class PoolTests
     public void TheStartFillMakesOneMoreGroupAndPickupThanItsQuantities()
     {
         using var w = new FoodWorld();
-        var groups = 0;
-        var pickups = 0;
-        foreach (var entry in w.Manager.foodPool)
-        {
-            if (entry.GetComponent<GroupedFood>() != null) groups++;
-            else if (entry.GetComponent<Food>() is { isBooster: true }) pickups++;
-            var p = entry.Transform.Position;
-            Assert.True(MathF.Sqrt(p.X * p.X + p.Z * p.Z) <= 750f + 1e-3f);
-            Assert.Equal(0f, p.Y);
-        }
 
-        Assert.Equal((51, 11, 62), (groups, pickups, w.Manager.foodPool.Count));
+        Assert.Equal((51, 11, 62), FoodWorld.StartFill(w.Manager, 750f));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using SnakeArena.Game.Tests.Common;
+using SnakeArena.Game.Tests.FoodAndBoosters;
 
 namespace SnakeArena.Game.Tests.Snakes;
 
@@ -120,6 +121,64 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(player.SceneObject.ActiveSelf);
         Assert.True(_world.Log.Contains("no match manager"));
         Assert.Equal(player.points, player.coinsManage!.currentLevelScore);
+    }
+
+    [Fact]
+    public void TheStartFillMakesTheTunedQuantitiesOfGroupsAndPickups()
+    {
+        var fill = FoodWorld.StartFill(FoodManager.instance!, 0.75f * Population.instance!.spawnCircleLenght);
+        Assert.Equal((Tuning.FoodGroupsAtStart + 1, Tuning.PickupsAtStart + 1), (fill.Groups, fill.Pickups));
+        Assert.Equal(fill.Groups + fill.Pickups, fill.Entries);
+    }
+
+    [Fact]
+    public void ADeadEnemyLeavesAPelletWhereEachOfItsPiecesLay()
+    {
+        _world.Host.RunSeconds(5f);
+        var pool = FoodManager.instance!.foodPool;
+        // Far from the camera, so it dies at once without the fade.
+        var enemy = Snakes().First(s => !s.isPlayer && Vector3.Distance(s.SnakeHead!.Transform.Position, Snake.player!.SnakeHead!.Transform.Position) > 300f);
+        var pieces = enemy.snakePieces!.Skip(1).Select(t => t.Position).ToList();
+        var before = pool.Count;
+
+        enemy.DeathRoutine();
+
+        Assert.Equal(pieces.Count, pool.Count - before);
+        Assert.True(pieces.Count >= 10);
+        for (var i = 0; i < pieces.Count; i++) Assert.Equal(pieces[i], pool[before + i].Transform.Position);
+    }
+
+    [Fact]
+    public void ThePlayerGainsThirtyAPelletAndGrowsOnTheSeventhEatenWhileShort()
+    {
+        var player = Snake.player!;
+        player.speed = 0f; // stays where it is, so only the pellets brought to it are eaten
+        _world.Host.RunSeconds(5.5f);
+        var head = player.SnakeHead!.Transform;
+        var groups = FoodManager.instance!.foodPool.Where(e => e.ActiveInHierarchy && e.GetComponent<GroupedFood>() != null).Take(8).ToList();
+        // The body has its full length, and the growth check sees the points from before each pellet:
+        // the first pellet makes it short, the next seven count, and the seventh of those adds a piece.
+        for (var n = 0; n <= 7; n++)
+        {
+            var (points, length) = (player.points, player.snakePieces!.Count);
+            groups[n].GetComponent<GroupedFood>()!.spritesFood[4]!.Transform.Position = head.Position;
+            _world.Host.Frames(2);
+            Assert.Equal(points + 30, player.points);
+            Assert.Equal(n == 7 ? length + 1 : length, player.snakePieces.Count);
+            Assert.Equal(n == 7 ? 1 : n, player.FoodEaten);
+        }
+    }
+
+    [Fact]
+    public void ARefillBringsSwitchedOffEntriesBackIntoTheArena()
+    {
+        var pool = FoodManager.instance!.foodPool;
+        var off = pool.Take(40).ToList();
+        foreach (var entry in off) entry.SetActive(false);
+
+        Assert.True(_world.Host.RunUntil(() => off.All(e => e.ActiveInHierarchy), (int)(5.2f * 60)));
+        var radius = 0.75f * Population.instance!.spawnCircleLenght;
+        Assert.All(off, e => Assert.InRange(e.Transform.Position.Length(), 0f, radius + 1e-3f));
     }
 
     [Fact]
