@@ -34,7 +34,8 @@ public sealed class Food : Behaviour
     public SceneObject? panel1;
     public LoopType tempLoop = LoopType.Restart;
 
-    // The fly-in is one reusable routine body per pellet, so eating allocates nothing.
+    // The fly-in is one reusable routine body per pellet, made on the pellet's first frame (when the
+    // pool makes it) rather than on its first eating, so eating in play allocates nothing.
     private FlyIn? _flyIn;
 
     /// <summary>True while the fly-in runs; contacts are ignored meanwhile.</summary>
@@ -63,6 +64,7 @@ public sealed class Food : Behaviour
         var cameraManager = FindObjectOfType<CameraManager>();
         if (cameraManager != null) camera = cameraManager.SceneObject.GetComponent<Camera>();
         if (PhotonGameManager.Instance is { IsAlive: true } manager) panel = manager.SceneObject;
+        _flyIn ??= new FlyIn(this);
         StartPulse();
     }
 
