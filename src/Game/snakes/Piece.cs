@@ -49,24 +49,46 @@ public sealed class Piece : Behaviour
         // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
         MOVlerpTime = 0.3f + 0.65f * c;
-        var d = pieceDistanceOffset * snake.Transform.LocalScale.X;
-        var aheadPosition = ahead.Position;
-        var aheadForward = ahead.Forward;
+        var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
+        var root = snake.Transform;
+        if (ahead.Parent == root && Transform.Parent == root && root.Parent == null)
+        {
+            // Head and pieces share the snake's root, which only ever turns about the vertical and scales
+            // evenly: the same chase in the root's space skips the world conversions, the costliest part
+            // of a body of thousands of pieces.
+            FollowLocal(ahead, turn);
+        }
+        else
+        {
+            FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
+        }
+
+        if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
+    }
+
+    private void FollowLocal(Transform ahead, float turn)
+    {
+        var aheadRotation = ahead.LocalRotation;
+        var position = Transform.LocalPosition;
+        var target = ahead.LocalPosition - Vector3.Transform(MathX.Forward, aheadRotation) * pieceDistanceOffset;
+        target.Y = position.Y;
+        position += (target - position) * MathX.Clamp01(MOVlerpTime);
+        Transform.LocalPosition = position;
+        var direction = target - position;
+        if (!MathX.IsZero(direction)) Transform.LocalRotation = MathX.Nlerp(Transform.LocalRotation, MathX.LookRotation(direction), turn);
+    }
+
+    private void FollowWorld(Transform ahead, float distance, float turn)
+    {
         var position = Transform.Position;
-        var target = aheadPosition - aheadForward * d;
+        var target = ahead.Position - ahead.Forward * distance;
         target.Y = position.Y;
         position += (target - position) * MathX.Clamp01(MOVlerpTime);
         Transform.Position = position;
 
         // Turn to face the point it chases.
         var direction = target - position;
-        if (!MathX.IsZero(direction))
-        {
-            var t = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
-            Transform.Rotation = MathX.Nlerp(Transform.Rotation, MathX.LookRotation(direction), t);
-        }
-
-        if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
+        if (!MathX.IsZero(direction)) Transform.Rotation = MathX.Nlerp(Transform.Rotation, MathX.LookRotation(direction), turn);
     }
 
     public void scalePiece()
