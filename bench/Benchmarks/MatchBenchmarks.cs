@@ -3,11 +3,14 @@ using BenchmarkDotNet.Attributes;
 namespace SnakeArena.Benchmarks;
 
 /// <summary>
-/// Frame cost of the whole match scene, the autopilot playing the player's snake: the default match
-/// once every snake has grown, ten times the enemies in an arena of about three times the area,
-/// and the growth window of the first five seconds.
+/// Frame cost of the whole match scene with the autopilot playing the player's snake, so pellets are
+/// eaten, fly in and come back with the refills all along: the default match (35 enemies) once every
+/// snake has grown, ten times the enemies in an arena of ten times the area (cost should grow about
+/// linearly), and the growth window of the first five seconds, when every snake adds a piece a frame.
+/// The player's snake is kept shielded, so a long measurement never ends the match.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class MatchBenchmarks
 {
     private MatchRun _run = null!;
@@ -20,7 +23,12 @@ public class MatchBenchmarks
     {
         _run = Load(EnemyFactor);
         // Past the growth window and the first refills: every list has reached its steady size.
-        for (var i = 0; i < 900; i++) _run.Frame();
+        for (var i = 0; i < 900; i++) Frame();
+        var pieces = 0;
+        var snakes = new List<Snake>();
+        _run.Engine.FindObjectsOfType(snakes);
+        foreach (var s in snakes) pieces += s.snakePieces?.Count ?? 0;
+        Console.WriteLine($"// {snakes.Count} snakes, {pieces} body entries, {FoodManager.instance?.foodPool.Count} pool entries");
     }
 
     [GlobalCleanup]
@@ -28,7 +36,7 @@ public class MatchBenchmarks
 
     /// <summary>One frame of a match in steady play.</summary>
     [Benchmark]
-    public void SteadyFrame() => _run.Frame();
+    public void SteadyFrame() => Frame();
 
     [IterationSetup(Target = nameof(GrowthWindowFrame))]
     public void SetupGrowth()
@@ -41,7 +49,13 @@ public class MatchBenchmarks
     [Benchmark(OperationsPerInvoke = 300)]
     public void GrowthWindowFrame()
     {
-        for (var i = 0; i < 300; i++) _run.Frame();
+        for (var i = 0; i < 300; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        if (Snake.player is { IsAlive: true } player) player.isDefending = false;
+        _run.Frame();
     }
 
     private static MatchRun Load(int enemyFactor)
