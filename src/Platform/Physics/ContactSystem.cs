@@ -111,7 +111,9 @@ public sealed class ContactSystem
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
-        if (_bucketStart.Length != buckets + 1)
+        // Only ever grows: a collider count that wanders around a power of two must not reallocate
+        // the table every time it crosses.
+        if (_bucketStart.Length < buckets + 1)
         {
             _bucketStart = new int[buckets + 1];
             _bucketMask = buckets - 1;
