@@ -60,13 +60,13 @@ public static class Tuning
     /// Height of the match camera above the arena. Deaths fade only within 250 units of the camera, so at this
     /// height every death on screen (and a margin beyond, even in the widest booster view) fades rather than blinks out.
     /// </summary>
-    public const float CameraHeight = 120f;
+    public const float CameraHeight = 100f;
 
     /// <summary>
     /// Base orthographic size (half the view height). The view follows the player's scale as base + 5 x scale, so a
     /// fresh snake sees about 114 units top to bottom (57 half), matching the intro's end size.
     /// </summary>
-    public const float CameraBaseSize = 52f;
+    public const float CameraBaseSize = 70f;
 
     /// <summary>Half view height the intro starts from; it opens to the play view over <see cref="CameraIntroSeconds"/>.</summary>
     public const float CameraIntroStartSize = 30f;
@@ -91,7 +91,7 @@ public static class Tuning
     // keeps that level while 36 snakes eat.
 
     /// <summary>Food groups of the start fill, minus one.</summary>
-    public const int FoodGroupsAtStart = 300;
+    public const int FoodGroupsAtStart = 450;
 
     /// <summary>Pickups of the start fill, minus one: about one in view at a time, so boosters stay a treat.</summary>
     public const int PickupsAtStart = 40;
@@ -103,18 +103,18 @@ public static class Tuning
     public const int RefillSeconds = 5;
 
     /// <summary>A refill brings back this many entries plus two: 60 groups or pickups every 5 s outpace what the snakes eat.</summary>
-    public const int RefillLimit = 58;
+    public const int RefillLimit = 148;
 
     /// <summary>Diameter of a pellet in world units: a third of a body piece's spacing wider, easy to spot at speed.</summary>
-    public const float PelletWorldSize = 3.2f;
+    public const float PelletWorldSize = 4.4f;
 
     /// <summary>Trigger radius of a pellet: its drawn size, so a head that touches the picture eats it.</summary>
-    public const float PelletRadius = 1.6f;
+    public const float PelletRadius = 2.2f;
 
     /// <summary>Pickups are drawn twice a pellet's size so their icons read at a glance.</summary>
-    public const float PickupWorldSize = 6.4f;
+    public const float PickupWorldSize = 8.5f;
 
-    public const float PickupRadius = 2.6f;
+    public const float PickupRadius = 3.6f;
 
     /// <summary>Death food is this much larger than a pellet, so a dead snake's trail stands out.</summary>
     public const float DeathFoodScale = 1.6f;
@@ -123,7 +123,7 @@ public static class Tuning
     public const float PelletStandardScale = 1f;
 
     /// <summary>Distance of the pellets of a group from its centre.</summary>
-    public const float GroupSpread = 3.2f;
+    public const float GroupSpread = 4.4f;
 
     /// <summary>Reach of a magnet in world units: about a third of the view's height.</summary>
     public const float MagnetRadius = 36f;

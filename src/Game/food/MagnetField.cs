@@ -11,6 +11,15 @@ public sealed class MagnetField : Behaviour
     // Pull bodies are reused: a magnet pulls many pellets a second and allocates for none of them.
     private readonly List<Pull> _pulls = [];
 
+    // Enough for every pellet inside the reach when the magnet comes on in a dense part of the field,
+    // made with the snake rather than at the first pickup in play (a magnet starts switched off).
+    private const int PullsMadeAhead = 16;
+
+    public MagnetField()
+    {
+        for (var i = 0; i < PullsMadeAhead; i++) _pulls.Add(new Pull(this));
+    }
+
     protected override void OnContactBegin(Collider other)
     {
         if (other.Tag == "Food") moveFood(other);
