@@ -37,6 +37,9 @@ public static class CameraContent
         camera.OrthographicSize = baseSize + 5f * scale + extra;
     };
 
+    /// <summary>The following's view size for a snake at its starting scale.</summary>
+    public const float FreshViewSize = Tuning.CameraBaseSize + 5f * Tuning.StartReferenceScale;
+
     public static AnimatorController Controller()
     {
         var controller = new AnimatorController()
@@ -45,9 +48,11 @@ public static class CameraContent
             .AddBool(CameraManager.ZoomOutBoosterParameter);
 
         var introLength = Tuning.CameraIntroSeconds;
+        // The intro opens to the size the following will give a fresh snake, so nothing jumps at the first
+        // pellet; the fixed-size set runs at the intro's start, where the opening curve covers it.
         var intro = new AnimationClip("intro", introLength)
-            .AddCurve(AnimationClip.CameraSize, new Keyframe(0f, Tuning.CameraIntroStartSize), new Keyframe(introLength, 57f))
-            .AddEvent(introLength, nameof(CameraManager.orthoSizeSet))
+            .AddEvent(0f, nameof(CameraManager.orthoSizeSet))
+            .AddCurve(AnimationClip.CameraSize, new Keyframe(0f, Tuning.CameraIntroStartSize), new Keyframe(introLength, FreshViewSize))
             .AddEvent(introLength, nameof(CameraManager.AnimatorBool))
             .AddEvent(introLength, nameof(CameraManager.animeBoolState));
 

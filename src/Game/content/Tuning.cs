@@ -57,14 +57,17 @@ public static class Tuning
     // ---- camera ----
 
     /// <summary>
-    /// Height of the match camera above the arena. Deaths fade only within 250 units of the camera, so at this
-    /// height every death on screen (and a margin beyond, even in the widest booster view) fades rather than blinks out.
+    /// Height of the match camera above the arena. Deaths fade only within 250 units of the camera; the widest
+    /// view of a fresh snake (zoom-out pickup) reaches about 195 x 110 units from the centre, so at this height
+    /// a death anywhere on screen, corners included, fades rather than blinks out.
     /// </summary>
     public const float CameraHeight = 100f;
 
     /// <summary>
     /// Base orthographic size (half the view height). The view follows the player's scale as base + 5 x scale, so a
-    /// fresh snake sees about 114 units top to bottom (57 half), matching the intro's end size.
+    /// fresh snake sees about 150 x 265 units. Narrower views showed a snake and a few food heaps on empty ground
+    /// and seldom an enemy: at this size two or three enemies are usually in sight, and a body piece is still
+    /// about 30 pixels high on a 720-pixel screen, so the snakes read clearly.
     /// </summary>
     public const float CameraBaseSize = 70f;
 
@@ -85,16 +88,18 @@ public static class Tuning
 
     // ---- food and pickups ----
 
-    // The view is about 115 x 205 units and food is spread over a disc of radius 750, denser toward
-    // the centre. 301 groups (1505 pellets) keep two or three groups in view even near the rim, where
-    // the density falls to about half, so there is always something to steer for; the refill below
-    // keeps that level while 36 snakes eat.
+    // The view is about 150 x 265 units and food is spread over a disc of radius 750, densest at the
+    // centre. Eating one pellet of a group takes the whole group away, so 36 snakes clear groups much
+    // faster than they eat pellets. 451 groups with the refill below keep four fifths of the pool out
+    // in steady play: about 14 heaps in view in a minute of autoplay, never fewer than 6 even near the
+    // rim, so there is always food to steer for. Pellet colliders are most of the contact work, so more
+    // food would cost frame time for little more to see.
 
     /// <summary>Food groups of the start fill, minus one.</summary>
     public const int FoodGroupsAtStart = 450;
 
-    /// <summary>Pickups of the start fill, minus one: about one in view at a time, so boosters stay a treat.</summary>
-    public const int PickupsAtStart = 40;
+    /// <summary>Pickups of the start fill, minus one: one or two in view most of the time, so a booster is worth a detour but stays a treat.</summary>
+    public const int PickupsAtStart = 70;
 
     /// <summary>Pellets the match manager adds on request.</summary>
     public const int ExtraFood = 40;
@@ -102,18 +107,22 @@ public static class Tuning
     /// <summary>Seconds between two refills.</summary>
     public const int RefillSeconds = 5;
 
-    /// <summary>A refill brings back this many entries plus two: 60 groups or pickups every 5 s outpace what the snakes eat.</summary>
+    /// <summary>
+    /// A refill brings back this many entries plus two: 150 every 5 s. The snakes empty groups far faster than
+    /// a small refill returns them: with 60 every 5 s half the pool stayed off and the view thinned out.
+    /// </summary>
     public const int RefillLimit = 148;
 
-    /// <summary>Diameter of a pellet in world units: a third of a body piece's spacing wider, easy to spot at speed.</summary>
+    /// <summary>Diameter of a pellet in world units: about two thirds of a body piece, easy to spot at speed; smaller ones looked like specks beside the snake.</summary>
     public const float PelletWorldSize = 4.4f;
 
-    /// <summary>Trigger radius of a pellet: its drawn size, so a head that touches the picture eats it.</summary>
+    /// <summary>Trigger radius of a pellet: half its drawn size, so a head that touches the picture eats it.</summary>
     public const float PelletRadius = 2.2f;
 
-    /// <summary>Pickups are drawn twice a pellet's size so their icons read at a glance.</summary>
+    /// <summary>Pickups are drawn about as large as a head, so their icons read at a glance among the heaps.</summary>
     public const float PickupWorldSize = 8.5f;
 
+    /// <summary>Trigger radius of a pickup: a little inside the icon's ring.</summary>
     public const float PickupRadius = 3.6f;
 
     /// <summary>Death food is this much larger than a pellet, so a dead snake's trail stands out.</summary>
@@ -122,7 +131,7 @@ public static class Tuning
     /// <summary>Scale a pellet gets back in the pool; the pulse overrides it, so it only matters unpulsed.</summary>
     public const float PelletStandardScale = 1f;
 
-    /// <summary>Distance of the pellets of a group from its centre.</summary>
+    /// <summary>Distance of the pellets of a group from its centre: one pellet apart, so the heap reads as five things, not a blot.</summary>
     public const float GroupSpread = 4.4f;
 
     /// <summary>Reach of a magnet in world units: about a third of the view's height.</summary>

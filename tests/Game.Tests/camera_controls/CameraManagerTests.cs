@@ -59,7 +59,7 @@ public sealed class CameraManagerTests
         Assert.Equal(CameraContent.FollowState, animator.CurrentStateName);
         Assert.False(animator.GetBool(CameraManager.StartStateParameter));
         Assert.True(f.Camera.ControlLerpMotion);
-        Assert.Equal(57f, camera.OrthographicSize);
+        Assert.Equal(CameraContent.FreshViewSize, camera.OrthographicSize, 3);
         Assert.Equal(1, f.Log.Count(LogLevel.Info, "set"));
         Assert.Equal(Tuning.CameraBaseSize, f.Camera.StartOrthographic);
     }

@@ -152,16 +152,25 @@ public sealed class GameSceneTests : IDisposable
     public void ThePlayerGainsThirtyAPelletAndGrowsOnTheSeventhEatenWhileShort()
     {
         var player = Snake.player!;
-        player.speed = 0f; // stays where it is, so only the pellets brought to it are eaten
-        _world.Host.RunSeconds(5.5f);
         var head = player.SnakeHead!.Transform;
-        var groups = FoodManager.instance!.foodPool.Where(e => e.ActiveInHierarchy && e.GetComponent<GroupedFood>() != null).Take(8).ToList();
+        // It stays where it is with nothing in reach, so only the pellets brought to it are eaten.
+        player.speed = 0f;
+        foreach (var entry in FoodManager.instance!.foodPool)
+        {
+            if (Vector3.Distance(entry.Transform.Position, head.Position) < 40f) entry.SetActive(false);
+        }
+        _world.Host.RunSeconds(5.5f);
         // The body has its full length, and the growth check sees the points from before each pellet:
         // the first pellet makes it short, the next seven count, and the seventh of those adds a piece.
         for (var n = 0; n <= 7; n++)
         {
             var (points, length) = (player.points, player.snakePieces!.Count);
-            groups[n].GetComponent<GroupedFood>()!.spritesFood[4]!.Transform.Position = head.Position;
+            // Taken just before, since the enemies eat too; a group stays on while its pellet flies in.
+            var pellet = FoodManager.instance.foodPool
+                .Where(e => e.ActiveInHierarchy && e.GetComponent<GroupedFood>() != null)
+                .Select(e => e.GetComponent<GroupedFood>()!.spritesFood[4]!)
+                .First(p => !p.GetComponent<Food>()!.BeingEaten);
+            pellet.Transform.Position = head.Position;
             _world.Host.Frames(2);
             Assert.Equal(points + 30, player.points);
             Assert.Equal(n == 7 ? length + 1 : length, player.snakePieces.Count);
