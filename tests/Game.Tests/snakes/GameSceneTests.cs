@@ -137,7 +137,8 @@ public sealed class GameSceneTests : IDisposable
         _world.Host.RunSeconds(5f);
         var pool = FoodManager.instance!.foodPool;
         // Far from the camera, so it dies at once without the fade.
-        var enemy = Snakes().First(s => !s.isPlayer && Vector3.Distance(s.SnakeHead!.Transform.Position, Snake.player!.SnakeHead!.Transform.Position) > 300f);
+        var enemy = Snakes().Where(s => !s.isPlayer && !s.dieing && Vector3.Distance(s.SnakeHead!.Transform.Position, Snake.player!.SnakeHead!.Transform.Position) > 300f)
+            .MaxBy(s => s.snakePieces!.Count)!;
         var pieces = enemy.snakePieces!.Skip(1).Select(t => t.Position).ToList();
         var before = pool.Count;
 
