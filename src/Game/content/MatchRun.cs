@@ -3,7 +3,7 @@ using System.Diagnostics;
 /// <summary>
 /// A whole match without a window: loads "GameScene", lets the autopilot play the player's snake and
 /// collects what happened and what each frame cost. A player's death starts a fresh match scene after
-/// two seconds, so a long run keeps playing; the frames that load a scene are not timed.
+/// two seconds, so a long run keeps playing; the frames that load and wake a scene are not timed.
 /// </summary>
 public sealed class MatchRun
 {
@@ -56,38 +56,44 @@ public sealed class MatchRun
         var summary = new MatchSummary();
         var pellets = 0;
         var kills = 0;
+        var playerPellets = 0;
+        var lifePellets = 0;
+        // The first frame of each scene wakes it (the start fill, every first frame): counted, not timed.
+        var waking = true;
         for (var i = 0; i < frames; i++)
         {
             var ms = Frame();
+            summary.Frames++;
+            if (waking)
+            {
+                waking = false;
+                continue;
+            }
+            _frameMs.Add(ms);
             var player = Snake.player;
             if (player is { IsAlive: true })
             {
                 summary.Points = Math.Max(summary.Points, player.points);
                 kills = player.coinsManage?.totalKills ?? kills;
+                // Every pellet is worth 30 points to the player, whatever its sort.
+                lifePellets = Math.Max(lifePellets, (player.points - player.startingPoints) / 30);
             }
-            if (player is not { IsAlive: true } || player.dieing)
-            {
-                if (++deadFrames == (int)(2f / Host.FrameTime))
-                {
-                    summary.PlayerDeaths++;
-                    pellets += FoodManager.instance?.PelletsEaten ?? 0;
-                    Engine.Scenes.LoadScene("GameScene");
-                    deadFrames = 0;
-                    summary.Frames++;
-                    Autopilot.Steer();
-                    Host.Frame();
-                    i++;
-                    continue;
-                }
-            }
-            else
+            if (player is { IsAlive: true, dieing: false })
             {
                 deadFrames = 0;
+                continue;
             }
-            _frameMs.Add(ms);
-            summary.Frames++;
+            if (++deadFrames < (int)(2f / Host.FrameTime)) continue;
+            summary.PlayerDeaths++;
+            pellets += FoodManager.instance?.PelletsEaten ?? 0;
+            playerPellets += lifePellets;
+            lifePellets = 0;
+            deadFrames = 0;
+            Engine.Scenes.LoadScene("GameScene");
+            waking = true;
         }
         summary.PelletsEaten = pellets + (FoodManager.instance?.PelletsEaten ?? 0);
+        summary.PlayerPellets = playerPellets + lifePellets;
         summary.Kills = kills;
         summary.Deaths = _deaths.Count;
         _frameMs.Sort();

@@ -10,7 +10,11 @@ public sealed class MatchSummary
     public int Deaths { get; set; }
     public int PlayerDeaths { get; set; }
     public int Kills { get; set; }
+    /// <summary>Pellets eaten by every snake.</summary>
     public int PelletsEaten { get; set; }
+
+    /// <summary>Pellets eaten by the player's snake, over all its lives.</summary>
+    public int PlayerPellets { get; set; }
 
     /// <summary>The player's best points in the run.</summary>
     public int Points { get; set; }
@@ -18,5 +22,5 @@ public sealed class MatchSummary
     public double WorstFrameMs { get; set; }
 
     public override string ToString() => Error ?? string.Create(CultureInfo.InvariantCulture,
-        $"frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten}, points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms");
+        $"frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms");
 }
