@@ -66,8 +66,8 @@ namespace SnakeArena
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
             GameContent.Register(engine);
-            // Until the game scenes exist, the platform demo stands in for them.
-            if (!engine.Scenes.IsRegistered("GameScene")) DemoScene.Register(engine, FreeBuildIndex(engine));
+            // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
+            DemoScene.Register(engine, FreeBuildIndex(engine));
 
             if (options.Autoplay)
             {

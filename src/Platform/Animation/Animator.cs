@@ -23,7 +23,6 @@ public sealed class Animator : Behaviour
     private bool _needsReset = true;
     private HashSet<string>? _warned;
 
-    internal int Slot = -1;
 
     /// <summary>Most loop ends of a short looping clip handled in one frame; beyond it, that frame's events are skipped.</summary>
     private const int MaxWrapsPerFrame = 64;

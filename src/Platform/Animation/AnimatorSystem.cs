@@ -3,27 +3,13 @@ namespace SnakeArena.Platform;
 /// <summary>The live animators as a flat list, advanced once per frame after the per-frame step.</summary>
 internal sealed class AnimatorSystem(Engine engine)
 {
-    private readonly List<Animator> _live = [];
+    private readonly ComponentRegistry<Animator> _live = new();
     private readonly List<Animator> _running = [];
 
     public int Count => _live.Count;
 
-    public void Add(Animator a)
-    {
-        if (a.Slot >= 0) return;
-        a.Slot = _live.Count;
-        _live.Add(a);
-    }
-
-    public void Remove(Animator a)
-    {
-        if (a.Slot < 0) return;
-        var last = _live[^1];
-        _live[a.Slot] = last;
-        last.Slot = a.Slot;
-        _live.RemoveAt(_live.Count - 1);
-        a.Slot = -1;
-    }
+    public void Add(Animator a) => _live.Add(a);
+    public void Remove(Animator a) => _live.Remove(a);
 
     public void Update()
     {
@@ -36,7 +22,7 @@ internal sealed class AnimatorSystem(Engine engine)
         for (var i = 0; i < _running.Count; i++)
         {
             var a = _running[i];
-            if (a.Slot < 0) continue;
+            if (a.RegistrySlot < 0) continue;
             // An engine shut down marks objects dead without taking them off; they simply stop.
             if (!a.IsAlive)
             {

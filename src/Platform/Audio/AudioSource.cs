@@ -7,7 +7,6 @@ public sealed class AudioSource : Component
 
     [Stored] private float _volume = 1f;
     internal float StartedAt;
-    internal int Slot = -1;
 
     [field: Stored] public AudioClip? Clip { get; set; }
     [field: Stored] public bool Loop { get; set; }

@@ -5,7 +5,6 @@ public sealed class Collider : Component
 {
     [Stored] private float _radius = 0.5f;
 
-    internal int SystemSlot = -1;
     internal int Uid;
 
     public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }

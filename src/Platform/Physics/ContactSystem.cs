@@ -11,7 +11,7 @@ public sealed class ContactSystem
     private const int MaxCellsPerCollider = 1024;
 
     private readonly Engine _engine;
-    private readonly List<Collider> _colliders = [];
+    private readonly ComponentRegistry<Collider> _colliders = new();
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private readonly List<ContactEvent> _events = [];
@@ -51,22 +51,11 @@ public sealed class ContactSystem
 
     internal void Register(Collider c)
     {
-        if (c.SystemSlot >= 0) return;
         if (c.Uid == 0) c.Uid = _nextUid++;
-        c.SystemSlot = _colliders.Count;
         _colliders.Add(c);
     }
 
-    internal void Unregister(Collider c)
-    {
-        var slot = c.SystemSlot;
-        if (slot < 0) return;
-        var last = _colliders[^1];
-        _colliders[slot] = last;
-        last.SystemSlot = slot;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        c.SystemSlot = -1;
-    }
+    internal void Unregister(Collider c) => _colliders.Remove(c);
 
     internal void Step()
     {

@@ -3,8 +3,6 @@ namespace SnakeArena.Platform;
 /// <summary>Draws a sprite lying on the arena plane at its object's position, facing its heading, tinted.</summary>
 public sealed class SpriteRenderer : Component
 {
-    internal int RenderSlot = -1;
-
     [field: Stored] public Sprite? Sprite { get; set; }
 
     /// <summary>Tint; its alpha is the opacity.</summary>

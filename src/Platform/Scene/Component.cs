@@ -15,6 +15,9 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive => !IsDestroyed && _sceneObject is { IsAlive: true };
     internal bool IsDestroyed { get; set; }
+
+    /// <summary>Slot in the one registry of live components of its kind, or -1.</summary>
+    internal int RegistrySlot = -1;
     internal bool IsAttached => _sceneObject != null;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
