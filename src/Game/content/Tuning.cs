@@ -66,7 +66,7 @@ public static class Tuning
     /// <summary>
     /// Base orthographic size (half the view height). The view follows the player's scale as base + 5 x scale, so a
     /// fresh snake sees about 150 x 265 units. Narrower views showed a snake and a few food heaps on empty ground
-    /// and seldom an enemy: at this size two or three enemies are usually in sight, and a body piece is still
+    /// and seldom an enemy: at this size one to three enemies are usually in sight, and a body piece is still
     /// about 30 pixels high on a 720-pixel screen, so the snakes read clearly.
     /// </summary>
     public const float CameraBaseSize = 70f;
