@@ -36,7 +36,7 @@ public sealed class Food : Behaviour
 
     // The fly-in is one reusable routine body per pellet, made on the pellet's first frame (when the
     // pool makes it) rather than on its first eating, so eating in play allocates nothing.
-    private FlyIn? _flyIn;
+    private Glide? _flyIn;
 
     /// <summary>True while the fly-in runs; contacts are ignored meanwhile.</summary>
     public bool BeingEaten => beingEat;
@@ -64,7 +64,7 @@ public sealed class Food : Behaviour
         var cameraManager = FindObjectOfType<CameraManager>();
         if (cameraManager != null) camera = cameraManager.SceneObject.GetComponent<Camera>();
         if (PhotonGameManager.Instance is { IsAlive: true } manager) panel = manager.SceneObject;
-        _flyIn ??= new FlyIn(this);
+        _flyIn ??= new Glide(this, FlyInArrived);
         StartPulse();
     }
 
@@ -146,9 +146,17 @@ public sealed class Food : Behaviour
     /// <summary>Starts the fly-in; its first step runs at once, so the pellet is taken before the contact returns.</summary>
     private void moveAndDisappear(Transform targetTransform)
     {
-        _flyIn ??= new FlyIn(this);
-        _flyIn.Begin(targetTransform);
+        _flyIn ??= new Glide(this, FlyInArrived);
+        beingEat = true;
+        _flyIn.Begin(Transform, targetTransform, setFoodSpeed);
         RunRoutine(_flyIn);
+    }
+
+    // The pellet reached the head: it may be eaten again once the pool brings it back.
+    private void FlyInArrived()
+    {
+        beingEat = false;
+        destroyThis();
     }
 
     private void destroyThis()
@@ -274,59 +282,5 @@ public sealed class Food : Behaviour
     private void produceBooster()
     {
         if (FoodManager.instance is { IsAlive: true } manager) manager.SpawnBooster(Vector3.Zero, true);
-    }
-
-    /// <summary>
-    /// The fly-in: from where the pellet was to one unit below the moving head within
-    /// <c>setFoodSpeed</c> seconds, then back to the pool one frame later.
-    /// </summary>
-    private sealed class FlyIn(Food food) : IEnumerator
-    {
-        private Transform? _target;
-        private float _progress;
-        private float _duration;
-        private Vector3 _start;
-        private bool _begun;
-
-        public object? Current => Wait.EndOfFrame;
-
-        public void Begin(Transform target)
-        {
-            _target = target;
-            _begun = false;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                food.beingEat = true;
-                _progress = 0f;
-                _duration = food.setFoodSpeed;
-                _start = food.Transform.Position;
-            }
-            if (_progress > 1f)
-            {
-                food.beingEat = false;
-                food.destroyThis();
-                return false;
-            }
-            _progress += food.Time.DeltaTime / _duration;
-            var target = _target!;
-            if (target.SceneObject.IsAlive)
-            {
-                var goal = target.Position - MathX.Up;
-                food.Transform.Position = _start + (goal - _start) * MathX.Clamp01(_progress);
-            }
-            else
-            {
-                // The head is gone: stay put and try again next frame.
-                _progress = 1f;
-            }
-            return true;
-        }
-
-        public void Reset() => _begun = false;
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>
 /// The pull range of a snake's magnet: every object tagged "Food" that enters it flies toward the magnet
 /// within 0.4 seconds. The pull does not eat; the head does, as usual, once the pellet reaches it.
@@ -9,7 +7,7 @@ public sealed class MagnetField : Behaviour
     public const float PullSeconds = 0.4f;
 
     // Pull bodies are reused: a magnet pulls many pellets a second and allocates for none of them.
-    private readonly List<Pull> _pulls = [];
+    private readonly List<Glide> _pulls = [];
 
     // Enough for every pellet inside the reach when the magnet comes on in a dense part of the field,
     // made with the snake rather than at the first pickup in play (a magnet starts switched off).
@@ -17,7 +15,7 @@ public sealed class MagnetField : Behaviour
 
     public MagnetField()
     {
-        for (var i = 0; i < PullsMadeAhead; i++) _pulls.Add(new Pull(this));
+        for (var i = 0; i < PullsMadeAhead; i++) _pulls.Add(new Glide(this));
     }
 
     protected override void OnContactBegin(Collider other)
@@ -27,7 +25,7 @@ public sealed class MagnetField : Behaviour
 
     private void moveFood(Collider other)
     {
-        Pull? pull = null;
+        Glide? pull = null;
         for (var i = 0; i < _pulls.Count; i++)
         {
             if (!_pulls[i].Busy)
@@ -38,65 +36,16 @@ public sealed class MagnetField : Behaviour
         }
         if (pull == null)
         {
-            pull = new Pull(this);
+            pull = new Glide(this);
             _pulls.Add(pull);
         }
-        pull.Begin(other);
+        pull.Begin(other.Transform, Transform, PullSeconds);
         RunRoutine(pull);
     }
 
     protected override void OnDisable()
     {
         // Switching the magnet off has ended every pull.
-        for (var i = 0; i < _pulls.Count; i++) _pulls[i].Busy = false;
-    }
-
-    private sealed class Pull(MagnetField magnet) : IEnumerator
-    {
-        private Collider? _other;
-        private float _progress;
-        private Vector3 _start;
-        private bool _begun;
-
-        public bool Busy;
-
-        public object? Current => Wait.EndOfFrame;
-
-        public void Begin(Collider other)
-        {
-            _other = other;
-            _begun = false;
-            Busy = true;
-        }
-
-        public bool MoveNext()
-        {
-            var other = _other!;
-            if (!_begun)
-            {
-                _begun = true;
-                _progress = 0f;
-                _start = other.Transform.Position;
-            }
-            if (_progress > 1f)
-            {
-                Busy = false;
-                _other = null;
-                return false;
-            }
-            _progress += magnet.Time.DeltaTime / PullSeconds;
-            if (other.IsAlive && magnet.IsAlive)
-            {
-                var goal = magnet.Transform.Position - MathX.Up;
-                other.Transform.Position = _start + (goal - _start) * MathX.Clamp01(_progress);
-            }
-            else
-            {
-                _progress = 1f;
-            }
-            return true;
-        }
-
-        public void Reset() => _begun = false;
+        for (var i = 0; i < _pulls.Count; i++) _pulls[i].Release();
     }
 }
