@@ -13,7 +13,7 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    private const int DiscSegments = 96;
+    private const int MaxDiscSegments = 1024;
 
     private readonly Engine _engine;
     private readonly TextureCache _textures = new();
@@ -170,13 +170,19 @@ public sealed class RaylibRenderer : IDisposable
         var yaw = yawDegrees * (MathF.PI / 180f);
         var cos = MathF.Cos(yaw);
         var sin = MathF.Sin(yaw);
-        Rlgl.CheckRenderBatchLimit(DiscSegments * 3);
+        // Enough segments that the rim strays under half a pixel from the true circle at this zoom.
+        var radius = MathF.Max(1f, MathF.Max(MathF.Abs(rx), MathF.Abs(ry)));
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.5f / radius))), 24, MaxDiscSegments);
+        // A multiple of four keeps the vertex count of the fan a whole number of quads: the batch
+        // draws the sprites that follow as quads from the same buffer, and a ragged count skews them.
+        segments = (segments + 3) & ~3;
+        Rlgl.CheckRenderBatchLimit(segments * 3);
         // Begin before SetTexture: starting a new triangle batch resets its texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        const float step = MathF.Tau / DiscSegments;
-        for (var i = 0; i < DiscSegments; i++)
+        var step = MathF.Tau / segments;
+        for (var i = 0; i < segments; i++)
         {
             var a0 = i * step;
             var a1 = a0 + step;

@@ -67,7 +67,7 @@ namespace SnakeArena
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
             GameContent.Register(engine);
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
-            DemoScene.Register(engine, FreeBuildIndex(engine));
+            DemoScene.Register(engine, NextBuildIndex(engine));
 
             if (options.Autoplay)
             {
@@ -76,8 +76,8 @@ namespace SnakeArena
                 return summary.Error == null ? 0 : 1;
             }
 
-            // Until the splash exists at build index 0, the match scene (or the demo) opens the game.
-            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? (engine.Scenes.IsRegistered("GameScene") ? "GameScene" : DemoScene.Name);
+            // Until the splash exists at build index 0, the match scene opens the game.
+            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
             if (!engine.Scenes.IsRegistered(scene))
             {
                 Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
@@ -102,11 +102,16 @@ namespace SnakeArena
             return window.Run();
         }
 
-        private static int FreeBuildIndex(Engine engine)
+        private static int NextBuildIndex(Engine engine)
         {
-            var i = 0;
-            while (engine.Scenes.NameAt(i) != null) i++;
-            return i;
+            var next = 0;
+            for (int i = 0, found = 0; found < engine.Scenes.SceneCountInBuild; i++)
+            {
+                if (engine.Scenes.NameAt(i) == null) continue;
+                found++;
+                next = i + 1;
+            }
+            return next;
         }
 
         private static List<string> SceneNames(Engine engine)

@@ -23,7 +23,8 @@ public sealed class ExecutableTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertShowsAPicture(image);
-        Assert.Contains("Scene loaded", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+        // With no splash scene yet, a plain start opens the match.
+        Assert.Contains("Scene loaded: GameScene (2)", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
     }
 
     [Fact]
@@ -32,7 +33,16 @@ public sealed class ExecutableTests : IDisposable
         var result = await GameProcess.RunAsync("--headless", "--frames", "60", "--data-dir", _data.FullName, "--seed", "7");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("Scene loaded", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+        Assert.Contains("Scene loaded: GameScene (2)", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+    }
+
+    [Fact]
+    public async Task TheEngineDemoOpensByName()
+    {
+        var result = await GameProcess.RunAsync("--headless", "--frames", "10", "--scene", "Demo", "--data-dir", _data.FullName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Scene loaded: Demo", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
     }
 
     [Theory]
