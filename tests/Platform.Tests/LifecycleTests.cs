@@ -129,6 +129,24 @@ public sealed class LifecycleTests
         Assert.Null(t.Engine.FindObject("finder"));
     }
 
+    private sealed class Quitter : Behaviour
+    {
+        public int Quits;
+        protected internal override void OnQuit() => Quits++;
+    }
+
+    [Fact]
+    public void QuitReachesEveryLiveBehaviourThatListensAndAnyBehaviourCanBeFound()
+    {
+        using var t = new TestEngine();
+        var on = t.Make<Quitter>("on");
+        var off = t.Make<Quitter>("off");
+        off.SceneObject.SetActive(false);
+        Assert.NotNull(t.Engine.FindObjectOfType<Behaviour>());
+        t.Engine.Quit();
+        Assert.Equal((1, 0), (on.Quits, off.Quits));
+    }
+
     [Fact]
     public void OnlyOverridingBehavioursJoinTheFrameLists()
     {

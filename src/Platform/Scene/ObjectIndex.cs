@@ -18,7 +18,7 @@ internal sealed class ObjectIndex
 
     public void RegisterComponent(Component c)
     {
-        for (var t = c.GetType(); t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
         {
             if (!_byType.TryGetValue(t, out var list)) _byType[t] = list = [];
             list.Add(c);
@@ -33,7 +33,7 @@ internal sealed class ObjectIndex
     /// <summary>Destroyed entries are dropped in one pass at the end of the frame.</summary>
     public void UnregisterComponent(Component c)
     {
-        for (var t = c.GetType(); t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
         {
             if (_byType.TryGetValue(t, out var list)) _dirtyTypes.Add(list);
         }
