@@ -111,7 +111,10 @@ public sealed class AdsSdk
         var unit = load.AdUnitId!;
         if (!Fills())
         {
-            var error = new LoadAdError(AdErrorCodes.NoFill, "No fill: the ad network has no ad for this request.", NextResponse());
+            // Switched off, the network acts as unreachable: no answer, so no response information.
+            var error = Options.FillRate <= 0.0
+                ? new LoadAdError(AdErrorCodes.NetworkError, "Network error: the ad network cannot be reached.", null)
+                : new LoadAdError(AdErrorCodes.NoFill, "No fill: the ad network has no ad for this request.", NextResponse());
             load.OnInterstitial?.Invoke(null, error);
             load.OnRewarded?.Invoke(null, error);
             return;
@@ -148,11 +151,6 @@ public sealed class AdsSdk
         _engine.Time.Held = false;
     }
 
-    internal void Released(FullScreenAd ad)
-    {
-        // A released ad leaves the screen at once, without a closed event.
-        if (Showing != null && ReferenceEquals(Showing.Ad, ad)) Closed(Showing);
-    }
 
     internal void ReportCallbackFault(Exception e) => _engine.ReportException(null, "ads callback", e);
 

@@ -39,13 +39,9 @@ public abstract class FullScreenAd
     /// <summary>The network's answer that brought this ad.</summary>
     public ResponseInfo GetResponseInfo() => _responseInfo;
 
-    /// <summary>Releases the ad; a showing card is closed without further events.</summary>
-    public void Destroy()
-    {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
-        _sdk.Released(this);
-    }
+    /// <summary>Releases the ad: it can no longer be shown. A card already on screen plays out (and pays) as if
+    /// nothing happened, so a caller may release and reload right after showing.</summary>
+    public void Destroy() => IsDestroyed = true;
 
     private protected void BeginShow(Action<Reward>? onReward)
     {
