@@ -49,7 +49,7 @@ public sealed class PhotonGameManager : Behaviour
     /// <summary>The player's points at death.</summary>
     public int tempScoreStore;
 
-    public Behaviour? admanager;
+    public adMobAdsScript? admanager;
     [Stored] internal SceneObject? loaderCanvas;
     [Stored] internal SceneObject? progBar;
     [Stored] internal Animator? transition;
@@ -64,6 +64,9 @@ public sealed class PhotonGameManager : Behaviour
     private bool _gameOver;
     private bool _statsWritten;
 
+    /// <summary>True from the game over on.</summary>
+    public bool IsGameOver => _gameOver;
+
     /// <summary>True while the pause overlay holds the match.</summary>
     public bool IsPaused { get; private set; }
 
@@ -74,7 +77,7 @@ public sealed class PhotonGameManager : Behaviour
     {
         audioSource = GetComponent<AudioSource>();
         inGameLTString = InGameLenghtText?.Text;
-        var timed = GameSettings.Instance.timeMode;
+        var timed = GameSettings.GetInstance(Engine).timeMode;
         gameTimer?.SceneObject.SetActive(timed);
         gameTimeObj?.SetActive(timed);
     }
@@ -154,6 +157,8 @@ public sealed class PhotonGameManager : Behaviour
     {
         _gameOver = true;
         if (IsPaused) continueGame();
+        var ads = adMobAdsScript.instance;
+        if (ads != null && ads.canShowAds()) ads.showInterstitialAd();
         valuesAssignmentGameOver();
         gameOverCanvas?.SetActive(true);
         timerGameOverPanel?.SetActive(true);
@@ -167,7 +172,7 @@ public sealed class PhotonGameManager : Behaviour
             Prefs.Save();
             best = p;
         }
-        var settings = GameSettings.Instance;
+        var settings = GameSettings.GetInstance(Engine);
         var board = settings.timeMode ? settings.leadeboardTimed : settings.leadeboardEndless;
         var services = Engine.GameServices;
         if (services.IsAuthenticated && board != null)
@@ -190,9 +195,14 @@ public sealed class PhotonGameManager : Behaviour
     public void watchAd()
     {
         if (_leaving) return;
-        // No ad service in this scene: the same as no rewarded advertisement being ready.
-        gameOverRewardedAdNotAvailable();
-        Engine.Ui.ShowToast("Internet Unavailable");
+        var ads = adMobAdsScript.instance;
+        if (ads != null) ads.showRewarded(adMobAdsScript.ContinueReward);
+        else
+        {
+            // No ad service in this scene: the same as no rewarded advertisement being ready.
+            gameOverRewardedAdNotAvailable();
+            Engine.Ui.ShowToast("Internet Unavailable");
+        }
         PlayClick();
     }
 

@@ -14,7 +14,7 @@ public sealed class timerAnimationManager : Behaviour
     public UiText? timerGameOver;
     public bool isBoosterTimer;
     public SceneObject? panel;
-    public Behaviour? admanager;
+    public adMobAdsScript? admanager;
 
     // The five numbers, made once: the countdown rebuilds no text while it runs.
     private static readonly string[] Numbers = ["0", "1", "2", "3", "4", "5"];

@@ -28,23 +28,29 @@ public sealed class MainMenuGUI : Behaviour
         coinManage.gameOverScore = 0;
     }
 
-    public void OnEndlessMode() => StartMatch(sports: 0);
+    public void OnEndlessMode() => StartMode(GameMode.Endless);
 
-    public void OnSportsMode() => StartMatch(sports: 1);
+    public void OnSportsMode() => StartMode(GameMode.Sports);
 
-    public void OnTimedMode()
+    public void OnTimedMode() => StartMode(GameMode.Timed);
+
+    /// <summary>Sets the mode as the menu's buttons do and loads "GameScene" through the preloader.</summary>
+    public void StartMode(GameMode mode)
     {
-        LoadGameScene();
-        GameSettings.Instance.timeMode = true;
+        ApplyMode(Engine, mode);
         PlayClick();
+        LoadGameScene();
     }
 
-    private void StartMatch(int sports)
+    /// <summary>
+    /// The mode hand-over into the match: the timed flag of the settings and, for endless and sports,
+    /// "isSportsMode"; a timed match keeps the last endless or sports choice's theme.
+    /// </summary>
+    public static void ApplyMode(Engine engine, GameMode mode)
     {
-        GameSettings.Instance.timeMode = false;
-        PlayClick();
-        Prefs.SetInt(PrefKeys.IsSportsMode, sports);
-        LoadGameScene();
+        ArgumentNullException.ThrowIfNull(engine);
+        GameSettings.GetInstance(engine).timeMode = mode == GameMode.Timed;
+        if (mode != GameMode.Timed) engine.Prefs.SetInt(PrefKeys.IsSportsMode, mode == GameMode.Sports ? 1 : 0);
     }
 
     private void LoadGameScene()
@@ -80,4 +86,16 @@ public sealed class MainMenuGUI : Behaviour
         loaderCanvas?.SetActive(false);
         transition?.SetTrigger("start");
     }
+
+    /// <summary>Reward of code 1: grant 100 coins.</summary>
+    public void adFreeCoinButton() => Log.Warning("Free-coins reward: the menu cannot grant it yet.");
+
+    /// <summary>Reward of code 2: unlock the offered skin.</summary>
+    public void adClickOriginalFunction() => Log.Warning("Unlock reward: the menu cannot unlock yet.");
+
+    /// <summary>No rewarded ad for code 2.</summary>
+    public void adUnavailableAdClickOrgFunc() => Engine.Ui.ShowToast("Internet Unavailable");
+
+    /// <summary>No rewarded ad for code 1.</summary>
+    public void adUnavailableAdFreeCoinButton() => Engine.Ui.ShowToast("Internet Unavailable");
 }

@@ -37,6 +37,11 @@ public static class MatchContent
         manager.homeButton = over.Home.SceneObject;
         manager.pauseScreen = pause.Root;
 
+        var ads = engine.CreateObject("AdService").AddComponent<adMobAdsScript>();
+        ads.gameScene = manager;
+        manager.admanager = ads;
+        over.Countdown.Root.GetComponent<timerAnimationManager>()!.admanager = ads;
+
         hud.Pause.AddClickHandler(manager.Pause);
         over.Countdown.WatchAd.AddClickHandler(manager.watchAd);
         over.Countdown.Skip.AddClickHandler(manager.turnSelfOff);

@@ -13,6 +13,8 @@ public static class HomeScene
         var menu = menuObject.AddComponent<MainMenuGUI>();
         menu.coinManage = ProgressContent.Coins(engine);
         menu.skinGroundManage = ProgressContent.Skins(engine);
+        var ads = engine.CreateObject("AdService").AddComponent<adMobAdsScript>();
+        ads.mainMenu = menu;
         MainMenuPanel.Build(engine, menu);
     }
 }

@@ -35,4 +35,16 @@ public static class SplashScene
         settings.leadeboardTimed = ServiceIds.LeaderboardTimed;
         PreloaderCover.Build(engine);
     }
+
+    /// <summary>
+    /// Opens a match of <paramref name="mode"/> without the splash and the menu: the run's lasting objects
+    /// and the saved progress come first, as the splash would have made and loaded them.
+    /// </summary>
+    public static void StartMatchDirectly(Engine engine, GameMode mode)
+    {
+        BuildServices(engine);
+        saveLoadSystem.getData(engine.Prefs, ProgressContent.Coins(engine), ProgressContent.Skins(engine));
+        MainMenuGUI.ApplyMode(engine, mode);
+        engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+    }
 }
