@@ -7,7 +7,7 @@ public static class ControlsContent
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
 
         var stick = engine.CreateObject("Joystick", canvasObject.Transform);
-        stick.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(170f, -170f), new Vector2(230f, 230f));
+        stick.AddComponent<UiRect>().Place(new Vector2(0f, 0f), new Vector2(170f, 170f), new Vector2(230f, 230f));
         stick.AddComponent<UiImage>().Color = new Color(1f, 1f, 1f, 0.16f);
         stick.GetComponent<UiImage>()!.Circle = true;
         stick.AddComponent<Joystick>();
@@ -18,7 +18,7 @@ public static class ControlsContent
         knobImage.Circle = true;
 
         var sprint = engine.CreateObject("SprintButton", canvasObject.Transform);
-        sprint.AddComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-150f, -150f), new Vector2(150f, 150f));
+        sprint.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-150f, 150f), new Vector2(150f, 150f));
         var sprintImage = sprint.AddComponent<UiImage>();
         sprintImage.Color = new Color(1f, 0.55f, 0.15f, 0.45f);
         sprintImage.Circle = true;
