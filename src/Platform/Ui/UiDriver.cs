@@ -77,6 +77,7 @@ public sealed class UiDriver(HeadlessHost host)
     public void Scroll(SceneObject over, float notches)
     {
         Input.SetPointer(CenterOf(over), false);
+        Engine.Ui.RefreshLayout();
         Input.SetWheel(new Vector2(0f, notches));
         Host.Frame();
     }
@@ -103,6 +104,8 @@ public sealed class UiDriver(HeadlessHost host)
     /// <summary>Sets the pointer and runs one frame.</summary>
     public void Pointer(Vector2 screenPoint, bool held)
     {
+        // The press meets the interface as it would be drawn now, even if the test changed it since the last frame.
+        Engine.Ui.RefreshLayout();
         Input.SetPointer(screenPoint, held);
         Host.Frame();
     }

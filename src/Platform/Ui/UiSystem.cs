@@ -331,19 +331,23 @@ public sealed class UiSystem
         Select(Layout.Node(_scope[next]).Object, byNavigation: true);
     }
 
-    /// <summary>The nearest control whose centre lies in the direction pressed, preferring ones straight ahead.</summary>
+    /// <summary>The nearest control in the direction pressed: in line with the current one, or within 45 degrees of the direction.</summary>
     private void Step(int current, Vector2 dir)
     {
-        var from = Layout.Node(_scope[current]).Rect.Center;
+        var fromRect = Layout.Node(_scope[current]).Rect;
+        var from = fromRect.Center;
         var best = -1;
         var bestScore = float.MaxValue;
         for (var i = 0; i < _scope.Count; i++)
         {
             if (i == current) continue;
-            var d = Layout.Node(_scope[i]).Rect.Center - from;
+            var r = Layout.Node(_scope[i]).Rect;
+            var d = r.Center - from;
             var along = Vector2.Dot(d, dir);
             if (along <= 0.5f) continue;
             var across = MathF.Abs(dir.X == 0f ? d.X : d.Y);
+            var inLine = dir.X == 0f ? r.X < fromRect.Right && r.Right > fromRect.X : r.Y < fromRect.Bottom && r.Bottom > fromRect.Y;
+            if (!inLine && across > along) continue;
             var score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = i; }
         }

@@ -3,15 +3,12 @@ namespace SnakeArena.Platform;
 /// <summary>Toggles of which at most one is on (radio buttons); each toggle names its group.</summary>
 public sealed class UiToggleGroup : Component
 {
-    private readonly List<UiToggle> _scratch = [];
-
     /// <summary>False keeps one toggle on: a click on the one that is on does nothing.</summary>
     [field: Stored] public bool AllowSwitchOff { get; set; }
 
     internal bool IsOnlyOn(UiToggle toggle)
     {
-        Collect();
-        foreach (var t in _scratch)
+        foreach (var t in Members())
         {
             if (t != toggle && t.IsOn) return false;
         }
@@ -20,8 +17,7 @@ public sealed class UiToggleGroup : Component
 
     internal void TurnOthersOff(UiToggle toggle, bool notify)
     {
-        Collect();
-        foreach (var t in _scratch)
+        foreach (var t in Members())
         {
             if (t == toggle || !t.IsOn) continue;
             if (notify) t.IsOn = false;
@@ -30,14 +26,12 @@ public sealed class UiToggleGroup : Component
     }
 
     // Members are the toggles naming this group anywhere under the group's object's root.
-    private void Collect()
+    // A fresh list each time: switching one toggle off may switch others (and so ask again).
+    private List<UiToggle> Members()
     {
-        _scratch.Clear();
         var all = new List<UiToggle>();
         SceneObject.Transform.Root.SceneObject.GetComponentsInChildren(all, includeInactive: true);
-        foreach (var t in all)
-        {
-            if (t.Group == this) _scratch.Add(t);
-        }
+        all.RemoveAll(t => t.Group != this);
+        return all;
     }
 }
