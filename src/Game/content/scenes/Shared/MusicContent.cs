@@ -23,6 +23,7 @@ public static class MusicContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         var obj = engine.CreateObject(MusicObjectName);
+        obj.SetActive(false); // wakes complete, also when built outside a scene load
         var music = obj.AddComponent<BackSoundManipulate>();
         music.soundManage = Sounds(engine);
         music.backAudioArray =
@@ -32,6 +33,7 @@ public static class MusicContent
             Source(engine, obj, "Click", MenuSounds.Click, isMusic: false),
         ];
         GameSettings.GetInstance(engine).scriptableSoundsObj ??= music.soundManage;
+        obj.SetActive(true);
         return music;
     }
 
@@ -40,10 +42,12 @@ public static class MusicContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         var obj = engine.CreateObject(SoundGetterName);
+        obj.SetActive(false);
         var getter = obj.AddComponent<soundGetter>();
         getter.buttonClick = Source(engine, obj, "Click", MenuSounds.Click, isMusic: false);
         for (var i = 1; i < soundGetter.FoodEatChild; i++) engine.CreateObject($"Spare{i}", obj.Transform);
         Source(engine, obj, "FoodEat", SnakeSounds.Eat, isMusic: false);
+        obj.SetActive(true);
         return getter;
     }
 
