@@ -14,6 +14,8 @@ public sealed class dailyGiftManagement : Behaviour
     public SceneObject? dailyGiftsPanel;
     public SceneObject? mainMenuGUI;
     public coinsUpdate? updater;
+    /// <summary>Not used: the panel asks the ad service's shared instance.</summary>
+    public adMobAdsScript? adManager;
 
     protected override void OnEnable() => Invoke(nameof(showAd), 0.75f);
 
@@ -31,6 +33,7 @@ public sealed class dailyGiftManagement : Behaviour
     public void showAd()
     {
         // No ad service in the scene counts as no advertisement ready.
+        if (Obj.Alive(adMobAdsScript.instance)) adMobAdsScript.instance.showInterstitialAd();
     }
 
     public void day1On() => Claim(0);

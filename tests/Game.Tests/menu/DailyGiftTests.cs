@@ -7,7 +7,11 @@ public sealed class DailyGiftTests : IDisposable
     private readonly TestWorld _world = new(withDataDirectory: false);
     private readonly CoinsManager _coins = new() { persistantCoins = 50 };
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        adMobAdsScript.instance = null;
+        _world.Dispose();
+    }
 
     private Engine Engine => _world.Engine;
 
@@ -101,16 +105,36 @@ public sealed class DailyGiftTests : IDisposable
     [Fact]
     public void TheInterstitialIsAskedForThreeQuartersOfASecondAfterEachShowing()
     {
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f });
+        Engine.CreateObject("Ads").AddComponent<adMobAdsScript>();
         var (gift, _) = BuildPanel();
+        _world.Host.RunUntil(() => adMobAdsScript.instance?.canShowAds() == true, 300);
         for (var showing = 0; showing < 2; showing++)
         {
             gift.SceneObject.SetActive(true);
-            Assert.True(gift.IsInvoking(nameof(dailyGiftManagement.showAd)));
             _world.Host.RunSeconds(0.7f);
-            Assert.True(gift.IsInvoking(nameof(dailyGiftManagement.showAd)));
+            Assert.Null(Engine.Ads.Showing);
             _world.Host.RunSeconds(0.1f);
-            Assert.False(gift.IsInvoking(nameof(dailyGiftManagement.showAd)));
+            var ad = Engine.Ads.Showing;
+            Assert.True(ad != null, $"no interstitial at showing {showing + 1}");
+
             gift.SceneObject.SetActive(false);
+            _world.Host.RunUntil(() => ad.CanClose, 600);
+            Assert.True(ad.Close());
+            // A shown interstitial stays held until the service loads the next one.
+            adMobAdsScript.instance!.loadInterstitial();
+            Assert.True(_world.Host.RunUntil(() => adMobAdsScript.instance!.canShowAds(), 600));
         }
+    }
+
+    [Fact]
+    public void WithoutAnAdServiceTheRequestIsNoAdReady()
+    {
+        var (gift, _) = BuildPanel();
+        gift.SceneObject.SetActive(true);
+
+        _world.Host.RunSeconds(1f);
+
+        Assert.Null(Engine.Ads.Showing);
     }
 }
