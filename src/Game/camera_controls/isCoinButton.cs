@@ -1,4 +1,2 @@
-/// <summary>Marks the pay-with-coins control of the skin unlock panel; the coin unlock counts only its presses.</summary>
-public sealed class isCoinButton : Behaviour
-{
-}
+/// <summary>A marker behaviour; it does nothing of its own.</summary>
+public sealed class isCoinButton : Behaviour;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 /// <summary>
@@ -7,6 +8,7 @@ using System.Globalization;
 /// </summary>
 public sealed class MainMenuGUI : Behaviour
 {
+    public const string GameSceneName = "GameScene";
     public const int UnlockPrice = 100;
     public const int FreeCoins = 100;
     public const int RankPlayerMin = 10000;
@@ -74,6 +76,65 @@ public sealed class MainMenuGUI : Behaviour
     public void calculatingTimeDifference()
     {
         if (coinManage != null) DayCheck.Run(coinManage, Engine.App.UtcNow, Log);
+    }
+
+    // ---- starting a match ----
+
+    public void OnEndlessMode() => StartMode(GameMode.Endless);
+
+    public void OnSportsMode() => StartMode(GameMode.Sports);
+
+    public void OnTimedMode() => StartMode(GameMode.Timed);
+
+    /// <summary>Sets the mode as the menu's buttons do and loads "GameScene" through the preloader.</summary>
+    public void StartMode(GameMode mode)
+    {
+        ApplyMode(Engine, mode);
+        BackSoundManipulate.PlayClick();
+        LoadGameScene();
+    }
+
+    /// <summary>
+    /// The mode hand-over into the match: the timed flag of the settings and, for endless and sports,
+    /// "isSportsMode"; a timed match keeps the last endless or sports choice's theme.
+    /// </summary>
+    public static void ApplyMode(Engine engine, GameMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        GameSettings.GetInstance(engine).timeMode = mode == GameMode.Timed;
+        if (mode != GameMode.Timed) engine.Prefs.SetInt(PrefKeys.IsSportsMode, mode == GameMode.Sports ? 1 : 0);
+    }
+
+    private void LoadGameScene()
+    {
+        var preloader = Preloader.instance;
+        if (preloader == null)
+        {
+            Log.Warning($"No scene preloader is running; loading {GameSceneName} without the fade.");
+            Engine.Scenes.LoadScene(GameSceneName);
+            return;
+        }
+        // One change at a time: a second press during the fade would start a second load.
+        if (!preloader.IsChanging) preloader.PreloadScene(GameSceneName);
+    }
+
+    public void goToGameplay(string sceneName) => StartRoutine(GoToGameplayRoutine(sceneName));
+
+    private IEnumerator GoToGameplayRoutine(string sceneName)
+    {
+        dummyBlack?.SetActive(true);
+        loaderCanvas?.SetActive(true);
+        var load = Engine.Scenes.LoadSceneAsync(sceneName);
+        load.AllowSceneActivation = false;
+        do
+        {
+            yield return Wait.RealSeconds(0.1f);
+        }
+        while (load.Progress < 0.9f && !load.IsDone);
+        yield return Wait.RealSeconds(1f);
+        load.AllowSceneActivation = true;
+        loaderCanvas?.SetActive(false);
+        transition?.SetTrigger("start");
     }
 
     // ---- panels ----
@@ -226,7 +287,15 @@ public sealed class MainMenuGUI : Behaviour
     /// <summary>No rewarded ad for code 1.</summary>
     public void adUnavailableAdFreeCoinButton() => Engine.Ui.ShowToast("Internet Unavailable");
 
-    // ---- outside pages and quitting ----
+    // ---- sign-in, outside pages and quitting ----
+
+    /// <summary>Signs the player in to the game services; it shows no leaderboard.</summary>
+    public void onLeaderboard()
+    {
+        var services = Engine.GameServices;
+        if (services.IsAuthenticated) return;
+        services.Authenticate(success => Log.Info(success ? "Login Sucess" : "Login failed"));
+    }
 
     public void OnShare()
     {

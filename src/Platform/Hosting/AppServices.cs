@@ -14,6 +14,9 @@ public sealed class AppServices(Log log)
     /// <summary>The current calendar time in UTC.</summary>
     public DateTime UtcNow => DateTime.SpecifyKind(UtcClock(), DateTimeKind.Utc);
 
+    /// <summary>False while the window has lost the input focus; the window keeps it current.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public string DeviceName { get; set; } = Environment.MachineName;
 
     public string Platform { get; set; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";

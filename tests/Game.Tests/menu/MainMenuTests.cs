@@ -230,4 +230,45 @@ public sealed class MainMenuTests : IDisposable
         Assert.Contains("hl=", opened[0], StringComparison.Ordinal);
         Assert.True(Engine.App.QuitRequested);
     }
+
+    [Fact]
+    public void SigningInLogsTheOutcomeOnceAndNotAgainWhenSignedIn()
+    {
+        var menu = BuildMenu();
+
+        menu.onLeaderboard();
+        menu.onLeaderboard();
+
+        Assert.True(Engine.GameServices.IsAuthenticated);
+        Assert.Equal(1, _world.Log.Count(LogLevel.Info, "Login Sucess"));
+    }
+
+    [Fact]
+    public void AFailedSignInIsOnlyLogged()
+    {
+        ((LocalGameServices)Engine.GameServices).Available = false;
+        var menu = BuildMenu();
+
+        menu.onLeaderboard();
+
+        Assert.False(Engine.GameServices.IsAuthenticated);
+        Assert.Equal(1, _world.Log.Count(LogLevel.Info, "Login failed"));
+        Assert.Null(Engine.Ui.CurrentToast);
+    }
+
+    [Fact]
+    public void SportsThenTimedGivesATimedMatchThatKeepsTheSportsTheme()
+    {
+        GameContent.Register(Engine);
+        var menu = BuildMenu();
+
+        menu.OnSportsMode();
+        menu.OnTimedMode();
+
+        Assert.True(GameSettings.Instance.timeMode);
+        Assert.Equal(1, _world.Prefs.GetInt("isSportsMode"));
+        menu.OnEndlessMode();
+        Assert.False(GameSettings.Instance.timeMode);
+        Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));
+    }
 }
