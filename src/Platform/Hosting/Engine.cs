@@ -36,6 +36,7 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        GameServices = new LocalGameServices(Log, options.DataDirectory);
         Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
@@ -53,6 +54,9 @@ public sealed class Engine
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
     public AppServices App { get; }
+
+    /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
+    public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
 
     /// <summary>The ads SDK over the local ad network.</summary>
