@@ -36,6 +36,8 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        Http = new HttpService(options.Http);
+        Bundles = new ContentBundles(this);
         Scenes = new SceneManager(this);
     }
 
@@ -53,6 +55,12 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public AppServices App { get; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>HTTP GET on background tasks, polled by routines.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>Content bundles loaded from files, and the whitelist of behaviours they may attach.</summary>
+    public ContentBundles Bundles { get; }
 
     /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
     public Action? Draw { get; set; }
@@ -258,6 +266,7 @@ public sealed class Engine
     public void Shutdown()
     {
         IsShutDown = true;
+        Http.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);
