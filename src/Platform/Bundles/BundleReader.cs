@@ -99,7 +99,7 @@ internal sealed class BundleReader
             if (total == 0xFFFF) throw Bad("archive uses the zip64 format, which bundles do not");
             return total;
         }
-        throw Bad("not a zip archive");
+        throw Bad("not a zip archive (no end record: damaged or cut short)");
     }
 
     private void ReadEntries(byte[] data)
@@ -140,6 +140,8 @@ internal sealed class BundleReader
             read += n;
         }
         if (s.ReadByte() >= 0) throw Bad($"entry '{e.FullName}' is bigger than it declares");
+        // The archive library stops at the declared size, so a longer entry shows as a wrong checksum.
+        if (Crc32.Compute(buffer, []) != e.Crc32) throw Bad($"entry '{e.FullName}' does not match its checksum: damaged, or bigger than it declares");
         return buffer;
     }
 
