@@ -38,6 +38,7 @@ public sealed class Engine
         App = new AppServices(Log);
         Http = new HttpService(options.Http);
         Bundles = new ContentBundles(this);
+        Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
 
@@ -61,6 +62,9 @@ public sealed class Engine
 
     /// <summary>Content bundles loaded from files, and the whitelist of behaviours they may attach.</summary>
     public ContentBundles Bundles { get; }
+
+    /// <summary>The ads SDK over the local ad network.</summary>
+    public AdsSdk Ads { get; }
 
     /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
     public Action? Draw { get; set; }
@@ -215,6 +219,7 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
+        Ads.Update();
         Ui.Update();
         Scenes.ProcessPending();
 
