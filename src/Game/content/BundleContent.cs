@@ -8,7 +8,10 @@ public static class BundleContent
 
     public static void Register(Engine engine)
     {
-        _ = engine.Bundles.Behaviours;
+        var whitelist = engine.Bundles.Behaviours;
+        // Rotate takes its starting angle from the object's own rotation, so it has nothing to set.
+        whitelist.Register<Rotate>(nameof(Rotate));
+        whitelist.Register<movementsLocal>(nameof(movementsLocal), "speed", "speedMultiplier");
     }
 
     /// <summary>Adds the download flow to the scene being built, with this run's addresses.</summary>

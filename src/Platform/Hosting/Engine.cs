@@ -38,6 +38,7 @@ public sealed class Engine
         App = new AppServices(Log);
         Http = new HttpService(options.Http);
         Bundles = new ContentBundles(this);
+        GameServices = new LocalGameServices(Log, options.DataDirectory);
         Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
@@ -55,6 +56,9 @@ public sealed class Engine
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
     public AppServices App { get; }
+
+    /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
+    public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
 
     /// <summary>HTTP GET on background tasks, polled by routines.</summary>
