@@ -48,6 +48,9 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
 
     internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Counts additions and removals of components, for caches of them.</summary>
+    internal int ComponentVersion { get; private set; }
     internal int RootIndex => Scene.Roots.IndexOf(this);
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -113,6 +116,7 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException("Component is attached already.");
         component.Attach(this);
         _components.Add(component);
+        ComponentVersion++;
         Engine.Objects.RegisterComponent(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;
@@ -121,6 +125,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        ComponentVersion++;
         Engine.Objects.UnregisterComponent(component);
     }
 
