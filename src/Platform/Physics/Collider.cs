@@ -9,7 +9,7 @@ public sealed class Collider : Component
 
     // Kept by the contact system: the circle of the last step and the slot in the grid's still layer.
     internal bool HasLastStep;
-    internal float LastX, LastZ, LastR;
+    internal float LastX, LastZ, StaticR;
     internal int StaticSlot = -1;
     internal int StaticX0, StaticX1, StaticZ0, StaticZ1;
 

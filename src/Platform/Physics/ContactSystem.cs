@@ -15,6 +15,9 @@ public sealed class ContactSystem
     // A still collider covering more cells than this stays in the per-step layer.
     private const int StaticNodesPerCollider = 4;
 
+    // How far a still collider's radius may grow before it is re-binned (a pellet pulses to 1.5 times).
+    private const float StillRoom = 1.5f;
+
     private readonly Engine _engine;
     private readonly ComponentRegistry<Collider> _colliders = new();
     private readonly List<ContactEvent> _events = [];
@@ -126,22 +129,33 @@ public sealed class ContactSystem
             _body[i] = body;
             _stamp[i] = -1;
             if (body) bodies++;
-
-            var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
-            _fits[i] = fits;
-            // Still since the last step: into (or kept in) the persistent layer.
-            var still = !body && fits && c.HasLastStep && c.LastX == x && c.LastZ == z && c.LastR == r
-                && (long)(_x1[i] - _x0[i] + 1) * (_z1[i] - _z0[i] + 1) <= StaticNodesPerCollider;
-            if (c.StaticSlot >= 0 && !(still && c.StaticX0 == _x0[i] && c.StaticZ0 == _z0[i] && c.StaticX1 == _x1[i] && c.StaticZ1 == _z1[i]))
-            {
-                RemoveStatic(c);
-            }
-            if (still && c.StaticSlot < 0) AddStatic(c, _x0[i], _x1[i], _z0[i], _z1[i]);
-            _still[i] = still;
+            // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
+            // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
+            var still = !body && r >= 0f && c.HasLastStep && c.LastX == x && c.LastZ == z;
             c.LastX = x;
             c.LastZ = z;
-            c.LastR = r;
             c.HasLastStep = true;
+            if (still && c.StaticSlot >= 0 && r <= c.StaticR)
+            {
+                _still[i] = true;
+                _fits[i] = true;
+                continue;
+            }
+            if (c.StaticSlot >= 0) RemoveStatic(c);
+            var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+            _fits[i] = fits;
+            _still[i] = false;
+            if (still && fits)
+            {
+                var room = r * StillRoom;
+                CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
+                if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
+                {
+                    AddStatic(c, x0, x1, z0, z1);
+                    c.StaticR = room;
+                    _still[i] = true;
+                }
+            }
         }
         _gridValid = true;
         _currentCount = 0;
