@@ -70,6 +70,7 @@ public sealed class SceneObject
         ActiveInHierarchy = now;
         if (now)
         {
+            Transform.CatchUpTweens();
             // Parent first, then children, as a hierarchy wakes top-down.
             for (var i = 0; i < _components.Count; i++) _components[i].OnAttachedActive();
             var children = Transform.Children;

@@ -23,6 +23,13 @@ public sealed class Transform
     private Transform? _root;
     private int _rootVersion = -1;
 
+    /// <summary>Tweens playing on this transform, linked through their states.</summary>
+    internal TweenState? FirstTween;
+
+    // A tween played a step while the object was switched off and has not written it yet: any read
+    // (or a write, which must come after the tween's) writes it first, so nothing can tell the difference.
+    private bool _tweenPending;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -34,9 +41,14 @@ public sealed class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            if (_tweenPending) CatchUpTweens();
+            return _localPosition;
+        }
         set
         {
+            if (_tweenPending) CatchUpTweens();
             _localPosition = value;
             MarkStale();
         }
@@ -54,12 +66,31 @@ public sealed class Transform
 
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get
+        {
+            if (_tweenPending) CatchUpTweens();
+            return _localScale;
+        }
         set
         {
+            if (_tweenPending) CatchUpTweens();
             _localScale = value;
             MarkStale();
         }
+    }
+
+    /// <summary>A tween has played a step it did not write, as its object is switched off.</summary>
+    internal void MarkTweenPending()
+    {
+        _tweenPending = true;
+        MarkStale();
+    }
+
+    internal void CatchUpTweens()
+    {
+        if (!_tweenPending) return;
+        _tweenPending = false;
+        TweenSystem.CatchUp(this);
     }
 
     /// <summary>Counts every change of this transform's world pose (its own or an ancestor's), for caches kept elsewhere.</summary>
@@ -139,6 +170,7 @@ public sealed class Transform
     // The same products as the walk up the chain, so cached values equal recomputed ones bit for bit.
     private void Refresh()
     {
+        if (_tweenPending) CatchUpTweens();
         var parent = Parent;
         if (parent == null)
         {
