@@ -85,6 +85,9 @@ public sealed class Engine
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>Makes room for this many timed routines running at once (a scene's peak), so steady play allocates none.</summary>
+    public void ReserveRoutines(int routines) => Routines.Reserve(routines);
+
     // ---- objects ----
 
     /// <summary>Makes a new object in the active scene, or under <paramref name="parent"/> in its scene.</summary>
