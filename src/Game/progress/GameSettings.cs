@@ -20,11 +20,11 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
 
     protected override void Start()
     {
-        hiScore = Prefs.GetInt(PrefKeys.HiScore);
-        isLoggedIn = Prefs.GetInt(PrefKeys.LoggedIn);
+        hiScore = StoredRanges.HiScore.ReadInt(Prefs);
+        isLoggedIn = StoredRanges.LoggedIn.ReadInt(Prefs);
     }
 
-    public int IsLoggedIn() => Prefs.GetInt(PrefKeys.LoggedIn);
+    public int IsLoggedIn() => StoredRanges.LoggedIn.ReadInt(Prefs);
 
     public void SetLoggedIn(int loggedIn) => Prefs.SetInt(PrefKeys.LoggedIn, loggedIn);
 
@@ -37,7 +37,7 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
     }
 
     /// <summary>1 when the background music is off, 0 when it plays.</summary>
-    public int IsEnabledSound() => Prefs.GetInt(PrefKeys.MusicOn);
+    public int IsEnabledSound() => StoredRanges.MusicOn.ReadInt(Prefs);
 
     /// <summary>Steps the music volume; a no-op until a music player is wired in.</summary>
     public void SetSoundVolume(bool lower)
