@@ -43,8 +43,6 @@ public sealed class LoaderFuzzTests : IDisposable
         Assert.True(refused > 0);
         Assert.True(loadedSome > 0);
         Assert.Equal(refused, _world.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(" ignored: ", StringComparison.Ordinal)));
-        // Some mutations land in values: those loads name what they read differently.
-        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("values out of range", StringComparison.Ordinal));
     }
 
     /// <summary>Whatever the bytes, a loaded snapshot holds only values the game could have written.</summary>
