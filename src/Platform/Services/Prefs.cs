@@ -238,10 +238,11 @@ public sealed class Prefs
         {
             if (!File.Exists(path)) return;
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxFileBytes)
+            var length = file.Length;
+            if (length > MaxFileBytes)
             {
                 file.Dispose();
-                Damaged(path, $"it is {file.Length} bytes, more than the {MaxFileBytes} a preferences file may have", kept: 0);
+                Damaged(path, $"it is {length} bytes, more than the {MaxFileBytes} a preferences file may have", kept: 0);
                 return;
             }
             bytes = new byte[file.Length];
