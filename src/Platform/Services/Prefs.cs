@@ -336,7 +336,12 @@ public sealed class Prefs
     private void Damaged(string path, string reason, int kept)
     {
         var aside = SetAside(path, out var failure);
-        var what = kept > 0 ? $"the other {kept} keys are kept" : "starting with defaults";
+        var what = kept switch
+        {
+            0 => "starting with defaults",
+            1 => "the 1 key that could be read is kept",
+            _ => $"the {kept} keys that could be read are kept",
+        };
         if (aside != null)
         {
             _log.Warning($"Preferences file {path} is damaged ({reason}); kept aside as {Path.GetFileName(aside)}, {what}.");
