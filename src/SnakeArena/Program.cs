@@ -55,6 +55,7 @@ namespace SnakeArena
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
                 var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
+                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)

@@ -29,7 +29,8 @@ internal sealed class ReadOnlyFolder : IDisposable
         }
         File.Delete(probe);
         Dispose();
-        Assert.Fail($"{path} could not be made read-only on this machine (mode bits and the immutable attribute both failed).");
+        // Only root on a file system without the immutable attribute (tmpfs, some overlays) gets here.
+        Assert.Skip($"{path} could not be made read-only here: root ignores mode bits and the immutable attribute was refused.");
     }
 
     public void Dispose()

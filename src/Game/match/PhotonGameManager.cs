@@ -20,4 +20,10 @@ public sealed class PhotonGameManager : Behaviour
 
     /// <summary>Shows the game-over panel; the match work fills this in.</summary>
     public void OnGameOver_Event() => Log.Warning("Game over: the match manager cannot show its panel yet.");
+
+    /// <summary>Reward of code 3: the match continues with the score kept; the match work fills this in.</summary>
+    public void respawningPlayerSame() => Log.Warning("Continue: the match manager cannot continue yet.");
+
+    /// <summary>No rewarded ad for a continue: hides the game-over countdown; the match work fills this in.</summary>
+    public void gameOverRewardedAdNotAvailable() => Log.Warning("Continue without an ad: the match manager has no countdown yet.");
 }

@@ -42,6 +42,7 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
 
@@ -59,6 +60,9 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public AppServices App { get; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>The ads SDK over the local ad network.</summary>
+    public AdsSdk Ads { get; }
 
     /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
     public Action? Draw { get; set; }
@@ -213,6 +217,7 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
+        Ads.Update();
         Ui.Update();
         Scenes.ProcessPending();
 
