@@ -3,8 +3,8 @@ namespace SnakeArena.Platform;
 /// <summary>
 /// One running game (or one test): the scenes and every facility, and the frame loop.
 /// Frame order: time; widget input; pending scene loads; physics steps (physics step, then contacts);
-/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; draw; end-of-frame routines;
-/// destruction; preferences written.
+/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; the UI
+/// layout pass; draw; end-of-frame routines; destruction; preferences written.
 /// </summary>
 public sealed class Engine
 {
@@ -42,6 +42,7 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        GameServices = new LocalGameServices(Log, options.DataDirectory);
         Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
@@ -59,6 +60,9 @@ public sealed class Engine
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
     public AppServices App { get; }
+
+    /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
+    public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
 
     /// <summary>The ads SDK over the local ad network.</summary>
@@ -218,7 +222,8 @@ public sealed class Engine
     {
         Time.Advance(realDeltaSeconds);
         Ads.Update();
-        Ui.Update();
+        try { Ui.Update(); }
+        catch (Exception e) { ReportException(null, "UI input", e); }
         Scenes.ProcessPending();
 
         var steps = 0;
@@ -238,6 +243,8 @@ public sealed class Engine
         Routines.RunFrame();
         DelayedCalls.RunDue();
         Lifecycle.RunLateUpdates();
+        try { Ui.RefreshLayout(); }
+        catch (Exception e) { ReportException(null, "UI layout", e); }
         try { Draw?.Invoke(); }
         catch (Exception e) { ReportException(null, "draw", e); }
         Routines.RunEndOfFrame();
