@@ -210,7 +210,7 @@ public sealed class PrefsTests : IDisposable
 
         var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
         if (stored == read) Assert.Empty(warnings);
-        else Assert.Equal($"Preference \"Skin\" holds {stored}, outside 0 to 14; read as 0.", Assert.Single(warnings).Message);
+        else Assert.Equal($"Preference \"Skin\" holds {stored}, out of range (0 to 14); read as 0.", Assert.Single(warnings).Message);
         Assert.Equal(stored, prefs.GetInt("Skin")); // the stored value itself is left as it was
     }
 

@@ -71,7 +71,7 @@ public sealed class Prefs
     {
         if (!_ints.TryGetValue(key, out var v)) return 0;
         if (range.Contains(v)) return v;
-        if (_rangeReported.Add(key)) _log.Warning($"Preference \"{key}\" holds {v}, outside {range}; read as {range.OutOfRange}.");
+        if (_rangeReported.Add(key)) _log.Warning($"Preference \"{key}\" holds {v}, out of range ({range}); read as {range.OutOfRange}.");
         return range.OutOfRange;
     }
 
@@ -82,7 +82,7 @@ public sealed class Prefs
         if (range.Contains(v)) return v;
         if (_rangeReported.Add(key))
         {
-            _log.Warning($"Preference \"{key}\" holds {v.ToString(CultureInfo.InvariantCulture)}, outside {range}; read as {range.OutOfRange.ToString(CultureInfo.InvariantCulture)}.");
+            _log.Warning($"Preference \"{key}\" holds {v.ToString(CultureInfo.InvariantCulture)}, out of range ({range}); read as {range.OutOfRange.ToString(CultureInfo.InvariantCulture)}.");
         }
         return range.OutOfRange;
     }
