@@ -22,6 +22,7 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
+            if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
             try
@@ -73,6 +74,8 @@ namespace SnakeArena
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
             GameContent.Register(engine);
+            BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
+            BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
 

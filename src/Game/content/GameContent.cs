@@ -5,6 +5,7 @@ public static class GameContent
     {
         GameRuntime.Use(engine);
         saveLoadSystem.RemoveStaleTemporaries(engine);
+        BundleContent.Register(engine);
         SplashScene.Register(engine);
         HomeScene.Register(engine);
         GameSceneBuilder.Register(engine);

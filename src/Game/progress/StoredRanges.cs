@@ -38,6 +38,7 @@ public static class StoredRanges
     public static readonly StoredRange HiScore = new(PrefKeys.HiScore, null, Count);
     public static readonly StoredRange LoggedIn = new(PrefKeys.LoggedIn, null, Flag);
     public static readonly StoredRange MusicOn = new(PrefKeys.MusicOn, null, Flag);
+    public static readonly StoredRange SoundEffectsOff = new(PrefKeys.SoundEffectsOff, null, Flag);
     // Only 1 means the right-hand layout, so anything else reads as the left-hand one.
     public static readonly StoredRange ControlPref = new(PrefKeys.ControlPref, null, new IntRange(0, 1, 0));
     public static readonly StoredRange IsSportsMode = new(PrefKeys.IsSportsMode, null, Flag);
@@ -51,7 +52,7 @@ public static class StoredRanges
     [
         Coins, TotalGames, TotalKills, PlayTime, BestScore, SurvivalTime, CurrentLevelScore, CurrentLevelTime,
         DaysPassed, SkinPrefValue, GroundValue, OneTimeChecker, .. Check,
-        HiScore, LoggedIn, MusicOn, ControlPref, IsSportsMode, Skin, SkinC, FoodType,
+        HiScore, LoggedIn, MusicOn, SoundEffectsOff, ControlPref, IsSportsMode, Skin, SkinC, FoodType,
     ];
 
     /// <summary>The entry of a save-file member, or nothing for a member without a range (the saved time).</summary>

@@ -42,6 +42,8 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        Http = new HttpService(options.Http);
+        Bundles = new ContentBundles(this);
         GameServices = new LocalGameServices(Log, options.DataDirectory);
         Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
@@ -64,6 +66,12 @@ public sealed class Engine
     /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
     public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>HTTP GET on background tasks, polled by routines.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>Content bundles loaded from files, and the whitelist of behaviours they may attach.</summary>
+    public ContentBundles Bundles { get; }
 
     /// <summary>The ads SDK over the local ad network.</summary>
     public AdsSdk Ads { get; }
@@ -276,6 +284,7 @@ public sealed class Engine
     public void Shutdown()
     {
         IsShutDown = true;
+        Http.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);

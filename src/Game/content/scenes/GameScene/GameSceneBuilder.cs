@@ -20,7 +20,8 @@ public static class GameSceneBuilder
         var looks = LookContent.Build(engine, art);
         var populationObject = engine.CreateObject("Population");
         var population = populationObject.AddComponent<Population>();
-        ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        var ground = ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        GroundContent.Build(engine, ground, looks, ProgressContent.Skins(engine), population.spawnCircleLenght);
 
         var camera = CameraContent.Build(engine);
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
