@@ -8,8 +8,8 @@ public static class StoredRanges
     /// <summary>Skin positions of either list: the pickers' operations go up to position 14.</summary>
     public const int LastSkinPosition = 14;
 
-    /// <summary>Ground positions: one per ground material the ground manager picks (bg2 to bg5).</summary>
-    public const int LastGroundPosition = 3;
+    /// <summary>Ground positions: five grounds, each with its decoration; 1 to 3 pick bg3 to bg5, the others bg2.</summary>
+    public const int LastGroundPosition = 4;
 
     /// <summary>Food themes: sea food, glowing dots, simple food.</summary>
     public const int LastFoodTheme = 2;

@@ -31,7 +31,7 @@ internal sealed class NrbfStream
             else if (name is "totalPlayTime" or "bestSurvivaltime" or "currentLevelTime") w.Members.Add(new Member(name, 0, 11, i + 0.5f));
             // Flags and the ground stay in range, as the game writes them.
             else if (name.StartsWith("check", StringComparison.Ordinal) || name == "oneTimeChecker") w.Members.Add(new Member(name, 0, 8, i % 2));
-            else if (name == "groundValue") w.Members.Add(new Member(name, 0, 8, i % 4));
+            else if (name == "groundValue") w.Members.Add(new Member(name, 0, 8, i % 5));
             else w.Members.Add(new Member(name, 0, 8, i));
         }
         return w;

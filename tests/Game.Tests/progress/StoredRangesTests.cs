@@ -44,7 +44,7 @@ public sealed class StoredRangesTests : IDisposable
         p.SetFloat("survivalTime", float.NaN);
         p.SetFloat("currentLevelTime", -3f);
         p.SetInt("skinPrefValue", 99);
-        p.SetInt("groundValue", 4);
+        p.SetInt("groundValue", 5);
         p.SetInt("check0", 7);
         p.SetInt("check1", -1);
         p.SetInt("daysPassed", -2);
@@ -78,8 +78,8 @@ public sealed class StoredRangesTests : IDisposable
     [InlineData("currentLevelScore", -1, 0)]
     [InlineData("skinPrefValue", 99, 0)]
     [InlineData("skinPrefValue", 14, 14)]
-    [InlineData("groundValue", 4, 0)]
-    [InlineData("groundValue", 3, 3)]
+    [InlineData("groundValue", 5, 0)]
+    [InlineData("groundValue", 4, 4)]
     [InlineData("check3", 7, 1)]
     [InlineData("oneTimeChecker", -2, 1)]
     public void TheSaveFileReadsIntsThroughTheSameTable(string member, int stored, int read)
