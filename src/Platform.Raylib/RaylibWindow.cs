@@ -94,7 +94,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     {
         var input = Engine.Input;
         foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
-        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
+        // The window library may report a held mouse button as a touch as well; only a touch without it is a finger.
+        input.SetTouching(touching && !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (touching)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
