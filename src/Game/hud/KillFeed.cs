@@ -56,6 +56,8 @@ public sealed class KillFeed : Behaviour
         var head = player.SnakeHead != null ? player.SnakeHead.Transform.Position : player.Transform.Position;
         var radius = Obj.Alive(Population.instance) ? Population.instance.spawnCircleLenght : 1000f;
         if (head.Length() > radius) return KillFeedText.LeftArena;
+        if (player.SnakeHead?.KilledBy is { } killer && Obj.Alive(killer)) return KillFeedText.TrappedBy(NameOf(killer));
+        // No contact recorded: the enemy whose body is nearest the head.
         Snake? nearest = null;
         var best = float.MaxValue;
         for (var i = 0; i < snakes.Count; i++)

@@ -25,6 +25,7 @@ public sealed class InputService
     private Vector2 _padStick;
     private float _padTrigger;
     private Vector2? _steerOrigin;
+    private bool _pointerKnown;
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -94,9 +95,12 @@ public sealed class InputService
         return length < 0.5f ? Vector2.Zero : d / length;
     }
 
-    /// <summary>The axes the pointer gives now: only with steering on, the pointer in the window and not over or held by a widget.</summary>
+    /// <summary>
+    /// The axes the pointer gives now: only with steering on, a pointer that has reported a position (a run
+    /// without a mouse has none), in the window and not over or held by a widget.
+    /// </summary>
     public Vector2 PointerAxes =>
-        _steerOrigin is { } origin && PointerInside && !PointerOverWidget && !PointerOverUi && !Touching
+        _steerOrigin is { } origin && _pointerKnown && PointerInside && !PointerOverWidget && !PointerOverUi && !Touching
             ? PointerDirection(origin, PointerPosition)
             : Vector2.Zero;
 
@@ -111,15 +115,21 @@ public sealed class InputService
     {
         var horizontal = name == Horizontal;
         if (!horizontal && name != Vertical) return 0f;
-        var k = horizontal
-            ? (KeyHeld(Key.Right) || KeyHeld(Key.D) ? 1f : 0f) - (KeyHeld(Key.Left) || KeyHeld(Key.A) ? 1f : 0f)
-            : (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) || KeyHeld(Key.S) ? 1f : 0f);
-        if (k != 0f) return k;
+        var axes = Axes();
+        return horizontal ? axes.X : axes.Y;
+    }
+
+    // One source feeds both axes: a held vertical key must not pair with the pointer's horizontal.
+    private Vector2 Axes()
+    {
+        var keys = new Vector2(
+            (KeyHeld(Key.Right) || KeyHeld(Key.D) ? 1f : 0f) - (KeyHeld(Key.Left) || KeyHeld(Key.A) ? 1f : 0f),
+            (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) || KeyHeld(Key.S) ? 1f : 0f));
+        if (keys != Vector2.Zero) return keys;
         var pad = ApplyDeadZone(_padStick);
-        if (pad != Vector2.Zero) return horizontal ? pad.X : pad.Y;
-        if (_virtualAxes != Vector2.Zero) return Math.Clamp(horizontal ? _virtualAxes.X : _virtualAxes.Y, -1f, 1f);
-        var pointer = PointerAxes;
-        return horizontal ? pointer.X : pointer.Y;
+        if (pad != Vector2.Zero) return pad;
+        if (_virtualAxes != Vector2.Zero) return Vector2.Clamp(_virtualAxes, -Vector2.One, Vector2.One);
+        return PointerAxes;
     }
 
     public bool GetButton(string name) =>
@@ -136,6 +146,7 @@ public sealed class InputService
     {
         PointerPosition = position;
         _pointerHeld = held;
+        _pointerKnown = true;
     }
     public void SetRightMouse(bool held) => _rightMouse = held;
 
