@@ -115,7 +115,13 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             input.SetGamepadAxes(stick, trigger);
         }
         input.SetScreenSize(new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        // Only a focus that was had and then lost counts: a display without a window manager never gives one.
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        Engine.App.HasFocus = focused || !_hadFocus;
     }
+
+    private bool _hadFocus;
 
     /// <summary>Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes to the working folder).</summary>
     private static bool SaveScreenshot(string path, Log log)

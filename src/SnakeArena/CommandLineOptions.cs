@@ -20,6 +20,8 @@ public sealed class CommandLineOptions
           --autoplay          with --headless: play GameScene with the autopilot and print a summary
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
+          --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
+                              or the share of loads that bring an ad, 0 to 1
           --help              show this text
         """;
 
@@ -31,6 +33,9 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
+
+    /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
+    public double? AdFillRate { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Why the options cannot be used, or null when they can.</summary>
@@ -102,6 +107,11 @@ public sealed class CommandLineOptions
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) return $"--seed needs a whole number, not '{seed}'";
                     Seed = s;
                     break;
+                case "--ads":
+                    if (Value(ref i, out var ads) is { } e7) return e7;
+                    if (ParseFill(ads) is not { } fill) return $"--ads needs on, off or a share from 0 to 1, not '{ads}'";
+                    AdFillRate = fill;
+                    break;
                 default:
                     return $"unknown option '{args[i]}'";
             }
@@ -123,5 +133,14 @@ public sealed class CommandLineOptions
         if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
         return null;
+    }
+
+    private static double? ParseFill(string value)
+    {
+        if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return 1.0;
+        if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) return 0.0;
+        return double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate is >= 0.0 and <= 1.0
+            ? rate
+            : null;
     }
 }

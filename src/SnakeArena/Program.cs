@@ -35,6 +35,7 @@ namespace SnakeArena
             }
 
             var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed });
+            if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
             engine.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
             FileLogSink? fileLog = null;
             try

@@ -8,6 +8,9 @@ public sealed class AppServices(Log log)
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>False while the window has lost the input focus; the window keeps it current.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public string DeviceName { get; set; } = Environment.MachineName;
 
     public string Platform { get; set; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";

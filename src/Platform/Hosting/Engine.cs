@@ -36,6 +36,8 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        GameServices = new LocalGameServices(Log, options.DataDirectory);
+        Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
 
@@ -52,7 +54,13 @@ public sealed class Engine
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
     public AppServices App { get; }
+
+    /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
+    public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>The ads SDK over the local ad network.</summary>
+    public AdsSdk Ads { get; }
 
     /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
     public Action? Draw { get; set; }
@@ -207,6 +215,7 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
+        Ads.Update();
         try { Ui.Update(); }
         catch (Exception e) { ReportException(null, "UI input", e); }
         Scenes.ProcessPending();

@@ -1,6 +1,6 @@
 using SnakeArena.Game.Tests.Common;
 
-namespace SnakeArena.Game.Tests.content;
+namespace SnakeArena.Game.Tests.Dev;
 
 public sealed class MatchRunTests
 {

@@ -1,6 +1,7 @@
 /// <summary>
 /// Builds "GameScene": the arena, the look holders, the camera, the player's snake, the enemy population,
-/// the food and the on-screen controls.
+/// the food,
+/// and the match manager with its heads-up display, controls, game-over panel and pause overlay.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -25,11 +26,11 @@ public static class GameSceneBuilder
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
         var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
         camera.playerSnake = player;
+        // Before the food: pellets find the match manager at their first frame.
+        MatchContent.Build(engine, coins, player, camera);
         population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
-
-        ControlsContent.Build(engine);
     }
 }

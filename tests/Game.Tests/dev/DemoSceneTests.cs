@@ -1,4 +1,4 @@
-namespace SnakeArena.Game.Tests.content;
+namespace SnakeArena.Game.Tests.Dev;
 
 public sealed class DemoSceneTests : IDisposable
 {
