@@ -69,6 +69,7 @@ namespace SnakeArena
             GameContent.Register(engine);
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
+            WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
 
             if (options.Autoplay)
             {
