@@ -15,7 +15,7 @@ public sealed class TouchInputManager : Behaviour
         var point = Input.PointerPosition / scale;
         var parentRect = rect.Transform.Parent?.SceneObject.GetComponent<UiRect>()?.Rect
             ?? canvas?.RectFor(Input.ScreenSize) ?? new Rect(0, 0, Input.ScreenSize.X, Input.ScreenSize.Y);
-        // Laid-out rects are y down; anchored positions are y up from the anchor.
+        // Anchored positions count up from the anchor, resolved rects count down from the top.
         var anchorX = parentRect.X + parentRect.Width * rect.AnchorMin.X;
         var anchorY = parentRect.Bottom - parentRect.Height * rect.AnchorMin.Y;
         rect.AnchoredPosition = new Vector2(point.X - anchorX, anchorY - point.Y);
