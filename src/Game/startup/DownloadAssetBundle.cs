@@ -44,7 +44,8 @@ public sealed class DownloadAssetBundle : Behaviour
 
     private bool IsHome => Engine.Scenes.Active.Name == HomeScene;
 
-    private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 ? MenuBundle : GameBundle;
+    // The menu's own bundle goes to the menu as well as to build index 0 (the splash before it).
+    private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 || IsHome ? MenuBundle : GameBundle;
 
     private string PathOf(string file) => Path.Combine(Engine.DataDirectory ?? Path.GetTempPath(), file);
 

@@ -102,7 +102,7 @@ public static class BundleArt
         }
         Painter.Rect(t, 14, 8, w - 28, 3, Warm);
         Painter.Rect(t, 14, h - 11, w - 28, 3, Warm);
-        // Swallow-tail ends.
+        // Pointed ends.
         for (var y = 8; y < h - 8; y++)
         {
             var notch = 14 - (int)(14f * (1f - MathF.Abs(y - h / 2f) / (h / 2f - 8f)));
