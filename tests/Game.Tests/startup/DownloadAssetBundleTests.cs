@@ -33,6 +33,23 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal(scene != "Home", w.LoadingScreen?.ActiveSelf ?? true);
     }
 
+    [Theory]
+    [InlineData("Splash", "MenuDecor(Clone)")]
+    [InlineData("Home", "MenuDecor(Clone)")]
+    [InlineData("GameScene", "ArenaDecor(Clone)")]
+    public void TheGamesOwnScenesCarryTheFlowAndHomeUncoversItsMenu(string scene, string clone)
+    {
+        using var w = new BundleWorld(realScenes: true);
+        w.ServeBoth();
+        w.Open(scene);
+        Assert.Equal(scene == "Home", w.LoadingScreen?.ActiveSelf ?? false);
+        w.Settle();
+        Assert.Equal(["/MainMenu.bundle", "/Game.bundle"], w.Server.Requests);
+        Assert.Equal(Vector3.Zero, Assert.Single(w.Clones, o => o.Name == clone).Transform.Position);
+        Assert.False(w.LoadingScreen?.ActiveSelf ?? false);
+        Assert.Empty(w.Warnings);
+    }
+
     [Fact]
     public void TheMenusLoadingScreenStaysUntilTheSecondDownloadHasEnded()
     {
