@@ -54,4 +54,20 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(("https://example.org/b/MainMenu.bundle", "http://127.0.0.1:8000/Game.bundle"), (options.MenuBundleUrl, options.GameBundleUrl));
         Assert.Equal(("sources/Game", "out/Game.bundle"), options.MakeBundle);
     }
+
+    [Fact]
+    public void TheHelpTextAndTheReadmeListTheSameOptionsAndTheSameDefaultScene()
+    {
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
+        var documented = readme.Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
+            .Select(l => l.Split('`')[1].Split(' ')[0]).Order().ToList();
+        var helped = CommandLineOptions.Usage.Split('\n').Select(l => l.Trim())
+            .Where(l => l.StartsWith("--", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]).Order().ToList();
+
+        Assert.NotEmpty(helped);
+        Assert.Equal(documented, helped);
+        var help = string.Join(' ', CommandLineOptions.Usage.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("default: the scene with build index 0, else GameScene", help, StringComparison.Ordinal);
+        Assert.Contains(readme, l => l.Contains("default: the scene with build index 0, else `GameScene`", StringComparison.Ordinal));
+    }
 }

@@ -62,7 +62,7 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public async Task ShippedBundlesAreMadeByTheCommandAndDownloadedIntoAMatch()
     {
-        var sources = Path.Combine(RepositoryRoot(), "src", "Game", "content", "bundles");
+        var sources = Path.Combine(Repository.Root(), "src", "Game", "content", "bundles");
         using var server = new SnakeArena.Platform.Tests.LocalHttpServer();
         foreach (var name in new[] { "MainMenu", "Game" })
         {
@@ -84,14 +84,6 @@ public sealed class ExecutableTests : IDisposable
         Assert.DoesNotContain("[Warning]", log);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SnakeArena.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("the repository holding the tests was not found");
-    }
 
     /// <summary>A blank or single-colour frame means nothing was drawn; the scene has ground, sprites and UI.</summary>
     private static void AssertShowsAPicture(PngImage image)

@@ -74,13 +74,12 @@ public sealed class ContentBundle
         if (node.Canvas is { } c) obj.AddComponent<Canvas>().SortOrder = c.SortOrder;
         if (node.Rect is { } rect)
         {
-            // Bundles place widgets y-up (anchors and pivot from the bottom-left, positions upward);
-            // the engine's rects run y-down from the top-left.
+            // Bundles place widgets as the engine does: y-up, anchors and pivot from the bottom-left.
             var u = obj.AddComponent<UiRect>();
-            u.AnchorMin = new Vector2(rect.AnchorMin.X, 1f - rect.AnchorMax.Y);
-            u.AnchorMax = new Vector2(rect.AnchorMax.X, 1f - rect.AnchorMin.Y);
-            u.Pivot = new Vector2(rect.Pivot.X, 1f - rect.Pivot.Y);
-            u.AnchoredPosition = new Vector2(rect.Position.X, -rect.Position.Y);
+            u.AnchorMin = rect.AnchorMin;
+            u.AnchorMax = rect.AnchorMax;
+            u.Pivot = rect.Pivot;
+            u.AnchoredPosition = rect.Position;
             u.SizeDelta = rect.Size;
         }
         if (node.Image is { } image)

@@ -88,10 +88,12 @@ public sealed class ContentBundleTests : IDisposable
         var data = BundleWriter.Pack(["Ui"], new Dictionary<string, byte[]> { ["Ui"] = Encoding.UTF8.GetBytes(json) }, new Dictionary<string, byte[]>());
         var template = _t.Engine.Bundles.Load(data, "ui.bundle", out var error)!.LoadAsset("Ui")!;
         Assert.Empty(error);
-        var screen = new Vector2(1280, 720);
-        // Screen rects run from the top-left: the ribbon hangs 92 below the top edge, the strip fills the bottom quarter.
-        Assert.Equal(new Rect(20, 92, 280, 56), template.Transform.Find("Ribbon")!.SceneObject.GetComponent<UiRect>()!.Resolve(screen));
-        Assert.Equal(new Rect(0, 540, 1280, 180), template.Transform.Find("Strip")!.SceneObject.GetComponent<UiRect>()!.Resolve(screen));
+        var clone = _t.Engine.Instantiate(template);
+        _t.Engine.Input.SetScreenSize(new Vector2(1280, 720));
+        _t.Engine.Ui.RefreshLayout();
+        // Laid-out rects run from the top-left: the ribbon hangs 92 below the top edge, the strip fills the bottom quarter.
+        Assert.Equal(new Rect(20, 92, 280, 56), clone.Transform.Find("Ribbon")!.SceneObject.GetComponent<UiRect>()!.Rect);
+        Assert.Equal(new Rect(0, 540, 1280, 180), clone.Transform.Find("Strip")!.SceneObject.GetComponent<UiRect>()!.Rect);
     }
 
     [Theory]

@@ -8,16 +8,12 @@ public static class BundleLoadingScreen
 
     public static SceneObject Build(Engine engine)
     {
-        // Built switched off and shown at the end, so its canvas joins the draw order with its layer already set.
-        var root = engine.CreateObject(ObjectName);
-        root.SetActive(false);
-        root.AddComponent<Canvas>().SortOrder = UiLayers.Overlays;
+        var root = LookCanvas.Create(engine, ObjectName, UiLayers.Overlays);
         var t = root.Transform;
         var cover = LookCanvas.Fill(engine, "Backdrop", t, Palette.Backdrop);
         cover.AddComponent<UiButton>(); // takes the presses meant for the menu behind it
-        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(900f, 70f), Palette.Title);
-        LookLabel.Create(engine, "Loading", t, "Fetching new decorations", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(700f, 40f), Palette.TextDim);
-        root.SetActive(true);
+        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(900f, 70f), Palette.Title);
+        LookLabel.Create(engine, "Loading", t, "Fetching new decorations", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 40f), Palette.TextDim);
         return root;
     }
 }
