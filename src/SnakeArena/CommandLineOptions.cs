@@ -20,6 +20,8 @@ public sealed class CommandLineOptions
           --autoplay          with --headless: play GameScene with the autopilot and print a summary
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
+          --hidden            keep the window hidden and unfocused (for tests on a desktop)
+          --write-icon PATH   write the game's icon as a PNG and exit
           --help              show this text
         """;
 
@@ -32,6 +34,8 @@ public sealed class CommandLineOptions
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public bool Hidden { get; private set; }
+    public string? IconPath { get; private set; }
 
     /// <summary>Why the options cannot be used, or null when they can.</summary>
     public string? Error { get; private set; }
@@ -63,6 +67,15 @@ public sealed class CommandLineOptions
                 case "--headless":
                     if (inline != null) return "--headless takes no value";
                     Headless = true;
+                    break;
+                case "--hidden":
+                    if (inline != null) return "--hidden takes no value";
+                    Hidden = true;
+                    break;
+                case "--write-icon":
+                    if (Value(ref i, out var icon) is { } e7) return e7;
+                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--write-icon needs a .png path, not '{icon}'";
+                    IconPath = icon;
                     break;
                 case "--autoplay":
                     if (inline != null) return "--autoplay takes no value";
@@ -122,6 +135,7 @@ public sealed class CommandLineOptions
         if (Autoplay && !Headless) return "--autoplay runs without a window; add --headless";
         if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
+        if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";
         return null;
     }
 }

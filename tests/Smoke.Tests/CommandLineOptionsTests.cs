@@ -10,6 +10,8 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
     [InlineData(new[] { "extra" }, "unknown option")]
+    [InlineData(new[] { "--headless", "--hidden" }, "is for a window")]
+    [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
         var options = CommandLineOptions.Parse(args);
