@@ -81,7 +81,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     /// <summary>A blank or single-colour frame means nothing was drawn; the scene has ground, sprites and UI.</summary>
-    private static void AssertShowsAPicture(PngImage image)
+    internal static void AssertShowsAPicture(PngImage image)
     {
         var counts = new Dictionary<uint, int>();
         for (var y = 0; y < image.Height; y += 2)

@@ -57,22 +57,29 @@ public static class GameProcess
     /// </summary>
     public static Task<Result> RunOnVirtualScreenAsync(params string[] gameArgs) => RunInWindowAsync(null, null, gameArgs);
 
-    /// <summary>Like <see cref="RunOnVirtualScreenAsync"/>, for <paramref name="executable"/> (null: the built game) with extra environment.</summary>
+    /// <summary>
+    /// Like <see cref="RunOnVirtualScreenAsync"/>, for <paramref name="executable"/> (null: the built game),
+    /// with extra environment; an executable runs in its own folder.
+    /// </summary>
     public static Task<Result> RunInWindowAsync(string? executable, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
     {
         var game = executable == null ? [DotnetHost, GameDll] : new[] { executable };
-        var screen = FindScreen();
-        return screen switch
+        var folder = executable == null ? null : Path.GetDirectoryName(executable);
+        return FindScreen() switch
         {
-            Screen.Virtual => StartAsync(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", .. game, .. gameArgs], environment),
-            _ => StartAsync(game[0], [.. game[1..], .. gameArgs, "--hidden"], environment),
+            Screen.Virtual => StartAsync(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", .. game, .. gameArgs], environment, folder),
+            _ => StartAsync(game[0], [.. game[1..], .. gameArgs, "--hidden"], environment, folder),
         };
     }
 
-    private enum Screen { Virtual, Desktop }
+    /// <summary>Runs a tool (the dotnet CLI when <paramref name="program"/> is null) to its end within <paramref name="limit"/>.</summary>
+    public static Task<Result> RunToolAsync(string? program, TimeSpan limit, params string[] args) =>
+        StartAsync(program ?? DotnetHost, args, null, null, limit);
+
+    public enum Screen { Virtual, Desktop }
 
     /// <summary>Which screen the windowed tests can use; skips (or fails, when required) the calling test when there is none.</summary>
-    private static Screen FindScreen()
+    public static Screen FindScreen()
     {
         if (FindOnPath("xvfb-run") != null && FindOnPath("Xvfb") != null && FindOnPath("xauth") != null) return Screen.Virtual;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Screen.Desktop;
@@ -87,7 +94,7 @@ public static class GameProcess
         return default;
     }
 
-    private static async Task<Result> StartAsync(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
+    private static async Task<Result> StartAsync(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, string? folder = null, TimeSpan? limit = null)
     {
         Assert.True(File.Exists(GameDll), $"The game was not built beside the tests: {GameDll}");
         var psi = new ProcessStartInfo(program)
@@ -95,7 +102,7 @@ public static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder ?? AppContext.BaseDirectory,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment != null)
@@ -109,8 +116,9 @@ public static class GameProcess
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        var within = limit ?? Limit;
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-        cts.CancelAfter(Limit);
+        cts.CancelAfter(within);
         try
         {
             await p.WaitForExitAsync(cts.Token);
@@ -118,7 +126,7 @@ public static class GameProcess
         catch (OperationCanceledException)
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"SnakeArena did not exit within {Limit.TotalSeconds} s:\n{output}");
+            Assert.Fail($"{Path.GetFileName(program)} did not exit within {within.TotalSeconds} s:\n{output}");
         }
         p.WaitForExit(); // drains the output readers
         lock (output) return new Result(p.ExitCode, output.ToString());
