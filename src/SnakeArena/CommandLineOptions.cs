@@ -22,6 +22,12 @@ public sealed class CommandLineOptions
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
           --write-icon PATH   write the game's icon as a PNG and exit
+          --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
+                              or the share of loads that bring an ad, 0 to 1
+          --menu-bundle-url URL  address of "MainMenu.bundle" (http or https; none by default)
+          --game-bundle-url URL  address of "Game.bundle" (http or https; none by default)
+          --make-bundle SRC OUT  pack the bundle source folder SRC into the bundle file OUT and exit
+          --draw-bundle-art DIR  paint the images of the shipped bundle sources under DIR and exit
           --help              show this text
         """;
 
@@ -33,9 +39,22 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
+
+    /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
+    public double? AdFillRate { get; private set; }
     public bool Help { get; private set; }
     public bool Hidden { get; private set; }
     public string? IconPath { get; private set; }
+
+    /// <summary>Addresses of the two content bundles; null when not given.</summary>
+    public string? MenuBundleUrl { get; private set; }
+    public string? GameBundleUrl { get; private set; }
+
+    /// <summary>Source folder and output file of --make-bundle.</summary>
+    public (string Source, string Output)? MakeBundle { get; private set; }
+
+    /// <summary>Folder of the bundle sources whose images --draw-bundle-art paints.</summary>
+    public string? DrawBundleArt { get; private set; }
 
     /// <summary>Why the options cannot be used, or null when they can.</summary>
     public string? Error { get; private set; }
@@ -73,7 +92,7 @@ public sealed class CommandLineOptions
                     Hidden = true;
                     break;
                 case "--write-icon":
-                    if (Value(ref i, out var icon) is { } e7) return e7;
+                    if (Value(ref i, out var icon) is { } eIcon) return eIcon;
                     if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--write-icon needs a .png path, not '{icon}'";
                     IconPath = icon;
                     break;
@@ -115,6 +134,32 @@ public sealed class CommandLineOptions
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) return $"--seed needs a whole number, not '{seed}'";
                     Seed = s;
                     break;
+                case "--ads":
+                    if (Value(ref i, out var ads) is { } e7) return e7;
+                    if (ParseFill(ads) is not { } fill) return $"--ads needs on, off or a share from 0 to 1, not '{ads}'";
+                    AdFillRate = fill;
+                    break;
+                case "--menu-bundle-url" or "--game-bundle-url":
+                    if (Value(ref i, out var address) is { } e8) return e8;
+                    if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        return $"{arg} needs an http or https address, not '{address}'";
+                    }
+                    if (arg == "--menu-bundle-url") MenuBundleUrl = address;
+                    else GameBundleUrl = address;
+                    break;
+                case "--make-bundle":
+                    if (inline != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 2].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        return "--make-bundle needs a source folder and an output file";
+                    }
+                    MakeBundle = (args[i + 1], args[i + 2]);
+                    i += 2;
+                    break;
+                case "--draw-bundle-art":
+                    if (Value(ref i, out var art) is { } e9) return e9;
+                    DrawBundleArt = art;
+                    break;
                 default:
                     return $"unknown option '{args[i]}'";
             }
@@ -137,5 +182,14 @@ public sealed class CommandLineOptions
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
         if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";
         return null;
+    }
+
+    private static double? ParseFill(string value)
+    {
+        if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return 1.0;
+        if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) return 0.0;
+        return double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate is >= 0.0 and <= 1.0
+            ? rate
+            : null;
     }
 }

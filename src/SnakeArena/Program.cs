@@ -24,6 +24,7 @@ namespace SnakeArena
                 return 0;
             }
             if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+            if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
             try
@@ -37,6 +38,7 @@ namespace SnakeArena
             }
 
             var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed });
+            if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
             engine.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
             FileLogSink? fileLog = null;
             try
@@ -68,6 +70,8 @@ namespace SnakeArena
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
             GameContent.Register(engine);
+            BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
+            BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
 

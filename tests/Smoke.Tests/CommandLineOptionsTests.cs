@@ -12,6 +12,8 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "extra" }, "unknown option")]
     [InlineData(new[] { "--headless", "--hidden" }, "is for a window")]
     [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
+    [InlineData(new[] { "--ads", "sometimes" }, "on, off or a share")]
+    [InlineData(new[] { "--ads", "1.5" }, "on, off or a share")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
         var options = CommandLineOptions.Parse(args);
@@ -27,5 +29,17 @@ public sealed class CommandLineOptionsTests
 
         Assert.Null(options.Error);
         Assert.Equal(("/tmp/x", "Home", 5, "s.png", -4, false), (options.DataDirectory, options.Scene, options.Frames, options.ScreenshotPath, options.Seed, options.Headless));
+    }
+
+    [Theory]
+    [InlineData("on", 1.0)]
+    [InlineData("OFF", 0.0)]
+    [InlineData("0.25", 0.25)]
+    public void AdsTakeOnOffOrAFillRate(string value, double rate)
+    {
+        var options = CommandLineOptions.Parse(["--ads", value]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(rate, options.AdFillRate);
     }
 }

@@ -23,8 +23,8 @@ public sealed class ExecutableTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertShowsAPicture(image);
-        // With no splash scene yet, a plain start opens the match.
-        Assert.Contains("Scene loaded: GameScene (2)", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+        // A plain start opens the splash, which opens "Home" after 1.5 s.
+        Assert.Contains("Scene loaded: Splash (0)", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
     }
 
     [Fact]
@@ -53,10 +53,12 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public async Task HeadlessRunExitsCleanly()
     {
-        var result = await GameProcess.RunAsync("--headless", "--frames", "60", "--data-dir", _data.FullName, "--seed", "7");
+        var result = await GameProcess.RunAsync("--headless", "--frames", "120", "--data-dir", _data.FullName, "--seed", "7");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("Scene loaded: GameScene (2)", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+        var log = File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log"));
+        Assert.Contains("Scene loaded: Splash (0)", log);
+        Assert.Contains("Scene loaded: Home (1)", log);
     }
 
     [Fact]

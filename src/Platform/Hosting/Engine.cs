@@ -3,8 +3,8 @@ namespace SnakeArena.Platform;
 /// <summary>
 /// One running game (or one test): the scenes and every facility, and the frame loop.
 /// Frame order: time; widget input; pending scene loads; physics steps (physics step, then contacts);
-/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; draw; end-of-frame routines;
-/// destruction; preferences written.
+/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; the UI
+/// layout pass; draw; end-of-frame routines; destruction; preferences written.
 /// </summary>
 public sealed class Engine
 {
@@ -36,6 +36,10 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        Http = new HttpService(options.Http);
+        Bundles = new ContentBundles(this);
+        GameServices = new LocalGameServices(Log, options.DataDirectory);
+        Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
     }
 
@@ -52,7 +56,19 @@ public sealed class Engine
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
     public AppServices App { get; }
+
+    /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
+    public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>HTTP GET on background tasks, polled by routines.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>Content bundles loaded from files, and the whitelist of behaviours they may attach.</summary>
+    public ContentBundles Bundles { get; }
+
+    /// <summary>The ads SDK over the local ad network.</summary>
+    public AdsSdk Ads { get; }
 
     /// <summary>Called once per frame after the frame's after-frame moment, before end-of-frame routines.</summary>
     public Action? Draw { get; set; }
@@ -207,7 +223,9 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
-        Ui.Update();
+        Ads.Update();
+        try { Ui.Update(); }
+        catch (Exception e) { ReportException(null, "UI input", e); }
         Scenes.ProcessPending();
 
         var steps = 0;
@@ -227,6 +245,8 @@ public sealed class Engine
         Routines.RunFrame();
         DelayedCalls.RunDue();
         Lifecycle.RunLateUpdates();
+        try { Ui.RefreshLayout(); }
+        catch (Exception e) { ReportException(null, "UI layout", e); }
         try { Draw?.Invoke(); }
         catch (Exception e) { ReportException(null, "draw", e); }
         Routines.RunEndOfFrame();
@@ -258,6 +278,7 @@ public sealed class Engine
     public void Shutdown()
     {
         IsShutDown = true;
+        Http.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);

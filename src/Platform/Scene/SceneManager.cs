@@ -32,6 +32,9 @@ public sealed class SceneManager
 
     public int SceneCountInBuild => _registry.Count;
 
+    /// <summary>How far an asynchronous load gets each frame (0.3 reaches 0.9 in three frames); tests lower it to stand for a slow load.</summary>
+    public float LoadProgressPerFrame { get; set; } = 0.3f;
+
     public void Register(int buildIndex, string name, SceneBuilder builder) => _registry[buildIndex] = (name, builder);
 
     public bool IsRegistered(string name) => _registry.Values.Any(v => v.Name == name);
@@ -101,7 +104,7 @@ public sealed class SceneManager
             var op = _pending[i];
             if (op.Progress < 0.9f)
             {
-                op.Progress = MathF.Min(0.9f, op.Progress + 0.3f);
+                op.Progress = MathF.Min(0.9f, op.Progress + MathF.Max(1e-4f, LoadProgressPerFrame));
                 continue;
             }
             if (!op.AllowSceneActivation) continue;

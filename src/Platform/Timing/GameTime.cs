@@ -35,13 +35,17 @@ public sealed class GameTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>True while something covers the whole game (a full-screen ad): game time stands still
+    /// whatever the time scale, and is free again, at the same scale, once it is false.</summary>
+    public bool Held { get; internal set; }
+
     internal float PhysicsAccumulator { get; set; }
 
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = Held ? 0f : UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         TimeSinceSceneLoad += DeltaTime;

@@ -87,7 +87,7 @@ public sealed class DeathTests
             f.Player.DeathRoutine();
             Assert.Equal(450, manager.tempScoreStore);
             f.Seconds(1f);
-            Assert.True(f.Log.Contains("cannot show its panel yet"));
+            Assert.True(manager.IsGameOver);
         }
         finally
         {

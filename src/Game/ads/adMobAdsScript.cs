@@ -1,0 +1,178 @@
+/// <summary>
+/// The ad service of one scene: initialises the ads SDK, keeps one interstitial and one rewarded ad
+/// loaded, shows them on request and turns an earned reward into the game effect of its reward code.
+/// A shown ad stays held (and not showable) until the next load replaces it.
+/// </summary>
+public sealed class adMobAdsScript : Behaviour
+{
+    /// <summary>Reward codes: free coins in the menu, unlock the offered skin, continue the match.</summary>
+    public const int FreeCoinsReward = 1;
+    public const int UnlockSkinReward = 2;
+    public const int ContinueReward = 3;
+
+    /// <summary>The copy that ran its first frame last.</summary>
+    public static adMobAdsScript? instance;
+
+    public MainMenuGUI? mainMenu;
+    public PhotonGameManager? gameScene;
+
+    public string appID = AdIds.AppId;
+    public string bannerID = AdIds.BannerTestUnit;
+    public string interstitialID = AdIds.InterstitialUnit;
+    public string rewardedID = AdIds.RewardedUnit;
+    public string nativeID = AdIds.NativeTestUnit;
+
+    public InterstitialAd? interstitialAd;
+    public RewardedAd? rewardedAd;
+
+    private AdsSdk Sdk => Engine.Ads;
+
+    protected override void Start()
+    {
+        instance = this;
+        Sdk.RaiseAdEventsOnMainThread = true;
+        Sdk.Initialize(_ => Log.Info("ads are initialized"));
+        loadInterstitial();
+        loadRewarded();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void loadInterstitial()
+    {
+        if (interstitialAd != null)
+        {
+            interstitialAd.Destroy();
+            interstitialAd = null;
+        }
+        Sdk.LoadInterstitial(interstitialID, NewRequest(), (ad, error) =>
+        {
+            if (ad == null || error != null)
+            {
+                Log.Info("Interstitial ad failed to load" + (error?.GetMessage() ?? ""));
+                return;
+            }
+            Log.Info("interstitial ad loaded" + ad.GetResponseInfo());
+            interstitialAd = ad;
+            InterstitialEvents(ad);
+        });
+    }
+
+    public void loadRewarded()
+    {
+        if (rewardedAd != null)
+        {
+            rewardedAd.Destroy();
+            rewardedAd = null;
+        }
+        Sdk.LoadRewarded(rewardedID, NewRequest(), (ad, error) =>
+        {
+            if (ad == null || error != null)
+            {
+                Log.Info("rewarded failed to load" + (error?.GetResponseInfo()?.ToString() ?? ""));
+                return;
+            }
+            Log.Info("rewarded ad load success");
+            rewardedAd = ad;
+            eventsRewarded(ad);
+        });
+    }
+
+    /// <summary>True when an interstitial is held and the SDK says it can be shown.</summary>
+    public bool canShowAds() => interstitialAd != null && interstitialAd.CanShowAd();
+
+    public void showInterstitialAd()
+    {
+        if (interstitialAd != null && interstitialAd.CanShowAd())
+        {
+            interstitialAd.Show();
+            return;
+        }
+        // The ad that arrives is kept for a later request.
+        loadInterstitial();
+    }
+
+    /// <summary>Shows the held rewarded ad and pays reward code <paramref name="i"/> when it is earned.</summary>
+    public void showRewarded(int i)
+    {
+        if (rewardedAd != null && rewardedAd.CanShowAd())
+        {
+            rewardedAd.Show(_ =>
+            {
+                Log.Info("give rewards to player!");
+                Rewarded(i);
+            });
+            return;
+        }
+        Unavailable(i);
+    }
+
+    /// <summary>The free-coins control's own path: it always reloads afterwards.</summary>
+    public void showRewardedAn()
+    {
+        if (rewardedAd != null && rewardedAd.CanShowAd())
+        {
+            rewardedAd.Show(_ =>
+            {
+                Log.Info("give rewards to player!");
+                mainMenu?.adFreeCoinButton();
+            });
+        }
+        else
+        {
+            Engine.Ui.ShowToast("Ad not ready Yet");
+            Log.Info("rewarded ad not ready");
+        }
+        loadRewarded();
+    }
+
+    public void InterstitialEvents(InterstitialAd ad)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        ad.OnAdPaid += v => Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", v.Value, v.CurrencyCode));
+        ad.OnAdImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
+        ad.OnAdClicked += () => Log.Info("Interstitial ad was clicked.");
+        ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
+        ad.OnAdFullScreenContentClosed += () => Log.Info("Interstitial ad full screen content closed.");
+        ad.OnAdFullScreenContentFailed += e => Log.Error("Interstitial ad failed to open full screen content with error : " + e.GetMessage());
+    }
+
+    public void eventsRewarded(RewardedAd ad)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        ad.OnAdPaid += v => Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded ad paid {0} {1}.", v.Value, v.CurrencyCode));
+        ad.OnAdImpressionRecorded += () => Log.Info("Rewarded ad recorded an impression.");
+        ad.OnAdClicked += () => Log.Info("Rewarded ad was clicked.");
+        ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
+        ad.OnAdFullScreenContentClosed += () => Log.Info("Rewarded ad full screen content closed.");
+        ad.OnAdFullScreenContentFailed += e => Log.Error("Rewarded ad failed to open full screen content with error : " + e.GetMessage());
+    }
+
+    private static AdRequest NewRequest() => new AdRequest().AddKeyword(AdIds.Keyword);
+
+    private void Rewarded(int code)
+    {
+        switch (code)
+        {
+            case FreeCoinsReward: mainMenu?.adFreeCoinButton(); break;
+            case UnlockSkinReward: mainMenu?.adClickOriginalFunction(); break;
+            case ContinueReward: gameScene?.respawningPlayerSame(); break;
+        }
+    }
+
+    private void Unavailable(int code)
+    {
+        switch (code)
+        {
+            case FreeCoinsReward: mainMenu?.adUnavailableAdFreeCoinButton(); break;
+            case UnlockSkinReward: mainMenu?.adUnavailableAdClickOrgFunc(); break;
+            case ContinueReward:
+                gameScene?.gameOverRewardedAdNotAvailable();
+                Engine.Ui.ShowToast("Internet Unavailable");
+                break;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+/// <summary>
+/// Builds "GameScene": the arena, the look holders, the camera, the player's snake, the enemy population,
+/// the food,
+/// and the match manager with its heads-up display, controls, game-over panel and pause overlay.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "GameScene";
+    public const int BuildIndex = 2;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+
+    public static void Build(Engine engine, Scene scene)
+    {
+        _ = scene;
+        engine.Contacts.CellSize = Tuning.ContactCellSize;
+        var art = SnakeArt.Shared;
+        var coins = ProgressContent.Coins(engine);
+
+        var looks = LookContent.Build(engine, art);
+        var populationObject = engine.CreateObject("Population");
+        var population = populationObject.AddComponent<Population>();
+        var ground = ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        GroundContent.Build(engine, ground, looks, ProgressContent.Skins(engine), population.spawnCircleLenght);
+
+        var camera = CameraContent.Build(engine);
+        var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
+        var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
+        camera.playerSnake = player;
+        // Before the food: pellets find the match manager at their first frame.
+        MatchContent.Build(engine, coins, player, camera);
+        population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
+
+        // Food: pellets, pickups and the snakes' magnets.
+        FoodContent.Build(engine, player, population.snakePrefab);
+    }
+}

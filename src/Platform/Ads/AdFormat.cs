@@ -1,0 +1,8 @@
+namespace SnakeArena.Platform;
+
+/// <summary>The full-screen formats the network serves.</summary>
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,197 @@
+namespace SnakeArena.Platform.Tests;
+
+public sealed class AdsSdkTests : IDisposable
+{
+    private readonly TestEngine _t = new();
+
+    public AdsSdkTests() => Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.5f });
+
+    public void Dispose() => _t.Dispose();
+
+    private AdsSdk Sdk => _t.Engine.Ads;
+
+    private RewardedAd LoadRewardedNow()
+    {
+        RewardedAd? loaded = null;
+        Sdk.LoadRewarded("unit", new AdRequest(), (ad, _) => loaded = ad);
+        _t.Host.RunUntil(() => loaded != null, 120);
+        return loaded ?? throw new InvalidOperationException("no ad");
+    }
+
+    private InterstitialAd LoadInterstitialNow()
+    {
+        InterstitialAd? loaded = null;
+        Sdk.LoadInterstitial("unit", new AdRequest(), (ad, _) => loaded = ad);
+        _t.Host.RunUntil(() => loaded != null, 120);
+        return loaded ?? throw new InvalidOperationException("no ad");
+    }
+
+    [Fact]
+    public void LoadsCompleteAfterTheirDelayInsideAFrame()
+    {
+        var calls = 0;
+        InterstitialAd? got = null;
+        Sdk.LoadInterstitial("unit", new AdRequest().AddKeyword("k"), (ad, error) =>
+        {
+            calls++;
+            got = ad;
+            Assert.Null(error);
+        });
+
+        Assert.Equal(0, calls); // never inside the request itself
+        _t.Host.Frames(20);     // a third of a second: not yet
+        Assert.Equal(0, calls);
+        _t.Host.Frames(20);
+        Assert.Equal(1, calls);
+        Assert.NotNull(got);
+        Assert.True(got!.CanShowAd());
+        Assert.Equal(0, Sdk.PendingLoads);
+    }
+
+    [Fact]
+    public void NoFillCompletesWithAnErrorAndNoAd()
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = 0, LoadDelay = 0.1f });
+        LoadAdError? failure = null;
+        var gotAd = true;
+        Sdk.LoadRewarded("unit", new AdRequest(), (ad, error) => { gotAd = ad != null; failure = error; });
+        _t.Host.Frames(10);
+
+        Assert.False(gotAd);
+        Assert.NotNull(failure);
+        Assert.Equal(AdErrorCodes.NetworkError, failure!.Code);
+        Assert.Null(failure.GetResponseInfo()); // switched off reads as unreachable: nobody answered
+    }
+
+    [Fact]
+    public void AFillRateBetweenTheEndsFillsSomeLoadsAndRepeatsWithTheSeed()
+    {
+        static List<bool> Run(TestEngine t)
+        {
+            t.Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0.5, LoadDelay = 0f, Seed = 42 });
+            var fills = new List<bool>();
+            for (var i = 0; i < 40; i++) t.Engine.Ads.LoadInterstitial("unit", new AdRequest(), (ad, _) => fills.Add(ad != null));
+            t.Host.Frame();
+            return fills;
+        }
+
+        using var other = new TestEngine();
+        var first = Run(_t);
+        var second = Run(other);
+
+        Assert.Equal(40, first.Count);
+        Assert.Contains(true, first);
+        Assert.Contains(false, first);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void AnInterstitialClosesOnlyAfterTwoSecondsAndHoldsGameTimeMeanwhile()
+    {
+        var ad = LoadInterstitialNow();
+        var events = new List<string>();
+        ad.OnAdFullScreenContentOpened += () => events.Add("opened");
+        ad.OnAdImpressionRecorded += () => events.Add("impression");
+        ad.OnAdPaid += v => events.Add($"paid {v.Value} {v.CurrencyCode}");
+        ad.OnAdFullScreenContentClosed += () => events.Add("closed");
+        var gameTimeBefore = _t.Engine.Time.Time;
+
+        ad.Show();
+        Assert.False(ad.CanShowAd());
+        _t.Host.Frames(60); // one second
+        var showing = Sdk.Showing!;
+        Assert.False(showing.CanClose);
+        Assert.False(showing.Close());
+        _t.Host.Frames(62);
+        Assert.True(showing.CanClose);
+        Assert.Equal(gameTimeBefore, _t.Engine.Time.Time);
+        Assert.True(showing.Close());
+
+        Assert.Null(Sdk.Showing);
+        Assert.False(_t.Engine.Time.Held);
+        Assert.Equal(["opened", "impression", "paid 4000 USD", "closed"], events);
+        _t.Host.Frame();
+        Assert.True(_t.Engine.Time.Time > gameTimeBefore);
+    }
+
+    [Fact]
+    public void ARewardedAdPaysOnceWhenWatchedToTheEnd()
+    {
+        var ad = LoadRewardedNow();
+        var rewards = 0;
+        ad.Show(_ => rewards++);
+
+        _t.Host.Frames(4 * 60);
+        Assert.Equal(0, rewards);
+        Assert.InRange(Sdk.Showing!.SecondsLeft, 0.9f, 1.1f);
+        _t.Host.Frames(70);
+        Assert.Equal(1, rewards);
+        Assert.True(Sdk.Showing!.RewardEarned);
+        _t.Host.Frames(60);
+        Assert.True(Sdk.Showing!.Close());
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
+    public void ARewardedAdClosedEarlyPaysNothingButStillReportsClosed()
+    {
+        var ad = LoadRewardedNow();
+        var rewards = 0;
+        var closed = 0;
+        ad.OnAdFullScreenContentClosed += () => closed++;
+        ad.Show(_ => rewards++);
+        _t.Host.Frames(3 * 60);
+
+        Assert.True(Sdk.Showing!.Close());
+        _t.Host.Frames(5 * 60);
+
+        Assert.Equal(0, rewards);
+        Assert.Equal(1, closed);
+        Assert.False(ad.CanShowAd());
+    }
+
+    [Fact]
+    public void ShowingAShownAdOrASecondAdAtOnceRaisesFailedToOpen()
+    {
+        var first = LoadRewardedNow();
+        var second = LoadInterstitialNow();
+        var errors = new List<int>();
+        first.OnAdFullScreenContentFailed += e => errors.Add(e.Code);
+        second.OnAdFullScreenContentFailed += e => errors.Add(e.Code);
+
+        first.Show(_ => { });
+        second.Show();
+        Sdk.Showing!.Close();
+        first.Show(_ => { });
+
+        Assert.Equal([AdErrorCodes.AnotherAdShowing, AdErrorCodes.AlreadyUsed], errors);
+        Assert.Null(Sdk.Showing);
+    }
+
+    [Fact]
+    public void ReleasingTheShowingAdLetsItPlayOutAndPay()
+    {
+        var ad = LoadRewardedNow();
+        var rewards = 0;
+        ad.Show(_ => rewards++);
+        ad.Destroy();
+
+        Assert.Same(ad, Sdk.Showing!.Ad);
+        Assert.False(ad.CanShowAd());
+        _t.Host.Frames(6 * 60);
+        Assert.Equal(1, rewards);
+        Assert.True(Sdk.Showing!.Close());
+        Assert.False(_t.Engine.Time.Held);
+    }
+
+    [Fact]
+    public void InitialisationCompletesOnALaterFrame()
+    {
+        AdInitStatus? status = null;
+        Sdk.Initialize(s => status = s);
+        Assert.Null(status);
+        _t.Host.Frames(30);
+        Assert.True(status!.Ready);
+        Assert.True(Sdk.IsInitialized);
+    }
+}
