@@ -43,10 +43,15 @@ public sealed class DeathTests
     {
         using var f = SnakeFixture.Create(new SnakeFixture.PlayerOptions(Vector3.Zero));
         f.Seconds(1f);
+        // Near the camera the first request starts a fade that is still running when the second comes.
+        CameraAt(f, new Vector3(0f, 120f, 0f));
         f.Player!.DeathRoutine();
+        f.Frames(5);
+        Assert.True(f.Player.SceneObject.ActiveSelf);
         f.Player.DeathRoutine();
         f.Seconds(2f);
         Assert.Equal(1, f.Log.Count(LogLevel.Error, "1 death"));
+        Assert.Equal(1, f.Log.Count(LogLevel.Warning, "Game over, but there is no match manager in this scene to end the match."));
     }
 
     [Fact]
