@@ -57,6 +57,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 ReadInput();
+                _memory?.Update(Raylib_cs.Raylib.GetFrameTime());
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
@@ -71,6 +72,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                     Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
                 }
             }
+            _memory?.Flush();
             Engine.Quit();
         }
         finally
@@ -92,7 +94,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     private bool Open(Log log)
     {
         // Multisampling smooths the edges of round widgets and the ground's rim.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        // High-DPI: the drawing is made at the screen's own pixel density, so text and edges stay sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -112,6 +115,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
             Raylib_cs.Raylib.SetWindowPosition(x, y);
         }
+        _memory = new WindowMemory(Engine.Prefs, log);
+        _memory.Restore();
         if (_options.Icon is { } icon) SetIcon(icon);
         // Escape is the game's back key, not a way to close the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -170,6 +175,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     }
 
     private bool _hadFocus;
+    private WindowMemory? _memory;
 
     /// <summary>
     /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
