@@ -33,17 +33,19 @@ public sealed class SnakeRoster : Behaviour
     }
 
     /// <summary>
-    /// The next rival's name: the pool in a shuffled order, each name once; past the pool's end the names come
-    /// round again with a number ("Twisty 2"), so no two rivals of a match share a name.
+    /// The next rival's name. Each name of the pool is dealt once per round; when the match has more rivals
+    /// than names, the extra ones carry the names again with a number ("Twisty 2"), spread at random over
+    /// the rivals rather than all on the last (biggest) ones. No two rivals of a match share a name.
     /// </summary>
     public string NextRivalName()
     {
         var pool = namePool;
         var k = _dealt++;
         if (pool == null || pool.Length == 0) return "Rival " + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_dealOrder == null || _dealOrder.Length != pool.Length)
+        if (_dealOrder == null)
         {
-            _dealOrder = new int[pool.Length];
+            var expected = Obj.Alive(Population.instance) ? Population.instance.small + Population.instance.medium + Population.instance.big : 0;
+            _dealOrder = new int[Math.Max(pool.Length, expected)];
             for (var i = 0; i < _dealOrder.Length; i++) _dealOrder[i] = i;
             for (var i = _dealOrder.Length - 1; i > 0; i--)
             {
@@ -51,8 +53,10 @@ public sealed class SnakeRoster : Behaviour
                 (_dealOrder[i], _dealOrder[j]) = (_dealOrder[j], _dealOrder[i]);
             }
         }
-        var name = pool[_dealOrder[k % pool.Length]] ?? "";
-        var round = k / pool.Length;
+        // Past the expected count the slots simply go on in order: slot s is always the same name.
+        var slot = k < _dealOrder.Length ? _dealOrder[k] : k;
+        var name = pool[slot % pool.Length] ?? "";
+        var round = slot / pool.Length;
         return round == 0 ? name : name + " " + (round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
