@@ -60,6 +60,8 @@ public sealed class PickerArt
 
     private static void PaintPortrait(Texture t, Sprite body, Sprite head)
     {
+        RoundedRect(t, 2f, 2f, PortraitPixels - 4f, PortraitPixels - 4f, 18f, new Color(0.15f, 0.21f, 0.26f));
+        Painter.Glow(t, 80f, 80f, 70f, new Color(1f, 1f, 1f, 0.08f));
         // The tail first, so each piece overlaps the one behind it and the head lies on top.
         const float piece = 46f;
         for (var i = 5; i >= 1; i--)
@@ -94,6 +96,21 @@ public sealed class PickerArt
         Painter.Circle(t, 32f, 32f, 30f, green);
         Painter.Line(t, new Vector2(18f, 33f), new Vector2(28f, 43f), 6f, Color.White);
         Painter.Line(t, new Vector2(28f, 43f), new Vector2(46f, 22f), 6f, Color.White);
+    }
+
+    private static void RoundedRect(Texture t, float x, float y, float w, float h, float r, Color c)
+    {
+        for (var py = (int)y; py < (int)(y + h); py++)
+        {
+            for (var px = (int)x; px < (int)(x + w); px++)
+            {
+                // Distance outside the inner rectangle whose corners are rounded by r.
+                var dx = MathF.Max(MathF.Max(x + r - (px + 0.5f), px + 0.5f - (x + w - r)), 0f);
+                var dy = MathF.Max(MathF.Max(y + r - (py + 0.5f), py + 0.5f - (y + h - r)), 0f);
+                var coverage = MathX.Clamp01(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f);
+                if (coverage > 0f) Painter.Blend(t, px, py, c, coverage);
+            }
+        }
     }
 
     /// <summary>Draws a sprite scaled to <paramref name="size"/> pixels, centred at (cx, cy), bilinear.</summary>
