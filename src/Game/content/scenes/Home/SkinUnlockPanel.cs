@@ -34,6 +34,8 @@ public static class SkinUnlockPanel
         close.OnClick.Bind(menu, nameof(MainMenuGUI.selfCloseAdCoinOpener));
 
         menu.skinUnlocker = root;
+        // The unlock steps work on the skin record; the picker stores the offered skin there.
+        menu.skinsGround ??= ProgressContent.Skins(engine);
         root.SetActive(false);
         return new Refs(root, coins, ad, close, preview);
     }
