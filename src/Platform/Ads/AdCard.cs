@@ -68,7 +68,8 @@ internal sealed class AdCard
         _tagline = Label(artObject, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(700, 80), 26f, new Color(1f, 1f, 1f, 0.92f));
         _tagline.Wrap = true;
 
-        var sponsored = Label(card, "Sponsored", new Vector2(0f, 1f), new Vector2(40, -14), new Vector2(200, 26), 16f, new Color(1f, 1f, 1f, 0.9f));
+        var sponsored = Label(artObject, "Sponsored", new Vector2(0f, 1f), new Vector2(18, -12), new Vector2(200, 26), 16f, new Color(1f, 1f, 1f, 0.9f));
+        sponsored.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
         sponsored.Alignment = TextAlignment.Left;
         sponsored.Text = "Sponsored";
 
