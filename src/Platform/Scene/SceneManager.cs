@@ -125,6 +125,7 @@ public sealed class SceneManager
 
         var scene = new Scene(name, buildIndex) { IsLoaded = true };
         Active = scene;
+        _engine.Lifecycle.WakeSleepers();
         _engine.Time.SceneLoaded();
         _engine.Lifecycle.BeginBatch();
         try

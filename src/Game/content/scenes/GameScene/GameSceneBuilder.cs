@@ -14,6 +14,7 @@ public static class GameSceneBuilder
     {
         _ = scene;
         engine.Contacts.CellSize = Tuning.ContactCellSize;
+        engine.ReserveRoutines(Tuning.RoutineReserve);
         var art = SnakeArt.Shared;
         var coins = ProgressContent.Coins(engine);
 
