@@ -20,6 +20,7 @@ public sealed class DownloadAssetBundle : Behaviour
     [Stored] private SceneObject? loadingScreen;
 
     private WebRequest? _inFlight;
+    private SceneObject? _template;
 
     /// <summary>Adds the flow to a scene object with its content: the two addresses and the menu's loading screen.</summary>
     public static DownloadAssetBundle AddTo(SceneObject obj, string url, string url2, SceneObject? loadingScreen = null)
@@ -138,6 +139,14 @@ public sealed class DownloadAssetBundle : Behaviour
         var clone = Instantiate(template);
         clone.Transform.Position = Vector3.Zero;
         bundle!.Unload(false);
+        _template = template;
+    }
+
+    // The template outlives the bundle for as long as its scene; leaving the scene lets it go,
+    // so scene after scene does not pile up templates nobody uses.
+    protected override void OnDestroy()
+    {
+        if (Obj.Alive(_template)) Destroy(_template);
     }
 
     /// <summary>Moves a file that failed to load out of the way, so the next start downloads it again.</summary>

@@ -107,6 +107,12 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
         Assert.Equal(0, later.Engine.PendingRoutines);
         Assert.Empty(later.Warnings);
+
+        // Each start of a scene loads its file again and shares the images still on screen.
+        var texture = Assert.Single(later.Clones).GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        later.Open("Splash");
+        later.Frames(1);
+        Assert.Same(texture, Assert.Single(later.Clones).GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
 
     public static TheoryData<string, LocalHttpServer.Route, string> BadDownloads => new()
