@@ -234,8 +234,16 @@ internal sealed class BundleReader
 
     private TemplateNode.CanvasPart ReadCanvas(JsonElement e, string where)
     {
-        Keys(e, where + " canvas", "sortOrder");
-        return new TemplateNode.CanvasPart((int)(Number(e, "sortOrder", where, -10_000f, 10_000f) ?? 0f));
+        Keys(e, where + " canvas", "layer", "sortOrder");
+        // Never the cover, ads or toast layers: a bundle decorates, it cannot hide what the game must show.
+        var layer = Text(e, "layer", where) switch
+        {
+            null or "Hud" => CanvasLayer.Hud,
+            "Panels" => CanvasLayer.Panels,
+            "Overlays" => CanvasLayer.Overlays,
+            var other => throw Bad($"{where}: canvas layer '{Printable(other)}' is not one a bundle may use"),
+        };
+        return new TemplateNode.CanvasPart(layer, (int)(Number(e, "sortOrder", where, -10_000f, 10_000f) ?? 0f));
     }
 
     private static TemplateNode.RectPart ReadRect(JsonElement e, string where)
