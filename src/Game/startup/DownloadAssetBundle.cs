@@ -34,6 +34,13 @@ public sealed class DownloadAssetBundle : Behaviour
 
     protected override void Start()
     {
+        if (Engine.DataDirectory == null)
+        {
+            // Without a data directory (a run that keeps nothing) there is nowhere to keep bundles.
+            ReportOnce("Content bundles are off: this run has no data directory");
+            if (IsHome) HideLoadingScreen();
+            return;
+        }
         if (checkFileExistence())
         {
             if (IsHome) HideLoadingScreen();
@@ -50,17 +57,15 @@ public sealed class DownloadAssetBundle : Behaviour
     // The menu's own bundle goes to the menu as well as to build index 0 (the splash before it).
     private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 || IsHome ? MenuBundle : GameBundle;
 
-    private string PathOf(string file) => Path.Combine(Engine.DataDirectory ?? Path.GetTempPath(), file);
+    private string PathOf(string file) => Path.Combine(Engine.DataDirectory!, file);
 
     private bool checkFileExistence() => File.Exists(PathOf(MenuBundle)) && File.Exists(PathOf(GameBundle));
 
     private IEnumerator DownloadAndSaveAssetBundle()
     {
-        var sources = BundleSources.Of(Engine);
         if (url.Length == 0 && url2.Length == 0)
         {
-            if (!sources.ReportedNone) Log.Info("No content bundle source is configured; the game runs without downloaded content");
-            sources.ReportedNone = true;
+            ReportOnce("No content bundle source is configured; the game runs without downloaded content");
             if (IsHome) HideLoadingScreen();
             // Nothing was asked for, so a missing file is expected, not worth a warning.
             if (File.Exists(PathOf(CurrentBundle))) LoadAssetBundleFromPersistentStorage(CurrentBundle);
@@ -160,6 +165,15 @@ public sealed class DownloadAssetBundle : Behaviour
         {
             Log.Warning($"Asset bundle could not be set aside: {path} ({e.Message})");
         }
+    }
+
+    /// <summary>Says at information level, once a run, why no bundle comes.</summary>
+    private void ReportOnce(string line)
+    {
+        var sources = BundleSources.Of(Engine);
+        if (sources.ReportedNone) return;
+        sources.ReportedNone = true;
+        Log.Info(line);
     }
 
     private void HideLoadingScreen()

@@ -189,6 +189,29 @@ public sealed class DownloadAssetBundleTests
     }
 
     [Fact]
+    public void ARunWithoutADataDirectoryKeepsNoBundlesAndAsksForNone()
+    {
+        using var server = new LocalHttpServer();
+        var log = new CapturingLogSink();
+        var engine = new Engine(new EngineOptions { Strict = true, LogSinks = [log] });
+        try
+        {
+            BundleSources.Of(engine).MenuUrl = server.Url("MainMenu.bundle");
+            engine.Scenes.Register(1, "Home", (e, _) => BundleContent.AddTo(e, e.CreateObject(BundleWorld.LoadingScreenName)));
+            engine.Scenes.LoadSceneNow("Home");
+            engine.Frame(1f / 60f);
+            engine.Frame(1f / 60f);
+            Assert.False(engine.FindObject(BundleWorld.LoadingScreenName)?.ActiveSelf ?? false);
+            Assert.Empty(server.Requests);
+            Assert.Equal(1, log.Count(LogLevel.Info, "Content bundles are off: this run has no data directory"));
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    [Fact]
     public void TestLoaderClonesItsTemplateWithTheTemplatesOwnPose()
     {
         using var w = new BundleWorld();
