@@ -72,14 +72,19 @@ public sealed class DownloadAssetBundle : Behaviour
             yield break;
         }
 
-        if (url.Length > 0)
+        // Either file missing fetches both; an address left out is never asked for, and with only one
+        // address its file is fetched only while missing (the other file can never appear).
+        var fetchMenu = url.Length > 0 && (url2.Length > 0 || !File.Exists(PathOf(MenuBundle)));
+        var fetchGame = url2.Length > 0 && (url.Length > 0 || !File.Exists(PathOf(GameBundle)));
+
+        if (fetchMenu)
         {
             using var first = _inFlight = Engine.Http.Get(url);
             while (!first.IsDone) yield return null;
             Save(first, MenuBundle);
         }
 
-        if (url2.Length > 0)
+        if (fetchGame)
         {
             using var second = _inFlight = Engine.Http.Get(url2);
             while (!second.IsDone) yield return null;

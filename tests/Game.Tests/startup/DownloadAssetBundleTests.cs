@@ -189,6 +189,27 @@ public sealed class DownloadAssetBundleTests
     }
 
     [Fact]
+    public void WithOnlyTheMenuAddressItsFileIsFetchedOnceAndNeverAgain()
+    {
+        using var first = new BundleWorld(configured: false);
+        first.ServeBoth();
+        BundleSources.Of(first.Engine).MenuUrl = first.Server.Url("MainMenu.bundle");
+        first.Open("Home");
+        first.Settle();
+        first.Open("GameScene");
+        first.Settle();
+        Assert.Equal(["/MainMenu.bundle"], first.Server.Requests);
+        Assert.Equal([NotFound + first.PathOf("Game.bundle")], first.Warnings);
+
+        using var later = first.Restart(configured: false);
+        BundleSources.Of(later.Engine).MenuUrl = later.Server.Url("MainMenu.bundle");
+        later.Open("Home");
+        later.Settle();
+        Assert.Single(later.Server.Requests);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
+    }
+
+    [Fact]
     public void ARunWithoutADataDirectoryKeepsNoBundlesAndAsksForNone()
     {
         using var server = new LocalHttpServer();
