@@ -17,6 +17,7 @@ public sealed class UiSystem
     private ScrollView? _handOff;
     private Vector2 _pressPoint;
     private bool _dragging;
+    private bool _blocking;
     private Selectable? _hovered;
 
     internal UiSystem(Engine engine)
@@ -118,7 +119,8 @@ public sealed class UiSystem
         UpdateHover(input);
         UpdateWheel(input);
         UpdateNavigation(input);
-        input.PointerOverUi = _captured != null || (input.PointerPressed && Layout.HitTest(input.PointerPosition) >= 0);
+        if (!input.PointerHeld) _blocking = false;
+        input.PointerOverUi = _captured != null || _blocking;
     }
 
     private void UpdatePointer(InputService input)
@@ -154,6 +156,8 @@ public sealed class UiSystem
         var hit = Layout.HitTest(pointer);
         if (hit < 0) return;
         ref readonly var n = ref Layout.Node(hit);
+        // A press on a plain image or a modal backdrop goes nowhere, but stays hidden from the game until released.
+        _blocking = true;
         if (n.Handler == null || n.HandlerComponent is not { IsAlive: true } comp) return;
         _captured = n.Handler;
         _capturedComponent = comp;
