@@ -243,13 +243,8 @@ public sealed class UiSystem
     {
         get
         {
-            var nodes = Layout.Nodes;
-            for (var i = nodes.Length - 1; i >= 0; i--)
-            {
-                var p = nodes[i].Object.GetComponent<UiPanel>();
-                if (p != null && p.IsOpen) return p;
-            }
-            return null;
+            var i = TopPanelIndex();
+            return i < 0 ? null : Layout.Node(i).Panel;
         }
     }
 
@@ -257,8 +252,7 @@ public sealed class UiSystem
     {
         var top = TopPanelIndex();
         if (top < 0) return;
-        var panelNode = Layout.Node(top);
-        var panel = panelNode.Object.GetComponent<UiPanel>()!;
+        var panel = Layout.Node(top).Panel!;
         if (input.BackRaw && panel.HandlesBack)
         {
             input.BackUsedByUi = true;
@@ -291,7 +285,7 @@ public sealed class UiSystem
         var nodes = Layout.Nodes;
         for (var i = nodes.Length - 1; i >= 0; i--)
         {
-            if (nodes[i].Object.IsAlive && nodes[i].Object.ActiveInHierarchy && nodes[i].Object.GetComponent<UiPanel>() != null) return i;
+            if (nodes[i].Panel is { IsOpen: true }) return i;
         }
         return -1;
     }
