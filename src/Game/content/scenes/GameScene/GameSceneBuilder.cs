@@ -34,5 +34,6 @@ public static class GameSceneBuilder
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
+        BundleContent.AddTo(engine);
     }
 }
