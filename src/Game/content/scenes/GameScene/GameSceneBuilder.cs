@@ -32,5 +32,8 @@ public static class GameSceneBuilder
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
+
+        MusicContent.Build(engine);
+        MusicContent.BuildSoundGetter(engine);
     }
 }

@@ -16,5 +16,7 @@ public static class HomeScene
         var ads = engine.CreateObject("AdService").AddComponent<adMobAdsScript>();
         ads.mainMenu = menu;
         MainMenuPanel.Build(engine, menu);
+        // A copy for a run that starts here; the survivor from the splash removes it.
+        MusicContent.Build(engine);
     }
 }
