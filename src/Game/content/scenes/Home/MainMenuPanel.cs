@@ -28,7 +28,7 @@ public static class MainMenuPanel
 
         var canvas = LookCanvas.Create(engine, "MainMenuCanvas", UiLayers.Panels);
         canvas.GetComponent<Canvas>()!.Layer = CanvasLayer.Panels;
-        var root = LookCanvas.Fill(engine, "MainMenu", canvas.Transform);
+        var root = LookCanvas.Fill(engine, "MainMenuScreen", canvas.Transform);
         var panel = root.AddComponent<UiPanel>();
         panel.Modal = false;
         panel.HandlesBack = false; // Escape on the menu's own screen closes nothing

@@ -1,0 +1,118 @@
+using SnakeArena.Game.Tests.Common;
+
+namespace SnakeArena.Game.Tests.Menu;
+
+/// <summary>The real "Home" driven as a player drives it: presses on widgets where they are drawn, keys for navigation.</summary>
+public sealed class PlayerMenuTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    private readonly TestWorld _world = new();
+    private readonly UiDriver _ui;
+
+    public PlayerMenuTests()
+    {
+        Engine.App.UtcClock = () => Now;
+        Engine.App.DeviceName = "desk";
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
+        GameContent.Register(Engine);
+        _ui = new UiDriver(_world.Host);
+    }
+
+    public void Dispose()
+    {
+        adMobAdsScript.instance = null;
+        _world.Dispose();
+    }
+
+    private Engine Engine => _world.Engine;
+    private CoinsManager Coins => ProgressContent.Coins(Engine);
+
+    private SceneObject Find(string name) => Engine.FindObject(name) ?? throw new InvalidOperationException($"{name} is not on screen");
+
+    private string Text(string name) => Find(name).GetComponent<UiText>()!.Text;
+
+    private void LaunchToMenu()
+    {
+        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        _world.Host.Frames(30); // the fade in of the menu
+    }
+
+    private bool Open(string panel) => Engine.FindObject(panel)?.ActiveInHierarchy == true;
+
+    [Fact]
+    public void APlayerGoesFromLaunchThroughThePanelsIntoAMatchAndBack()
+    {
+        LaunchToMenu();
+        Assert.True(Open("MainMenuScreen"));
+        Assert.Equal("desk", Text("DeviceName"));
+        Assert.Equal(1, BackSoundManipulateCount());
+
+        // Profile by mouse, closed with the back key.
+        _ui.Click(Find("ProfileButton"));
+        Assert.True(Open("ProfilePanel"));
+        Assert.False(Open("MainMenuScreen"));
+        Assert.Equal("ProfilePanel", Engine.Ui.TopPanel?.Name);
+        _ui.Press(Key.Escape);
+        Assert.False(Open("ProfilePanel"));
+        Assert.True(Open("MainMenuScreen"));
+
+        // Daily gift on a fresh install: day 1 is claimable, day 2 is not yet.
+        _ui.Click(Find("DailyGiftTile"));
+        Assert.True(Open("DailyGiftPanel"));
+        Assert.True(Find("Day1Button").GetComponent<UiButton>()!.IsInteractable);
+        Assert.False(Find("Day2Button").GetComponent<UiButton>()!.IsInteractable);
+        _ui.Click(Find("Day1Button"));
+        Assert.True(Open("Congrats1"));
+        Assert.Equal(120, Coins.persistantCoins);
+        _ui.Click(Find("Collect"));
+        Assert.False(Open("Congrats1"));
+        Assert.True(Open("Day1Claimed"));
+        Assert.False(Open("Day1Button"));
+        _ui.Click(Find(PanelFrame.CloseName));
+        Assert.True(Open("MainMenuScreen"));
+        Assert.Equal("120", Text("Value"));
+
+        // The rank panel lives while open.
+        _ui.Click(Find("RankTile"));
+        Assert.True(Open("RankPanel"));
+        _world.Host.RunSeconds(1.1f);
+        _ui.Press(Key.Escape);
+        Assert.True(Open("MainMenuScreen"));
+
+        // Settings: the music switch off by mouse.
+        _ui.Click(Find("SettingsTile"));
+        Assert.True(Open("SettingsPanel"));
+        Assert.True(Find("MusicSwitch").GetComponent<UiToggle>()!.IsOn);
+        _ui.Click(Find("MusicSwitch"));
+        Assert.Equal(1, _world.Prefs.GetInt("MusicOn"));
+        _ui.Press(Key.Escape);
+        Assert.True(Open("MainMenuScreen"));
+
+        // The keyboard alone starts the endless match: the first mode is selected first.
+        _ui.Press(Key.Tab);
+        Assert.Equal("EndlessButton", Engine.Ui.Selected?.Name);
+        _ui.Press(Key.Enter);
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        Assert.False(GameSettings.Instance.timeMode);
+        Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));
+        _world.Host.Frames(60);
+
+        // Pause and leave: the menu again, with the hand-over values reset.
+        _ui.Press(Key.Escape);
+        _ui.Click(Find("LeaveButton"));
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 600));
+        _world.Host.Frames(30);
+        Assert.True(Open("MainMenuScreen"));
+        Assert.Equal(0, Coins.gameOverScore);
+        Assert.Equal(1, BackSoundManipulateCount());
+        Assert.Equal(120, _world.Prefs.GetInt("coins"));
+    }
+
+    private int BackSoundManipulateCount()
+    {
+        var copies = new List<BackSoundManipulate>();
+        Engine.FindObjectsOfType(copies, includeInactive: true);
+        return copies.Count;
+    }
+}
