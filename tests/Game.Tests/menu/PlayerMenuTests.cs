@@ -109,6 +109,26 @@ public sealed class PlayerMenuTests : IDisposable
         Assert.Equal(120, _world.Prefs.GetInt("coins"));
     }
 
+    [Fact]
+    public void ARunStartedInTheMenuKeepsTheSavedProgress()
+    {
+        // Regression: without the splash the menu wrote its empty records over the stored ones.
+        _world.Prefs.SetInt("coins", 900);
+        _world.Prefs.SetInt("bestScore", 4200);
+        _world.Prefs.SetInt("daysPassed", 3);
+
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        _world.Host.Frames(2);
+
+        Assert.Equal(900, _world.Prefs.GetInt("coins"));
+        Assert.Equal(4200, _world.Prefs.GetInt("bestScore"));
+        Assert.Equal("900", Text("Value"));
+        _ui.Click(Find("DailyGiftTile"));
+        Assert.True(Find("Day4Button").GetComponent<UiButton>()!.IsInteractable);
+        Assert.False(Find("Day5Button").GetComponent<UiButton>()!.IsInteractable);
+        Assert.NotNull(Preloader.instance);
+    }
+
     private int BackSoundManipulateCount()
     {
         var copies = new List<BackSoundManipulate>();

@@ -13,7 +13,7 @@ public static class DailyGiftPanel
     public static dailyGiftManagement Build(Engine engine, Transform parent, MainMenuGUI menu, coinsUpdate? updater)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        var (root, card) = PanelFrame.Create(engine, "DailyGiftPanel", parent, "DAILY GIFT", Palette.Coins, new Vector2(1040f, 560f),
+        var (root, card) = PanelFrame.Create(engine, "DailyGiftPanel", parent, "DAILY GIFT", Palette.Coins, new Vector2(1040f, 460f),
             menu, nameof(MainMenuGUI.dailyGiftButtonFunctionalityAgain));
         var gift = root.AddComponent<dailyGiftManagement>();
         gift.coinManage = menu.coinManage;
@@ -23,12 +23,14 @@ public static class DailyGiftPanel
         LookLabel.Create(engine, "Subtitle", card, "A new gift unlocks every day: come back tomorrow for more", TypeScale.Caption,
             new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(900f, 30f), Palette.TextDim);
 
+        LookLabel.Create(engine, "Hint", card, "Tap a lit day to collect its coins", TypeScale.Small, new Vector2(0.5f, 0f), new Vector2(0f, 40f),
+            new Vector2(900f, 24f), Palette.TextDim);
         for (var i = 0; i < Days; i++)
         {
             var day = i + 1;
             var coins = dailyGiftManagement.GiftCoins[i].ToString(CultureInfo.InvariantCulture);
             var accent = day == Days ? Palette.Coins : Palette.Play;
-            var slot = LookCanvas.Group(engine, $"Day{day}", card, new Vector2(0.5f, 1f), new Vector2((i - 3) * TileSpacing, -262f), TileSize);
+            var slot = LookCanvas.Group(engine, $"Day{day}", card, new Vector2(0.5f, 1f), new Vector2((i - 3) * TileSpacing, -240f), TileSize);
 
             var buttonObj = LookCanvas.Fill(engine, $"Day{day}Button", slot.Transform, Palette.CardRaised);
             buttonObj.GetComponent<UiImage>()!.CornerRadius = 18f;

@@ -14,9 +14,9 @@ public static class FreeCoinsPanel
         ci.Circle = true;
         var inner = LookCanvas.Group(engine, "Mark", coin.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(74f, 74f));
         var mi = inner.AddComponent<UiImage>();
-        mi.Color = new Color(0.85f, 0.6f, 0.1f);
+        mi.Color = new Color(1f, 0.86f, 0.45f);
         mi.Circle = true;
-        LookLabel.Create(engine, "Amount", coin.Transform, "+100", TypeScale.Heading, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 50f), Palette.Text);
+        LookLabel.Create(engine, "Amount", coin.Transform, "+100", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 50f), Palette.TextOnAccent);
 
         LookLabel.Create(engine, "Offer", card, "Watch a short video and get 100 coins", TypeScale.Body, new Vector2(0.5f, 1f), new Vector2(0f, -272f),
             new Vector2(560f, 40f), Palette.Text);

@@ -16,6 +16,13 @@ public static class HomeScene
         var menu = menuObject.AddComponent<MainMenuGUI>();
         var coins = ProgressContent.Coins(engine);
         var skins = ProgressContent.Skins(engine);
+        if (Preloader.instance == null)
+        {
+            // A run that starts here skipped the splash: make its lasting objects and load the saved
+            // progress first, so the menu's mirror write does not store empty records over it.
+            SplashScene.BuildServices(engine);
+            saveLoadSystem.getData(engine.Prefs, coins, skins);
+        }
         menu.coinManage = coins;
         menu.coinsManage = coins;
         menu.skinsGround = skins;

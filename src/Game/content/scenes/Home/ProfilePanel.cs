@@ -4,10 +4,10 @@ public static class ProfilePanel
     public static SceneObject Build(Engine engine, Transform parent, MainMenuGUI menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        var (root, card) = PanelFrame.Create(engine, "ProfilePanel", parent, "PROFILE", Palette.Neutral, new Vector2(900f, 560f),
+        var (root, card) = PanelFrame.Create(engine, "ProfilePanel", parent, "PROFILE", Palette.Neutral, new Vector2(900f, 520f),
             menu, nameof(MainMenuGUI.playerProfButtonFunctionalityAgain));
 
-        var avatar = LookCanvas.Group(engine, "Avatar", card, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(104f, 104f));
+        var avatar = LookCanvas.Group(engine, "Avatar", card, new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(96f, 96f));
         var ai = avatar.AddComponent<UiImage>();
         ai.Color = Palette.CardRaised;
         ai.Circle = true;
@@ -17,8 +17,11 @@ public static class ProfilePanel
         ii.Sprite = MenuIcons.Shared.Person;
         ii.Color = Palette.Neutral;
 
+        LookLabel.Create(engine, "PlayerName", card, engine.App.DeviceName, TypeScale.Body, new Vector2(0.5f, 1f), new Vector2(0f, -208f), new Vector2(500f, 36f), Palette.Text)
+            .Overflow = TextOverflow.Ellipsis;
+
         // Best score leads on its own line; the rest share a row of tiles.
-        menu.bestScore = Stat(engine, card, "BestScore", "BEST SCORE", Palette.Coins, new Vector2(0f, -262f), new Vector2(420f, 96f), TypeScale.Number);
+        menu.bestScore = Stat(engine, card, "BestScore", "BEST SCORE", Palette.Coins, new Vector2(0f, -288f), new Vector2(420f, 92f), TypeScale.Number);
         (string Name, string Caption, Color Accent)[] stats =
         [
             ("BestSurvival", "LONGEST MATCH", Palette.Play),
@@ -30,7 +33,7 @@ public static class ProfilePanel
         for (var i = 0; i < stats.Length; i++)
         {
             var x = (i - 1.5f) * 200f;
-            labels[i] = Stat(engine, card, stats[i].Name, stats[i].Caption, stats[i].Accent, new Vector2(x, -400f), new Vector2(184f, 96f), TypeScale.Heading);
+            labels[i] = Stat(engine, card, stats[i].Name, stats[i].Caption, stats[i].Accent, new Vector2(x, -420f), new Vector2(184f, 92f), TypeScale.Heading);
         }
         menu.bestSurvivalTime = labels[0];
         menu.totalPlayTime = labels[1];

@@ -17,7 +17,7 @@ public static class RankPanel
     public static SceneObject Build(Engine engine, Transform parent, MainMenuGUI menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        var (root, card) = PanelFrame.Create(engine, "RankPanel", parent, "RANKING", Palette.Ads, new Vector2(960f, 600f),
+        var (root, card) = PanelFrame.Create(engine, "RankPanel", parent, "RANKING", Palette.Ads, new Vector2(960f, 540f),
             null, null);
         var close = root.AddComponent<rankGUi>();
         close.mainMenu = menu.mainMenuCanvas;
@@ -34,7 +34,7 @@ public static class RankPanel
         table.namesRanking = Names;
 
         // The player's own line sits under the six rivals.
-        var you = LookCanvas.Group(engine, "PlayerLine", card, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(RowSize.X * TableScale, 30f * TableScale));
+        var you = LookCanvas.Group(engine, "PlayerLine", card, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(RowSize.X * TableScale, 30f * TableScale));
         var yi = you.AddComponent<UiImage>();
         yi.Color = Palette.Neutral.WithAlpha(0.22f);
         yi.CornerRadius = 12f;
