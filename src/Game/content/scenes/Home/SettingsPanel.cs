@@ -37,6 +37,15 @@ public static class SettingsPanel
         settings.settingsBackgroundPanel = arena;
         settings.settingsSkinsPanel = skins;
         settings.settingPanel = general;
+        // Each page carries the underline of its own tab, so the shown page marks its tab.
+        SceneObject[] pages = [general, arena, skins];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var line = LookCanvas.Group(engine, "TabMark", pages[i].Transform, new Vector2(0.5f, 1f), new Vector2((i - 1) * 230f, 2f), new Vector2(170f, 4f));
+            var li = line.AddComponent<UiImage>();
+            li.Color = Palette.Neutral;
+            li.CornerRadius = 2f;
+        }
         arena.SetActive(false);
         skins.SetActive(false);
         LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
@@ -54,8 +63,10 @@ public static class SettingsPanel
         settings.togglePreferenceRight = HomeSwitch.Segment(engine, "ControlsRight", g, "RIGHT", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(296f, RowY(2)),
             new Vector2(150f, 54f), group);
 
-        menu.deviceNameSettings = LookLabel.Create(engine, "DeviceName", g, "", TypeScale.Caption, new Vector2(0f, 0f), new Vector2(250f, 40f), new Vector2(420f, 30f),
+        LookLabel.Create(engine, "DeviceCaption", g, "DEVICE", TypeScale.Small, new Vector2(0f, 0f), new Vector2(230f, 58f), new Vector2(380f, 22f),
             Palette.TextDim, TextAlignment.Left);
+        menu.deviceNameSettings = LookLabel.Create(engine, "DeviceName", g, "", TypeScale.Caption, new Vector2(0f, 0f), new Vector2(230f, 32f), new Vector2(380f, 28f),
+            Palette.Text, TextAlignment.Left);
         HomeButton.Caption(engine, "RateButton", g, "RATE US", Palette.Coins, new Vector2(1f, 0f), new Vector2(-300f, 40f), new Vector2(170f, 50f), rate,
             nameof(RateManager.rateGame), TypeScale.Caption);
         HomeButton.Caption(engine, "PrivacyButton", g, "PRIVACY", Palette.CardRaised, new Vector2(1f, 0f), new Vector2(-115f, 40f), new Vector2(170f, 50f), menu,
