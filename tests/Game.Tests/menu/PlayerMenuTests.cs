@@ -129,6 +129,22 @@ public sealed class PlayerMenuTests : IDisposable
         Assert.NotNull(Preloader.instance);
     }
 
+    [Fact]
+    public void TheProgressBarLoadShowsTheCoverAndFollowsTheLoadIntoTheMatch()
+    {
+        LaunchToMenu();
+        var menu = Engine.FindObjectOfType<MainMenuGUI>()!;
+        var bar = menu.progBar!.GetComponent<UiSlider>()!;
+
+        menu.goToGameplay(GameSceneBuilder.SceneName);
+        Assert.True(menu.dummyBlack!.ActiveSelf);
+        Assert.True(menu.loaderCanvas!.ActiveSelf);
+        Assert.True(_world.Host.RunUntil(() => bar.Value >= 0.9f, 120));
+        Assert.Equal(HomeScene.SceneName, Engine.Scenes.Active.Name); // held back for a second more
+
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 120));
+    }
+
     private int BackSoundManipulateCount()
     {
         var copies = new List<BackSoundManipulate>();

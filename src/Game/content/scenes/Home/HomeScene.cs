@@ -46,6 +46,7 @@ public static class HomeScene
         var settings = SettingsPanel.Build(engine, p, menu);
         menu.settingsCanvas = settings.SceneObject;
         menu.settingPanel = settings.settingsSettingPanel;
+        settings.skinsPanelNewReference = menu.skinsPanelNew;
         menu.tutorialCanvas = RulesPanel.Build(engine, p, menu);
         menu.reward = RewardsPanel.Build(engine, p, menu);
         LoadingOverlay.Build(engine, menu);

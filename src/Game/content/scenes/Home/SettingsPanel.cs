@@ -37,6 +37,9 @@ public static class SettingsPanel
         settings.settingsBackgroundPanel = arena;
         settings.settingsSkinsPanel = skins;
         settings.settingPanel = general;
+        // Closing hides the other pages, so the screen reopens on the first.
+        settings.groundPanel = arena;
+        settings.skinsPanel = skins;
         // Each page carries the underline of its own tab, so the shown page marks its tab.
         SceneObject[] pages = [general, arena, skins];
         for (var i = 0; i < pages.Length; i++)
