@@ -33,7 +33,6 @@ public static class HomeScene
 
         var main = MainMenuPanel.Build(engine, menu);
         var panels = LookCanvas.Create(engine, "HomePanels", UiLayers.Overlays);
-        panels.GetComponent<Canvas>()!.Layer = CanvasLayer.Overlays;
         var p = panels.Transform;
         menu.playerProfile = ProfilePanel.Build(engine, p, menu);
         menu.moreCoins = FreeCoinsPanel.Build(engine, p, menu);
@@ -53,5 +52,6 @@ public static class HomeScene
 
         // A copy for a run that starts here; the survivor from the splash removes it.
         MusicContent.Build(engine);
+        BundleContent.AddTo(engine, BundleLoadingScreen.Build(engine));
     }
 }

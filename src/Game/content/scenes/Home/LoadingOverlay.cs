@@ -8,7 +8,6 @@ public static class LoadingOverlay
     {
         ArgumentNullException.ThrowIfNull(menu);
         var canvas = LookCanvas.Create(engine, "HomeLoading", UiLayers.Cover);
-        canvas.GetComponent<Canvas>()!.Layer = CanvasLayer.Cover;
         var black = LookCanvas.Fill(engine, "DummyBlack", canvas.Transform, Color.Black);
         black.SetActive(false);
         menu.dummyBlack = black;

@@ -27,7 +27,6 @@ public static class MainMenuPanel
         BuildBackdrop(engine);
 
         var canvas = LookCanvas.Create(engine, "MainMenuCanvas", UiLayers.Panels);
-        canvas.GetComponent<Canvas>()!.Layer = CanvasLayer.Panels;
         var root = LookCanvas.Fill(engine, "MainMenuScreen", canvas.Transform);
         var panel = root.AddComponent<UiPanel>();
         panel.Modal = false;
@@ -122,8 +121,8 @@ public static class MainMenuPanel
     // Backdrop and glow: always behind the menu and its panels.
     private static void BuildBackdrop(Engine engine)
     {
-        var canvas = LookCanvas.Create(engine, "HomeBackdrop", UiLayers.Panels - 1);
-        canvas.GetComponent<Canvas>()!.Layer = CanvasLayer.Panels;
+        var canvas = LookCanvas.Create(engine, "HomeBackdrop", UiLayers.Panels);
+        canvas.GetComponent<Canvas>()!.SortOrder = UiLayers.Panels - 1;
         var t = canvas.Transform;
         LookCanvas.Fill(engine, "Backdrop", t, Palette.Backdrop);
         var glow = LookCanvas.Group(engine, "Glow", t, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1200f, 760f));
