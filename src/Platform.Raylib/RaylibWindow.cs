@@ -38,18 +38,12 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     public int Run()
     {
         var log = Engine.Log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling smooths the edges of round widgets and the ground's rim.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RaylibLog.Route(log);
+        if (!Open(log))
         {
-            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            RaylibLog.Stop();
             return 1;
         }
-        // Escape is the game's back key, not a way to close the window.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
 
         var renderer = new RaylibRenderer(Engine);
         var audio = RaylibAudioBackend.TryCreate(log);
@@ -86,8 +80,60 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             audio?.Dispose();
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
+            RaylibLog.Stop();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window hidden, sizes it to the screen, centres it and gives it the game's icon before
+    /// showing it, so it never appears at one size and jumps to another.
+    /// </summary>
+    private bool Open(Log log)
+    {
+        // Multisampling smooths the edges of round widgets and the ground's rim.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            return false;
+        }
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowPlacement.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
+        if (width != _options.Width || height != _options.Height) Raylib_cs.Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+            var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+        if (_options.Icon is { } icon) SetIcon(icon);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+        // A hidden window still draws and takes screenshots: tests on a desktop use it so nothing steals focus.
+        if (!_options.Hidden) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    private static unsafe void SetIcon(Texture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void ReadInput()

@@ -10,6 +10,8 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
     [InlineData(new[] { "extra" }, "unknown option")]
+    [InlineData(new[] { "--headless", "--hidden" }, "is for a window")]
+    [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
     [InlineData(new[] { "--ads", "sometimes" }, "on, off or a share")]
     [InlineData(new[] { "--ads", "1.5" }, "on, off or a share")]
     [InlineData(new[] { "--menu-bundle-url", "file:///etc/passwd" }, "http or https address")]

@@ -28,6 +28,29 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task AStartWithoutSoundSaysSoInOneLine()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the sound libraries are made to find no device through ALSA's and PulseAudio's settings");
+        var emptyAlsaConfig = Path.Combine(_data.FullName, "asound.conf");
+        File.WriteAllText(emptyAlsaConfig, "");
+        var noDevice = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = emptyAlsaConfig,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(_data.FullName, "no-pulse"),
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+
+        var result = await GameProcess.RunInWindowAsync(null, noDevice, "--frames", "5", "--data-dir", _data.FullName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.EndsWith("No audio device; the game is silent.", StringComparison.Ordinal));
+        // Neither ALSA's own lines nor Raylib's raw log reach the console.
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.StartsWith("WARNING:", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal));
+        Assert.Contains("Raylib: AUDIO:", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+    }
+
+    [Fact]
     public async Task HeadlessRunExitsCleanly()
     {
         var result = await GameProcess.RunAsync("--headless", "--frames", "120", "--data-dir", _data.FullName, "--seed", "7");
@@ -86,7 +109,7 @@ public sealed class ExecutableTests : IDisposable
 
 
     /// <summary>A blank or single-colour frame means nothing was drawn; the scene has ground, sprites and UI.</summary>
-    private static void AssertShowsAPicture(PngImage image)
+    internal static void AssertShowsAPicture(PngImage image)
     {
         var counts = new Dictionary<uint, int>();
         for (var y = 0; y < image.Height; y += 2)
