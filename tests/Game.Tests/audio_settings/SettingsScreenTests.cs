@@ -1,41 +1,32 @@
 using SnakeArena.Game.Tests.Common;
+using SnakeArena.Game.Tests.Menu;
 
 namespace SnakeArena.Game.Tests.AudioSettings;
 
 /// <summary>The settings screen of the real "Home", opened and used with the mouse.</summary>
 public sealed class SettingsScreenTests : IDisposable
 {
-    private readonly TestWorld _world = new();
-    private readonly UiDriver _ui;
+    private readonly HomeWorld _home = new();
 
-    public SettingsScreenTests()
-    {
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
-        GameContent.Register(Engine);
-        _ui = new UiDriver(_world.Host);
-    }
+    public void Dispose() => _home.Dispose();
 
-    public void Dispose()
-    {
-        adMobAdsScript.instance = null;
-        _world.Dispose();
-    }
+    private TestWorld World => _home.World;
+    private UiDriver Ui => _home.Ui;
+    private Engine Engine => _home.Engine;
 
-    private Engine Engine => _world.Engine;
-
-    private SceneObject Find(string name) => Engine.FindObject(name) ?? throw new InvalidOperationException($"{name} is not on screen");
+    private SceneObject Find(string name) => _home.Find(name);
 
     private UiToggle Toggle(string name) => Find(name).GetComponent<UiToggle>()!;
 
     private SettingsUI OpenSettings()
     {
         Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
-        _world.Host.Frames(2);
-        _ui.Click(Find("SettingsTile"));
+        World.Host.Frames(2);
+        Ui.Click(Find("SettingsTile"));
         return Find("SettingsPanel").GetComponent<SettingsUI>()!;
     }
 
-    private int Logged(string line) => _world.Log.Count(LogLevel.Info, line);
+    private int Logged(string line) => World.Log.Count(LogLevel.Info, line);
 
     [Fact]
     public void AFreshInstallShowsMusicOnAndTheControlsOnTheLeft()
@@ -55,9 +46,9 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void StoredSwitchesAreShownAsTheyWereLeft()
     {
-        _world.Prefs.SetInt("MusicOn", 1);
-        _world.Prefs.SetInt("ControlPref", 1);
-        _world.Prefs.SetInt("SoundEffectsOff", 1);
+        World.Prefs.SetInt("MusicOn", 1);
+        World.Prefs.SetInt("ControlPref", 1);
+        World.Prefs.SetInt("SoundEffectsOff", 1);
 
         OpenSettings();
 
@@ -75,13 +66,13 @@ public sealed class SettingsScreenTests : IDisposable
         var track = BackSoundManipulate.instance!.CurrentTrack!;
         Assert.True(track.IsPlaying);
 
-        _ui.Click(Find("MusicSwitch"));
-        Assert.Equal(1, _world.Prefs.GetInt("MusicOn"));
+        Ui.Click(Find("MusicSwitch"));
+        Assert.Equal(1, World.Prefs.GetInt("MusicOn"));
         Assert.Equal(1, Logged("ToggleBackgroundMusic == 1"));
         Assert.False(track.IsPlaying);
 
-        _ui.Click(Find("MusicSwitch"));
-        Assert.Equal(0, _world.Prefs.GetInt("MusicOn"));
+        Ui.Click(Find("MusicSwitch"));
+        Assert.Equal(0, World.Prefs.GetInt("MusicOn"));
         Assert.Equal(2, Logged("ToggleBackgroundMusic == 0"));
         Assert.True(track.IsPlaying);
     }
@@ -90,13 +81,13 @@ public sealed class SettingsScreenTests : IDisposable
     public void TheEffectsSwitchSilencesTheEffectsAndLeavesTheMusicAlone()
     {
         OpenSettings();
-        var music = _world.Prefs.GetInt("MusicOn");
+        var music = World.Prefs.GetInt("MusicOn");
 
-        _ui.Click(Find("EffectsSwitch"));
+        Ui.Click(Find("EffectsSwitch"));
 
-        Assert.Equal(1, _world.Prefs.GetInt("SoundEffectsOff"));
+        Assert.Equal(1, World.Prefs.GetInt("SoundEffectsOff"));
         Assert.True(Engine.Audio.EffectsMuted);
-        Assert.Equal(music, _world.Prefs.GetInt("MusicOn"));
+        Assert.Equal(music, World.Prefs.GetInt("MusicOn"));
         Assert.True(BackSoundManipulate.instance!.CurrentTrack!.IsPlaying);
         BackSoundManipulate.PlayClick();
         Assert.False(BackSoundManipulate.Click!.IsPlaying);
@@ -107,13 +98,13 @@ public sealed class SettingsScreenTests : IDisposable
     {
         OpenSettings();
 
-        _ui.Click(Find("ControlsRight"));
-        Assert.Equal(1, _world.Prefs.GetInt("ControlPref"));
+        Ui.Click(Find("ControlsRight"));
+        Assert.Equal(1, World.Prefs.GetInt("ControlPref"));
         Assert.False(Toggle("ControlsLeft").IsOn);
-        _ui.Press(Key.Escape);
-        _ui.Click(Find("EndlessButton"));
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
-        _world.Host.Frames(5);
+        Ui.Press(Key.Escape);
+        Ui.Click(Find("EndlessButton"));
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        World.Host.Frames(5);
 
         Assert.True(Find("RightControls").ActiveInHierarchy);
         Assert.False(Engine.FindObject("LeftControls")?.ActiveInHierarchy ?? false);
@@ -124,15 +115,15 @@ public sealed class SettingsScreenTests : IDisposable
     {
         var settings = OpenSettings();
 
-        _ui.Click(Find("ArenaTab"));
+        Ui.Click(Find("ArenaTab"));
         Assert.True(settings.settingsBackgroundPanel!.ActiveSelf);
         Assert.False(settings.settingsSettingPanel!.ActiveSelf);
         Assert.False(settings.settingsSkinsPanel!.ActiveSelf);
         Assert.Equal(1, Logged("calling"));
 
-        _ui.Click(Find(PanelFrame.CloseName));
+        Ui.Click(Find(PanelFrame.CloseName));
         Assert.True(Find("MainMenuScreen").ActiveSelf);
-        _ui.Click(Find("SettingsTile"));
+        Ui.Click(Find("SettingsTile"));
 
         Assert.True(settings.settingsSettingPanel.ActiveSelf);
         Assert.False(settings.settingsBackgroundPanel.ActiveSelf);

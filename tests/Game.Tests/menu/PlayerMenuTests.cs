@@ -6,39 +6,33 @@ namespace SnakeArena.Game.Tests.Menu;
 public sealed class PlayerMenuTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-    private readonly TestWorld _world = new();
-    private readonly UiDriver _ui;
+    private readonly HomeWorld _home = new();
 
     public PlayerMenuTests()
     {
         Engine.App.UtcClock = () => Now;
         Engine.App.DeviceName = "desk";
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
-        GameContent.Register(Engine);
-        _ui = new UiDriver(_world.Host);
     }
 
-    public void Dispose()
-    {
-        adMobAdsScript.instance = null;
-        _world.Dispose();
-    }
+    public void Dispose() => _home.Dispose();
 
-    private Engine Engine => _world.Engine;
+    private TestWorld World => _home.World;
+    private UiDriver Ui => _home.Ui;
+    private Engine Engine => _home.Engine;
     private CoinsManager Coins => ProgressContent.Coins(Engine);
 
-    private SceneObject Find(string name) => Engine.FindObject(name) ?? throw new InvalidOperationException($"{name} is not on screen");
+    private SceneObject Find(string name) => _home.Find(name);
 
-    private string Text(string name) => Find(name).GetComponent<UiText>()!.Text;
+    private string Text(string name) => _home.Text(name);
 
     private void LaunchToMenu()
     {
         Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
-        _world.Host.Frames(30); // the fade in of the menu
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        World.Host.Frames(30); // the fade in of the menu
     }
 
-    private bool Open(string panel) => Engine.FindObject(panel)?.ActiveInHierarchy == true;
+    private bool Open(string panel) => _home.IsOpen(panel);
 
     [Fact]
     public void APlayerGoesFromLaunchThroughThePanelsIntoAMatchAndBack()
@@ -49,81 +43,81 @@ public sealed class PlayerMenuTests : IDisposable
         Assert.Equal(1, BackSoundManipulateCount());
 
         // Profile by mouse, closed with the back key.
-        _ui.Click(Find("ProfileButton"));
+        Ui.Click(Find("ProfileButton"));
         Assert.True(Open("ProfilePanel"));
         Assert.False(Open("MainMenuScreen"));
         Assert.Equal("ProfilePanel", Engine.Ui.TopPanel?.Name);
-        _ui.Press(Key.Escape);
+        Ui.Press(Key.Escape);
         Assert.False(Open("ProfilePanel"));
         Assert.True(Open("MainMenuScreen"));
 
         // Daily gift on a fresh install: day 1 is claimable, day 2 is not yet.
-        _ui.Click(Find("DailyGiftTile"));
+        Ui.Click(Find("DailyGiftTile"));
         Assert.True(Open("DailyGiftPanel"));
         Assert.True(Find("Day1Button").GetComponent<UiButton>()!.IsInteractable);
         Assert.False(Find("Day2Button").GetComponent<UiButton>()!.IsInteractable);
-        _ui.Click(Find("Day1Button"));
+        Ui.Click(Find("Day1Button"));
         Assert.True(Open("Congrats1"));
         Assert.Equal(120, Coins.persistantCoins);
-        _ui.Click(Find("Collect"));
+        Ui.Click(Find("Collect"));
         Assert.False(Open("Congrats1"));
         Assert.True(Open("Day1Claimed"));
         Assert.False(Open("Day1Button"));
-        _ui.Click(Find(PanelFrame.CloseName));
+        Ui.Click(Find(PanelFrame.CloseName));
         Assert.True(Open("MainMenuScreen"));
         Assert.Equal("120", Text("Value"));
 
         // The rank panel lives while open.
-        _ui.Click(Find("RankTile"));
+        Ui.Click(Find("RankTile"));
         Assert.True(Open("RankPanel"));
-        _world.Host.RunSeconds(1.1f);
-        _ui.Press(Key.Escape);
+        World.Host.RunSeconds(1.1f);
+        Ui.Press(Key.Escape);
         Assert.True(Open("MainMenuScreen"));
 
         // Settings: the music switch off by mouse.
-        _ui.Click(Find("SettingsTile"));
+        Ui.Click(Find("SettingsTile"));
         Assert.True(Open("SettingsPanel"));
         Assert.True(Find("MusicSwitch").GetComponent<UiToggle>()!.IsOn);
-        _ui.Click(Find("MusicSwitch"));
-        Assert.Equal(1, _world.Prefs.GetInt("MusicOn"));
-        _ui.Press(Key.Escape);
+        Ui.Click(Find("MusicSwitch"));
+        Assert.Equal(1, World.Prefs.GetInt("MusicOn"));
+        Ui.Press(Key.Escape);
         Assert.True(Open("MainMenuScreen"));
 
         // The keyboard alone starts the endless match: the first mode is selected first.
-        _ui.Press(Key.Tab);
+        Ui.Press(Key.Tab);
         Assert.Equal("EndlessButton", Engine.Ui.Selected?.Name);
-        _ui.Press(Key.Enter);
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        Ui.Press(Key.Enter);
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
         Assert.False(GameSettings.Instance.timeMode);
-        Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));
-        _world.Host.Frames(60);
+        Assert.Equal(0, World.Prefs.GetInt("isSportsMode"));
+        World.Host.Frames(60);
 
         // Pause and leave: the menu again, with the hand-over values reset.
-        _ui.Press(Key.Escape);
-        _ui.Click(Find("LeaveButton"));
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 600));
-        _world.Host.Frames(30);
+        Ui.Press(Key.Escape);
+        Ui.Click(Find("LeaveButton"));
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 600));
+        World.Host.Frames(30);
         Assert.True(Open("MainMenuScreen"));
         Assert.Equal(0, Coins.gameOverScore);
         Assert.Equal(1, BackSoundManipulateCount());
-        Assert.Equal(120, _world.Prefs.GetInt("coins"));
+        Assert.Equal(120, World.Prefs.GetInt("coins"));
     }
 
     [Fact]
     public void ARunStartedInTheMenuKeepsTheSavedProgress()
     {
         // Regression: without the splash the menu wrote its empty records over the stored ones.
-        _world.Prefs.SetInt("coins", 900);
-        _world.Prefs.SetInt("bestScore", 4200);
-        _world.Prefs.SetInt("daysPassed", 3);
+        World.Prefs.SetInt("coins", 900);
+        World.Prefs.SetInt("bestScore", 4200);
+        World.Prefs.SetInt("daysPassed", 3);
 
         Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
-        _world.Host.Frames(2);
+        World.Host.Frames(2);
 
-        Assert.Equal(900, _world.Prefs.GetInt("coins"));
-        Assert.Equal(4200, _world.Prefs.GetInt("bestScore"));
+        Assert.Equal(900, World.Prefs.GetInt("coins"));
+        Assert.Equal(4200, World.Prefs.GetInt("bestScore"));
         Assert.Equal("900", Text("Value"));
-        _ui.Click(Find("DailyGiftTile"));
+        Ui.Click(Find("DailyGiftTile"));
         Assert.True(Find("Day4Button").GetComponent<UiButton>()!.IsInteractable);
         Assert.False(Find("Day5Button").GetComponent<UiButton>()!.IsInteractable);
         Assert.NotNull(Preloader.instance);
@@ -139,10 +133,10 @@ public sealed class PlayerMenuTests : IDisposable
         menu.goToGameplay(GameSceneBuilder.SceneName);
         Assert.True(menu.dummyBlack!.ActiveSelf);
         Assert.True(menu.loaderCanvas!.ActiveSelf);
-        Assert.True(_world.Host.RunUntil(() => bar.Value >= 0.9f, 120));
+        Assert.True(World.Host.RunUntil(() => bar.Value >= 0.9f, 120));
         Assert.Equal(HomeScene.SceneName, Engine.Scenes.Active.Name); // held back for a second more
 
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 120));
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 120));
     }
 
     private int BackSoundManipulateCount()
