@@ -139,6 +139,28 @@ public sealed class PlayerMenuTests : IDisposable
         Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 120));
     }
 
+    [Fact]
+    public void TheBackdropSnakeGlidesInsideTheScreenWithItsEyesOnItsHead()
+    {
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        var snake = Engine.FindObjectOfType<MenuSnake>()!;
+        var head = snake.segments[^1];
+        World.Host.Frame();
+        var start = head.AnchoredPosition;
+
+        for (var i = 0; i < 600; i++)
+        {
+            World.Host.Frame();
+            foreach (var segment in snake.segments)
+            {
+                Assert.InRange(segment.AnchoredPosition.X, -snake.reach.X, snake.reach.X);
+                Assert.InRange(segment.AnchoredPosition.Y, -snake.reach.Y, snake.reach.Y);
+            }
+            Assert.True(snake.leftEye!.AnchoredPosition.Length() < head.SizeDelta.X / 2f);
+        }
+        Assert.True(Vector2.Distance(start, head.AnchoredPosition) > 50f);
+    }
+
     private int BackSoundManipulateCount()
     {
         var copies = new List<BackSoundManipulate>();

@@ -130,6 +130,46 @@ public static class MainMenuPanel
         g.Color = Palette.BackdropGlow.WithAlpha(0.45f);
         g.Circle = true;
         g.RaycastTarget = false;
+        BuildSnake(engine, t);
+    }
+
+    // The slow snake behind the cards: soft enough not to pull the eye from the buttons.
+    private static void BuildSnake(Engine engine, Transform parent)
+    {
+        const int count = 18;
+        var layer = LookCanvas.Fill(engine, "MenuSnake", parent);
+        layer.AddComponent<CanvasGroup>().Alpha = 0.32f;
+        var snake = layer.AddComponent<MenuSnake>();
+        snake.segments = new UiRect[count];
+        for (var i = 0; i < count; i++)
+        {
+            var u = i / (float)(count - 1);
+            var size = 34f + 30f * u;
+            var seg = LookCanvas.Group(engine, $"Segment{i}", layer.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+            var img = seg.AddComponent<UiImage>();
+            img.Color = Color.Lerp(new Color(0.2f, 0.55f, 0.35f), Palette.Title, u);
+            img.Circle = true;
+            img.RaycastTarget = false;
+            snake.segments[i] = seg.GetComponent<UiRect>()!;
+        }
+        var head = snake.segments[^1].Transform;
+        snake.leftEye = Eye(engine, head, "LeftEye");
+        snake.rightEye = Eye(engine, head, "RightEye");
+    }
+
+    private static UiRect Eye(Engine engine, Transform head, string name)
+    {
+        var eye = LookCanvas.Group(engine, name, head, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(15f, 15f));
+        var white = eye.AddComponent<UiImage>();
+        white.Color = Palette.Text;
+        white.Circle = true;
+        white.RaycastTarget = false;
+        var pupil = LookCanvas.Group(engine, "Pupil", eye.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(7f, 7f));
+        var p = pupil.AddComponent<UiImage>();
+        p.Color = Palette.Backdrop;
+        p.Circle = true;
+        p.RaycastTarget = false;
+        return eye.GetComponent<UiRect>()!;
     }
 
     private static void Corner(Engine engine, Transform parent, string name, Sprite icon, string caption, Color accent, Vector2 anchor, Vector2 position,
