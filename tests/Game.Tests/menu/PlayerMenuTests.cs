@@ -161,6 +161,31 @@ public sealed class PlayerMenuTests : IDisposable
         Assert.True(Vector2.Distance(start, head.AnchoredPosition) > 50f);
     }
 
+    [Fact]
+    public void WatchingTheFreeCoinsVideoToTheEndClosesThePanelAndAddsAHundred()
+    {
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.2f });
+        World.Prefs.SetInt("coins", 40);
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Assert.True(World.Host.RunUntil(() => adMobAdsScript.instance?.rewardedAd?.CanShowAd() == true, 300));
+
+        Ui.Click(Find("FreeCoinsButton"));
+        Assert.True(Open("FreeCoinsPanel"));
+        Ui.Click(Find("WatchButton"));
+        var ad = Engine.Ads.Showing;
+        Assert.NotNull(ad);
+        Assert.True(World.Host.RunUntil(() => ad.CanClose && ad.SecondsLeft <= 0f, 900));
+        World.Host.Frame();
+        Assert.True(ad.Close());
+        World.Host.Frames(2);
+
+        Assert.Equal(140, Coins.persistantCoins);
+        Assert.Equal("140", Text("Value"));
+        Assert.False(Open("FreeCoinsPanel"));
+        Assert.True(Open("MainMenuScreen"));
+        Assert.Equal("+100", Engine.Ui.CurrentToast!.Text);
+    }
+
     private int BackSoundManipulateCount()
     {
         var copies = new List<BackSoundManipulate>();
