@@ -21,6 +21,8 @@ public sealed class CommandLineOptions
           --autoplay          with --headless: play GameScene with the autopilot and print a summary
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
+          --hidden            keep the window hidden and unfocused (for tests on a desktop)
+          --write-icon PATH   write the game's icon as a PNG and exit
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
           --menu-bundle-url URL  address of "MainMenu.bundle" (http or https; none by default)
@@ -42,6 +44,8 @@ public sealed class CommandLineOptions
     /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
     public double? AdFillRate { get; private set; }
     public bool Help { get; private set; }
+    public bool Hidden { get; private set; }
+    public string? IconPath { get; private set; }
 
     /// <summary>Addresses of the two content bundles; null when not given.</summary>
     public string? MenuBundleUrl { get; private set; }
@@ -83,6 +87,15 @@ public sealed class CommandLineOptions
                 case "--headless":
                     if (inline != null) return "--headless takes no value";
                     Headless = true;
+                    break;
+                case "--hidden":
+                    if (inline != null) return "--hidden takes no value";
+                    Hidden = true;
+                    break;
+                case "--write-icon":
+                    if (Value(ref i, out var icon) is { } eIcon) return eIcon;
+                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--write-icon needs a .png path, not '{icon}'";
+                    IconPath = icon;
                     break;
                 case "--autoplay":
                     if (inline != null) return "--autoplay takes no value";
@@ -168,6 +181,7 @@ public sealed class CommandLineOptions
         if (Autoplay && !Headless) return "--autoplay runs without a window; add --headless";
         if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
+        if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";
         return null;
     }
 

@@ -7,6 +7,7 @@ namespace SnakeArena
     internal static class Program
     {
         public const string LogFileName = "SnakeArena.log";
+        private const int WindowIconSize = 128;
 
         public static int Main(string[] args)
         {
@@ -22,6 +23,7 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
+            if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
             if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
@@ -108,9 +110,26 @@ namespace SnakeArena
             var window = new RaylibWindow(engine, new WindowOptions
             {
                 FrameLimit = options.Frames ?? 0,
+                Hidden = options.Hidden,
+                Icon = GameIcon.Paint(WindowIconSize),
                 ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
             });
             return window.Run();
+        }
+
+        /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
+        private static int WriteIcon(string path)
+        {
+            try
+            {
+                if (PngExport.Write(GameIcon.Paint(), path)) return 0;
+                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}'");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}': {e.Message}");
+            }
+            return 1;
         }
 
         private static int NextBuildIndex(Engine engine)
