@@ -105,6 +105,7 @@ public static class SkinPickerPanel
         var picker = page.AddComponent<scrollerSkinSelection>();
         picker.skinGroundvalue = skins;
         picker.mainMenuGUI = menu.SceneObject;
+        picker.sportsList = sports;
         var item = page.AddComponent<Item>();
         item.skingGroundManage = skins;
         var items = page.AddComponent<ItemManager>();
