@@ -14,7 +14,17 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
         (Key.Space, KeyboardKey.Space), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.P, KeyboardKey.P),
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.P, KeyboardKey.P), (Key.Tab, KeyboardKey.Tab),
+    ];
+
+    private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadMap =
+    [
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp), (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight), (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
     ];
 
     private readonly WindowOptions _options = options ?? new WindowOptions();
@@ -31,19 +41,13 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     public int Run()
     {
         var log = Engine.Log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RaylibLog.Route(log);
+        if (!Open(log))
         {
-            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            RaylibLog.Stop();
             return 1;
         }
-        // Escape is the game's back key, not a way to close the window.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
 
-        var exitCode = 0;
         var renderer = new RaylibRenderer(Engine);
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
@@ -64,7 +68,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
                 FrameCount++;
                 var last = Engine.App.QuitRequested || (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit);
-                if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path, log)) exitCode = 1;
+                if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
                 if (Engine.Time.TargetFrameRate != fps)
@@ -83,8 +87,60 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             audio?.Dispose();
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
+            RaylibLog.Stop();
         }
-        return exitCode;
+        return 0;
+    }
+
+    /// <summary>
+    /// Opens the window hidden, sizes it to the screen, centres it and gives it the game's icon before
+    /// showing it, so it never appears at one size and jumps to another.
+    /// </summary>
+    private bool Open(Log log)
+    {
+        // Multisampling smooths the edges of round widgets and the ground's rim.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            return false;
+        }
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowPlacement.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
+        if (width != _options.Width || height != _options.Height) Raylib_cs.Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+            var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+        if (_options.Icon is { } icon) SetIcon(icon);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+        // A hidden window still draws and takes screenshots: tests on a desktop use it so nothing steals focus.
+        if (!_options.Hidden) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    private static unsafe void SetIcon(Texture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void ReadInput()
@@ -100,22 +156,58 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         }
         input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
+        input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
+        if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton));
+            // The pad reports y down; the game's axes are y up. Triggers rest at -1.
+            var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;
+            input.SetGamepadAxes(stick, trigger);
+        }
         input.SetScreenSize(new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        // Only a focus that was had and then lost counts: a display without a window manager never gives one.
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        Engine.App.HasFocus = focused || !_hadFocus;
     }
 
-    /// <summary>Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes to the working folder).</summary>
-    private static bool SaveScreenshot(string path, Log log)
+    private bool _hadFocus;
+
+    /// <summary>
+    /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
+    /// to the working folder). A path that cannot be written is one warning; no folder is ever made.
+    /// </summary>
+    private static void SaveScreenshot(string path, Log log)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (Directory.Exists(full))
+            {
+                log.Warning($"Screenshot not saved: {full} is a folder.");
+                return;
+            }
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                log.Warning($"Screenshot not saved: the folder {folder} does not exist.");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"Screenshot not saved to {full}: {e.Message}");
+            return;
+        }
         // Flush what is batched so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         var ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);
         if (ok) log.Info($"Screenshot saved: {full}");
-        else log.Error($"Screenshot could not be written to {full}");
-        return ok;
+        else log.Warning($"Screenshot not saved: {full} could not be written.");
     }
 }

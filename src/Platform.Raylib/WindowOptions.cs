@@ -2,9 +2,16 @@ namespace SnakeArena.Platform.Raylib;
 
 public sealed class WindowOptions
 {
+    /// <summary>The preferred size; a smaller screen gets 80 % of itself at the same shape.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "SnakeArena";
+
+    /// <summary>The window's icon (RGBA); null keeps the system's default.</summary>
+    public Texture? Icon { get; init; }
+
+    /// <summary>Keeps the window hidden and unfocused: for runs on a desktop that must not take it over.</summary>
+    public bool Hidden { get; init; }
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
     public int FrameLimit { get; init; }

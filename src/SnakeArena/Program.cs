@@ -7,6 +7,7 @@ namespace SnakeArena
     internal static class Program
     {
         public const string LogFileName = "SnakeArena.log";
+        private const int WindowIconSize = 128;
 
         public static int Main(string[] args)
         {
@@ -22,6 +23,8 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
+            if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+            if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
             try
@@ -30,31 +33,37 @@ namespace SnakeArena
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"SnakeArena: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+                Console.Error.WriteLine($"SnakeArena: the data folder cannot be used: {e.Message}");
                 return 2;
             }
 
-            var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed });
-            if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
-            engine.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+            // The sinks exist before the engine, so warnings from its start (a damaged preferences
+            // file) reach the console and the log file like every later line.
+            var console = new ConsoleLogSink(LogLevel.Warning);
             FileLogSink? fileLog = null;
             try
             {
                 fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
-                engine.Log.AddSink(fileLog);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                engine.Log.Warning($"No log file in {dataDirectory}: {e.Message}");
+                console.Write(LogLevel.Warning, $"No log file in {dataDirectory}: {e.Message}");
             }
+            var log = new Log();
+            log.AddSink(console);
+            if (fileLog != null) log.AddSink(fileLog);
 
             try
             {
+                ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                log = engine.Log;
+                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                engine.Log.Error($"SnakeArena stopped on an unexpected error: {e}");
+                log.Error($"SnakeArena stopped on an unexpected error: {e}");
                 return 1;
             }
             finally
@@ -67,8 +76,11 @@ namespace SnakeArena
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
             GameContent.Register(engine);
+            BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
+            BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
+            WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
 
             if (options.Autoplay && options.Headless)
             {
@@ -98,6 +110,8 @@ namespace SnakeArena
             var window = new RaylibWindow(engine, new WindowOptions
             {
                 FrameLimit = options.Frames ?? 0,
+                Hidden = options.Hidden,
+                Icon = GameIcon.Paint(WindowIconSize),
                 ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
                 BeforeFrame = options.Autoplay ? new WindowAutoplay(engine).BeforeFrame : null,
                 FrameStats = options.FrameStats,
@@ -106,6 +120,21 @@ namespace SnakeArena
             var code = window.Run();
             if (window.Stats is { } stats) Console.WriteLine(stats.Summary());
             return code;
+        }
+
+        /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
+        private static int WriteIcon(string path)
+        {
+            try
+            {
+                if (PngExport.Write(GameIcon.Paint(), path)) return 0;
+                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}'");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}': {e.Message}");
+            }
+            return 1;
         }
 
         private static int NextBuildIndex(Engine engine)

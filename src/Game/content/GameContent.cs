@@ -1,9 +1,13 @@
-/// <summary>Registers the game's scenes with the engine. Each scene's builder lives beside this file.</summary>
+/// <summary>Registers the game's scenes with the engine: the splash (0), "Home" (1) and "GameScene" (2).</summary>
 public static class GameContent
 {
     public static void Register(Engine engine)
     {
         GameRuntime.Use(engine);
+        saveLoadSystem.RemoveStaleTemporaries(engine);
+        BundleContent.Register(engine);
+        SplashScene.Register(engine);
+        HomeScene.Register(engine);
         GameSceneBuilder.Register(engine);
     }
 }

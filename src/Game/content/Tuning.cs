@@ -144,4 +144,17 @@ public static class Tuning
     public const float MagnetRadius = 36f;
 
     // ---- progress and settings ----
+
+    // ---- front end and match flow ----
+
+    /// <summary>Length of the splash animation; the menu loads one second before its end: long enough to read the title, short enough not to wait.</summary>
+    public const float SplashSeconds = 2.5f;
+
+    /// <summary>Seconds the continue offer stays up after a game over; the number counts 5 to 1 regardless.</summary>
+    public const float ContinueOfferSeconds = 5f;
+
+    /// <summary>Booster countdowns: as long as the effect they stand for (zoom-out view, shield, magnet).</summary>
+    public const float ZoomOutIndicatorSeconds = 5f;
+    public const float ShieldIndicatorSeconds = 8f;
+    public const float MagnetIndicatorSeconds = 5f;
 }

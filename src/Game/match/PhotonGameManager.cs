@@ -1,11 +1,42 @@
+using System.Collections;
+using System.Globalization;
+
 /// <summary>
-/// The match manager. Only the members other subsystems read or call are here so far; the heads-up
-/// display, pause, game over and continue arrive with the match work. Nothing sets
-/// <see cref="Instance"/> yet, so snakes and pellets find no match manager and skip what needs one.
+/// The match manager of "GameScene": heads-up display, pause, game over with the best score and its
+/// leaderboard report, the continue (for a rewarded advertisement or 100 coins) and leaving with the
+/// match statistics written into the progress record.
 /// </summary>
 public sealed class PhotonGameManager : Behaviour
 {
+    public const string HomeSceneName = "Home";
+    public const int ContinueCost = 100;
+
     public static PhotonGameManager? Instance;
+
+    public AudioSource? audioSource;
+    public SceneObject? leftPrefControl;
+    public SceneObject? rightPrefControl;
+    public SceneObject? playerSnake;
+    public SceneObject? playerSnakeInScene;
+    public SceneObject? InGameCanvas;
+    public SceneObject? InGameJoystickCanvas;
+    public SceneObject? gameOverCanvas;
+    public UiText? InGameLenghtText;
+    public UiText? GameOverLenghtText;
+    public UiText? gameTimer;
+    public SceneObject? gameTimeObj;
+    public UiText? coinsCount;
+    public SceneObject? homeButton;
+    private string? inGameLTString;
+    internal string? GameOverLTstring;
+    public CoinsManager? coinManage;
+    [Stored] internal UiText? currentScore;
+    [Stored] internal UiText? currentCoins;
+    [Stored] internal UiText? TotalCoins;
+    [Stored] internal UiText? currentRank;
+    public SceneObject? timerGameOverPanel;
+    public CameraManager? cam;
+    public SceneObject? snakePlayer;
 
     /// <summary>Booster indicator of the zoom-out pickup.</summary>
     public SceneObject? timerBoosterUI;
@@ -18,12 +49,268 @@ public sealed class PhotonGameManager : Behaviour
     /// <summary>The player's points at death.</summary>
     public int tempScoreStore;
 
-    /// <summary>Shows the game-over panel; the match work fills this in.</summary>
-    public void OnGameOver_Event() => Log.Warning("Game over: the match manager cannot show its panel yet.");
+    public adMobAdsScript? admanager;
+    [Stored] internal SceneObject? loaderCanvas;
+    [Stored] internal SceneObject? progBar;
+    [Stored] internal Animator? transition;
+    public SceneObject? pauseScreen;
 
-    /// <summary>Reward of code 3: the match continues with the score kept; the match work fills this in.</summary>
-    public void respawningPlayerSame() => Log.Warning("Continue: the match manager cannot continue yet.");
+    // The labels change a few times a second at most: keep the numbers shown and rebuild text only on change.
+    private int _shownPoints = int.MinValue;
+    private int _shownCoins = int.MinValue;
+    private Snake? _playerSnake;
+    // Set once the match is being left or continued: later presses must not charge or load twice.
+    private bool _leaving;
+    private bool _gameOver;
+    private bool _statsWritten;
 
-    /// <summary>No rewarded ad for a continue: hides the game-over countdown; the match work fills this in.</summary>
-    public void gameOverRewardedAdNotAvailable() => Log.Warning("Continue without an ad: the match manager has no countdown yet.");
+    /// <summary>True from the game over on.</summary>
+    public bool IsGameOver => _gameOver;
+
+    /// <summary>True while the pause overlay holds the match.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The match coins a score is worth: (s − 300) / 20, truncated toward zero.</summary>
+    public static int MatchCoins(int score) => (score - 300) / 20;
+
+    protected override void OnCreate()
+    {
+        audioSource = GetComponent<AudioSource>();
+        inGameLTString = InGameLenghtText?.Text;
+        var timed = GameSettings.GetInstance(Engine).timeMode;
+        gameTimer?.SceneObject.SetActive(timed);
+        gameTimeObj?.SetActive(timed);
+    }
+
+    protected override void Start()
+    {
+        if (coinManage != null)
+        {
+            coinManage.currentLevelScore = coinManage.gameOverScore;
+            SetNumber(InGameLenghtText, coinManage.gameOverScore, ref _shownPoints);
+        }
+        Instance = this;
+        if (StoredRanges.ControlPref.ReadInt(Prefs) == 1)
+        {
+            rightPrefControl?.SetActive(true);
+            leftPrefControl?.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Obj.Alive(Snake.player))
+        {
+            if (!Obj.Alive(_playerSnake)) _playerSnake = playerSnakeInScene?.GetComponent<Snake>();
+            if (_playerSnake != null)
+            {
+                SetNumber(InGameLenghtText, _playerSnake.points, ref _shownPoints);
+                SetNumber(coinsCount, _playerSnake.coinsCounter, ref _shownCoins);
+            }
+        }
+        // On the desktop the back key is Escape (P as well); a window that loses the focus pauses too.
+        if (Input.BackPressed || Input.KeyPressed(Key.P))
+        {
+            if (IsPaused) continueGame();
+            else Pause();
+        }
+        else if (!Engine.App.HasFocus && !IsPaused)
+        {
+            Pause();
+        }
+    }
+
+    /// <summary>Stops game time and shows the pause overlay; ignored once the match is over or being left.</summary>
+    public void Pause()
+    {
+        if (_gameOver || _leaving || IsPaused) return;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+        pauseScreen?.SetActive(true);
+    }
+
+    private static void SetNumber(UiText? label, int value, ref int shown)
+    {
+        if (label == null || value == shown) return;
+        shown = value;
+        label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void continueGame()
+    {
+        IsPaused = false;
+        Time.TimeScale = 1f;
+        pauseScreen?.SetActive(false);
+    }
+
+    public void goToMainMenu()
+    {
+        if (_leaving) return;
+        IsPaused = false;
+        Time.TimeScale = 1f;
+        destructionOn();
+    }
+
+    // ---- game over ----
+
+    public void OnGameOver_Event()
+    {
+        _gameOver = true;
+        if (IsPaused) continueGame();
+        var ads = adMobAdsScript.instance;
+        if (ads != null && ads.canShowAds()) ads.showInterstitialAd();
+        valuesAssignmentGameOver();
+        gameOverCanvas?.SetActive(true);
+        timerGameOverPanel?.SetActive(true);
+        InGameCanvas?.SetActive(false);
+
+        var best = StoredRanges.HiScore.ReadInt(Prefs);
+        var p = Snake.player?.points ?? coinManage?.currentLevelScore ?? 0;
+        if (p >= best)
+        {
+            Prefs.SetInt(PrefKeys.HiScore, p);
+            Prefs.Save();
+            best = p;
+        }
+        var settings = GameSettings.GetInstance(Engine);
+        var board = settings.timeMode ? settings.leadeboardTimed : settings.leadeboardEndless;
+        var services = Engine.GameServices;
+        if (services.IsAuthenticated && board != null)
+        {
+            var log = Log;
+            services.ReportScore(best, board, ok => log.Info(ok ? "Update Score Success" : "Update Score Fail"));
+        }
+    }
+
+    private void valuesAssignmentGameOver()
+    {
+        if (coinManage == null) return;
+        if (currentScore != null) currentScore.Text = coinManage.currentLevelScore.ToString(CultureInfo.InvariantCulture);
+        if (currentCoins != null) currentCoins.Text = MatchCoins(coinManage.currentLevelScore).ToString(CultureInfo.InvariantCulture);
+        if (TotalCoins != null) TotalCoins.Text = coinManage.persistantCoins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- continue ----
+
+    public void watchAd()
+    {
+        if (_leaving) return;
+        var ads = adMobAdsScript.instance;
+        if (ads != null) ads.showRewarded(adMobAdsScript.ContinueReward);
+        else
+        {
+            // No ad service in this scene: the same as no rewarded advertisement being ready.
+            gameOverRewardedAdNotAvailable();
+            Engine.Ui.ShowToast("Internet Unavailable");
+        }
+        PlayClick();
+    }
+
+    public void respawnPlayer()
+    {
+        if (_leaving || coinManage == null) return;
+        if (coinManage.persistantCoins > ContinueCost)
+        {
+            Engine.Ui.ShowToast("-100");
+            respawningPlayerSame();
+            coinManage.persistantCoins -= ContinueCost;
+        }
+        else
+        {
+            Engine.Ui.ShowToast("Not enough coins!");
+        }
+        PlayClick();
+    }
+
+    public void respawningPlayerSame()
+    {
+        if (_leaving || coinManage == null) return;
+        _leaving = true;
+        coinManage.gameOverCoins = MatchCoins(coinManage.currentLevelScore);
+        coinManage.gameOverScore = coinManage.currentLevelScore;
+        ChangeScene(Engine.Scenes.Active.Name);
+    }
+
+    public void gameOverRewardedAdNotAvailable() => timerGameOverPanel?.SetActive(false);
+
+    public void turnSelfOff() => timerGameOverPanel?.SetActive(false);
+
+    // ---- leaving ----
+
+    public void OnGameOverPlayButton()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        FoodManager.instance?.destroyAllFood();
+        Invoke(nameof(destructionOn), 0.1f);
+        PlayClick();
+    }
+
+    private void destructionOn()
+    {
+        if (_statsWritten || coinManage == null) return;
+        _statsWritten = true;
+        _leaving = true;
+        coinCounterSnakeFUnctionCalled();
+        Log.Info("OnGameOverPlayButton");
+        var played = Time.TimeSinceSceneLoad;
+        coinManage.currentLevelTime = played;
+        coinManage.SurvivaltimeLevel.Add(played);
+        coinManage.totalPlayTime += played;
+        coinManage.ScoreLevel.Add(coinManage.currentLevelScore - 300);
+        ChangeScene(HomeSceneName);
+    }
+
+    public void coinCounterSnakeFUnctionCalled()
+    {
+        var player = Snake.player;
+        if (player?.coinsManage != null) player.coinsManage.persistantCoins += player.coinsCounter;
+    }
+
+    private void ChangeScene(string sceneName)
+    {
+        var preloader = Preloader.instance;
+        if (preloader != null)
+        {
+            preloader.PreloadScene(sceneName);
+            return;
+        }
+        Log.Warning($"No scene preloader is running; loading {sceneName} without the fade.");
+        Engine.Scenes.LoadScene(sceneName);
+    }
+
+    private void PlayClick() { }
+
+    // ---- extras offered to the scene ----
+
+    public void spawnFood()
+    {
+        var manager = FoodManager.instance;
+        if (manager == null) return;
+        var candies = manager.candies;
+        for (var i = 0; i < manager.foodQuantity; i++)
+        {
+            Sprite? sprite = candies is { Length: > 0 } ? candies[Random.Range(0, candies.Length - 1)] : null;
+            manager.SpawnFood(0f, sprite, Vector3.Zero, true, false);
+        }
+    }
+
+    public void goToGameplay(string sceneName) => StartRoutine(GoToGameplayRoutine(sceneName));
+
+    private IEnumerator GoToGameplayRoutine(string sceneName)
+    {
+        var load = Engine.Scenes.LoadSceneAsync(sceneName);
+        load.AllowSceneActivation = false;
+        do
+        {
+            yield return Wait.RealSeconds(0.1f);
+        }
+        while (load.Progress < 0.9f && !load.IsDone);
+        yield return Wait.RealSeconds(1f);
+        load.AllowSceneActivation = true;
+        loaderCanvas?.SetActive(false);
+        transition?.SetTrigger("start");
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
 }

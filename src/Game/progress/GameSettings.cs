@@ -14,34 +14,49 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
     public bool timeMode;
     public string? androidRateUrl;
     public string? iOSRateUrl;
-    // Typed loosely until the background-music behaviour and its sound asset exist.
-    public DataAsset? scriptableSoundsObj;
-    public Behaviour? backSoundobj;
+    public SoundsManager? scriptableSoundsObj;
+    public BackSoundManipulate? backSoundobj;
 
     protected override void Start()
     {
-        hiScore = Prefs.GetInt(PrefKeys.HiScore);
-        isLoggedIn = Prefs.GetInt(PrefKeys.LoggedIn);
+        hiScore = StoredRanges.HiScore.ReadInt(Prefs);
+        isLoggedIn = StoredRanges.LoggedIn.ReadInt(Prefs);
     }
 
-    public int IsLoggedIn() => Prefs.GetInt(PrefKeys.LoggedIn);
+    public int IsLoggedIn() => StoredRanges.LoggedIn.ReadInt(Prefs);
 
     public void SetLoggedIn(int loggedIn) => Prefs.SetInt(PrefKeys.LoggedIn, loggedIn);
 
     /// <summary>1 switches the background music off, 0 switches it on.</summary>
     public void SetSoundEnabled(int enabled)
     {
-        // The music player reads the switch back when it is wired in; an instance made on
-        // demand has no player, so storing the switch is all there is to do.
         Prefs.SetInt(PrefKeys.MusicOn, enabled);
+        // An instance made on demand has no content references: it steers the surviving music player.
+        var player = Obj.Alive(backSoundobj) ? backSoundobj : BackSoundManipulate.instance;
+        var sounds = scriptableSoundsObj ?? player?.soundManage;
+        if (sounds != null) sounds.backAudioPlaying = StoredRanges.MusicOn.ReadInt(Prefs) == 0;
+        if (Obj.Alive(player)) player!.checkManipulation();
     }
 
     /// <summary>1 when the background music is off, 0 when it plays.</summary>
-    public int IsEnabledSound() => Prefs.GetInt(PrefKeys.MusicOn);
+    public int IsEnabledSound() => StoredRanges.MusicOn.ReadInt(Prefs);
 
-    /// <summary>Steps the music volume; a no-op until a music player is wired in.</summary>
+    /// <summary>1 when the sound effects are off, 0 when they sound.</summary>
+    public int IsSoundEffectsOff() => StoredRanges.SoundEffectsOff.ReadInt(Prefs);
+
+    /// <summary>Stores the sound-effects switch (1 silences eating, clicks and pickups) and applies it at once.</summary>
+    public void SetSoundEffectsOff(int off)
+    {
+        Prefs.SetInt(PrefKeys.SoundEffectsOff, off);
+        Engine.Audio.EffectsMuted = off != 0;
+    }
+
+    /// <summary>With <paramref name="lower"/> true calls <see cref="BackSoundManipulate.volumeDown"/>, otherwise volumeUp.</summary>
     public void SetSoundVolume(bool lower)
     {
-        _ = lower;
+        var player = Obj.Alive(backSoundobj) ? backSoundobj : BackSoundManipulate.instance;
+        if (!Obj.Alive(player)) return;
+        if (lower) player!.volumeDown();
+        else player!.volumeUp();
     }
 }

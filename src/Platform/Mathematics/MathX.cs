@@ -74,4 +74,28 @@ public static class MathX
         Quaternion.CreateFromAxisAngle(Up, degrees * (MathF.PI / 180f));
 
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
+
+    /// <summary>A rotation from Euler angles in degrees: about z, then x, then y (the arena's yaw last).</summary>
+    public static Quaternion Euler(Vector3 degrees)
+    {
+        const float toRad = MathF.PI / 180f;
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRad, degrees.X * toRad, degrees.Z * toRad);
+    }
+
+    /// <summary>The Euler angles in degrees of a rotation, each in [0, 360), the inverse of <see cref="Euler"/>.</summary>
+    public static Vector3 EulerAngles(Quaternion q)
+    {
+        const float toDeg = 180f / MathF.PI;
+        var sinX = Math.Clamp(2f * (q.W * q.X - q.Y * q.Z), -1f, 1f);
+        var x = MathF.Asin(sinX);
+        var y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        var z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        return new Vector3(Wrap360(x * toDeg), Wrap360(y * toDeg), Wrap360(z * toDeg));
+    }
+
+    private static float Wrap360(float degrees)
+    {
+        var d = degrees % 360f;
+        return d < 0f ? d + 360f : d;
+    }
 }

@@ -119,7 +119,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(player.SnakeHead.Transform.Position.X, player.SnakeHead.Transform.Position.Z)) < 10f);
         _world.Host.RunSeconds(1.4f);
         Assert.False(player.SceneObject.ActiveSelf);
-        Assert.True(_world.Log.Contains("no match manager"));
+        Assert.True(PhotonGameManager.Instance!.gameOverCanvas!.ActiveSelf);
         Assert.Equal(player.points, player.coinsManage!.currentLevelScore);
     }
 

@@ -1,6 +1,7 @@
 /// <summary>
 /// Builds "GameScene": the arena, the look holders, the camera, the player's snake, the enemy population,
-/// the food and the on-screen controls.
+/// the food,
+/// and the match manager with its heads-up display, controls, game-over panel and pause overlay.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -20,17 +21,19 @@ public static class GameSceneBuilder
         var looks = LookContent.Build(engine, art);
         var populationObject = engine.CreateObject("Population");
         var population = populationObject.AddComponent<Population>();
-        ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        var ground = ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        GroundContent.Build(engine, ground, looks, ProgressContent.Skins(engine), population.spawnCircleLenght);
 
         var camera = CameraContent.Build(engine);
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
         var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
         camera.playerSnake = player;
+        // Before the food: pellets find the match manager at their first frame.
+        MatchContent.Build(engine, coins, player, camera);
         population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
-
-        ControlsContent.Build(engine);
+        BundleContent.AddTo(engine);
     }
 }

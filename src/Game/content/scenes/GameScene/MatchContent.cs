@@ -1,0 +1,54 @@
+/// <summary>
+/// The match manager and everything it shows: the heads-up display with the booster indicators and the
+/// clock, the control layouts, the game-over panel with the continue countdown, and the pause overlay.
+/// </summary>
+public static class MatchContent
+{
+    public static PhotonGameManager Build(Engine engine, CoinsManager coins, Snake player, CameraManager camera)
+    {
+        var obj = engine.CreateObject("PhotonGameManager");
+        var manager = obj.AddComponent<PhotonGameManager>();
+        var hud = HudPanel.Build(engine);
+        var controls = ControlsContent.Build(engine);
+        var over = GameOverPanel.Build(engine);
+        var pause = PausePanel.Build(engine);
+
+        manager.coinManage = coins;
+        manager.playerSnakeInScene = player.SceneObject;
+        manager.playerSnake = player.SceneObject;
+        manager.snakePlayer = player.SceneObject;
+        manager.cam = camera;
+        manager.leftPrefControl = controls.Left;
+        manager.rightPrefControl = controls.Right;
+        manager.InGameCanvas = hud.Root;
+        manager.InGameJoystickCanvas = controls.Canvas;
+        manager.InGameLenghtText = hud.Points;
+        manager.coinsCount = hud.Coins;
+        manager.gameTimer = hud.Clock;
+        manager.gameTimeObj = hud.ClockCard;
+        manager.timerBoosterUI = hud.Boosters.ZoomOut;
+        manager.defenderBoosterUI = hud.Boosters.Shield;
+        manager.magnetBoosterUI = hud.Boosters.Magnet;
+        manager.gameOverCanvas = over.Root;
+        manager.currentScore = over.Score;
+        manager.currentCoins = over.MatchCoins;
+        manager.TotalCoins = over.Balance;
+        manager.timerGameOverPanel = over.Countdown.Root;
+        manager.homeButton = over.Home.SceneObject;
+        manager.pauseScreen = pause.Root;
+
+        var ads = engine.CreateObject("AdService").AddComponent<adMobAdsScript>();
+        ads.gameScene = manager;
+        manager.admanager = ads;
+        over.Countdown.Root.GetComponent<timerAnimationManager>()!.admanager = ads;
+
+        hud.Pause.AddClickHandler(manager.Pause);
+        over.Countdown.WatchAd.AddClickHandler(manager.watchAd);
+        over.Countdown.Skip.AddClickHandler(manager.turnSelfOff);
+        over.ContinueForCoins.AddClickHandler(manager.respawnPlayer);
+        over.Home.AddClickHandler(manager.OnGameOverPlayButton);
+        pause.Resume.AddClickHandler(manager.continueGame);
+        pause.Leave.AddClickHandler(manager.goToMainMenu);
+        return manager;
+    }
+}

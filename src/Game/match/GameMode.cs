@@ -1,0 +1,7 @@
+/// <summary>The three ways to play a match.</summary>
+public enum GameMode
+{
+    Endless,
+    Sports,
+    Timed,
+}
