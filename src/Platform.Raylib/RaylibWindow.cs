@@ -139,21 +139,25 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     private void ReadInput()
     {
         var input = Engine.Input;
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
+        // so it counts as held for this one frame and released the next.
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
         if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(),
+                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
         }
         input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
         input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton));
+            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button,
+                Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, raylibButton));
             // The pad reports y down; the game's axes are y up. Triggers rest at -1.
             var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;
