@@ -49,6 +49,9 @@ public static class GameSceneBuilder
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
+
+        MusicContent.Build(engine);
+        MusicContent.BuildSoundGetter(engine);
         BundleContent.AddTo(engine);
     }
 }
