@@ -45,7 +45,6 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             return 1;
         }
 
-        var exitCode = 0;
         var renderer = new RaylibRenderer(Engine);
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
@@ -63,7 +62,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
                 FrameCount++;
                 var last = Engine.App.QuitRequested || (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit);
-                if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path, log)) exitCode = 1;
+                if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
                 if (Engine.Time.TargetFrameRate != fps)
@@ -83,7 +82,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             Raylib_cs.Raylib.CloseWindow();
             RaylibLog.Stop();
         }
-        return exitCode;
+        return 0;
     }
 
     /// <summary>
@@ -140,21 +139,25 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     private void ReadInput()
     {
         var input = Engine.Input;
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
+        // so it counts as held for this one frame and released the next.
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
         if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(),
+                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
         }
         input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
         input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton));
+            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button,
+                Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, raylibButton));
             // The pad reports y down; the game's axes are y up. Triggers rest at -1.
             var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;
@@ -169,19 +172,39 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
 
     private bool _hadFocus;
 
-    /// <summary>Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes to the working folder).</summary>
-    private static bool SaveScreenshot(string path, Log log)
+    /// <summary>
+    /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
+    /// to the working folder). A path that cannot be written is one warning; no folder is ever made.
+    /// </summary>
+    private static void SaveScreenshot(string path, Log log)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (Directory.Exists(full))
+            {
+                log.Warning($"Screenshot not saved: {full} is a folder.");
+                return;
+            }
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                log.Warning($"Screenshot not saved: the folder {folder} does not exist.");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"Screenshot not saved to {full}: {e.Message}");
+            return;
+        }
         // Flush what is batched so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         var ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);
         if (ok) log.Info($"Screenshot saved: {full}");
-        else log.Error($"Screenshot could not be written to {full}");
-        return ok;
+        else log.Warning($"Screenshot not saved: {full} could not be written.");
     }
 }

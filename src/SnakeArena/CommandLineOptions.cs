@@ -13,7 +13,8 @@ public sealed class CommandLineOptions
 
           --data-dir DIR      folder for preferences, saves and the log
                               (default: $SNAKEARENA_DATA_DIR, else $XDG_DATA_HOME/SnakeArena)
-          --scene NAME        scene to start in (default: build index 0, else the demo)
+          --scene NAME        scene to start in (GameScene, Demo; default: the scene with
+                              build index 0, else GameScene)
           --frames N          quit after N frames
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)

@@ -82,6 +82,32 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("SnakeArena:", result.Output);
     }
 
+    [Fact]
+    public async Task ShippedBundlesAreMadeByTheCommandAndDownloadedIntoAMatch()
+    {
+        var sources = Path.Combine(Repository.Root(), "src", "Game", "content", "bundles");
+        using var server = new SnakeArena.Platform.Tests.LocalHttpServer();
+        foreach (var name in new[] { "MainMenu", "Game" })
+        {
+            var output = Path.Combine(_data.FullName, "served", name + ".bundle");
+            var made = await GameProcess.RunAsync("--make-bundle", Path.Combine(sources, name), output);
+            Assert.True(made.ExitCode == 0, made.ToString());
+            server.Serve(name + ".bundle", new SnakeArena.Platform.Tests.LocalHttpServer.Body(File.ReadAllBytes(output)));
+        }
+        var broken = await GameProcess.RunAsync("--make-bundle", Path.Combine(_data.FullName, "served"), Path.Combine(_data.FullName, "x.bundle"));
+        Assert.True(broken.ExitCode == 1, broken.ToString());
+
+        var result = await GameProcess.RunAsync("--headless", "--frames", "60", "--scene", "GameScene", "--data-dir", _data.FullName,
+            "--menu-bundle-url", server.Url("MainMenu.bundle"), "--game-bundle-url", server.Url("Game.bundle"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log"));
+        Assert.Contains("Asset bundle saved at: " + Path.Combine(_data.FullName, "MainMenu.bundle"), log);
+        Assert.Contains("Asset bundle saved at: " + Path.Combine(_data.FullName, "Game.bundle"), log);
+        Assert.DoesNotContain("[Warning]", log);
+    }
+
+
     /// <summary>A blank or single-colour frame means nothing was drawn; the scene has ground, sprites and UI.</summary>
     internal static void AssertShowsAPicture(PngImage image)
     {

@@ -8,7 +8,7 @@ public sealed class FoodTypesSelection : Behaviour
     /// <summary>Entries 0, 1 and 2 mark the themes 0, 1 and 2.</summary>
     public SceneObject?[] setOfIndicators = [];
 
-    protected override void Start() => Mark(Prefs.GetInt(PrefKeys.FoodType));
+    protected override void Start() => Mark(StoredRanges.FoodType.ReadInt(Prefs));
 
     public void ItemSelected(int selected)
     {

@@ -19,6 +19,8 @@ public sealed class DownloadAssetBundle : Behaviour
     [Stored] private string url2 = "";
     [Stored] private SceneObject? loadingScreen;
 
+    private WebRequest? _inFlight;
+
     /// <summary>Adds the flow to a scene object with its content: the two addresses and the menu's loading screen.</summary>
     public static DownloadAssetBundle AddTo(SceneObject obj, string url, string url2, SceneObject? loadingScreen = null)
     {
@@ -44,7 +46,8 @@ public sealed class DownloadAssetBundle : Behaviour
 
     private bool IsHome => Engine.Scenes.Active.Name == HomeScene;
 
-    private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 ? MenuBundle : GameBundle;
+    // The menu's own bundle goes to the menu as well as to build index 0 (the splash before it).
+    private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 || IsHome ? MenuBundle : GameBundle;
 
     private string PathOf(string file) => Path.Combine(Engine.DataDirectory ?? Path.GetTempPath(), file);
 
@@ -65,21 +68,29 @@ public sealed class DownloadAssetBundle : Behaviour
 
         if (url.Length > 0)
         {
-            using var first = Engine.Http.Get(url);
+            using var first = _inFlight = Engine.Http.Get(url);
             while (!first.IsDone) yield return null;
             Save(first, MenuBundle);
         }
 
         if (url2.Length > 0)
         {
-            using var second = Engine.Http.Get(url2);
+            using var second = _inFlight = Engine.Http.Get(url2);
             while (!second.IsDone) yield return null;
             Save(second, GameBundle);
         }
+        _inFlight = null;
 
         // Both attempts have ended: the menu must not stay covered when a download failed.
         if (IsHome) HideLoadingScreen();
         LoadAssetBundleFromPersistentStorage(CurrentBundle);
+    }
+
+    // Switching off or leaving the scene ends the routine; the download it waited for is dropped with it.
+    protected override void OnDisable()
+    {
+        _inFlight?.Dispose();
+        _inFlight = null;
     }
 
     private void Save(WebRequest request, string file)

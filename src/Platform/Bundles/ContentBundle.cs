@@ -74,6 +74,7 @@ public sealed class ContentBundle
         if (node.Canvas is { } c) obj.AddComponent<Canvas>().SortOrder = c.SortOrder;
         if (node.Rect is { } rect)
         {
+            // Bundles place widgets as the engine does: y-up, anchors and pivot from the bottom-left.
             var u = obj.AddComponent<UiRect>();
             u.AnchorMin = rect.AnchorMin;
             u.AnchorMax = rect.AnchorMax;

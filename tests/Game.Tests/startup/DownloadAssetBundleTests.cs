@@ -11,7 +11,7 @@ public sealed class DownloadAssetBundleTests
 
     [Theory]
     [InlineData("Splash", "MenuDecor(Clone)")]
-    [InlineData("Home", "ArenaDecor(Clone)")]
+    [InlineData("Home", "MenuDecor(Clone)")]
     [InlineData("GameScene", "ArenaDecor(Clone)")]
     public void FirstStartWithTheServerUpWritesBothFilesAndPlacesTheScenesBundleObjectAtTheOrigin(string scene, string clone)
     {
@@ -33,6 +33,23 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal(scene != "Home", w.LoadingScreen?.ActiveSelf ?? true);
     }
 
+    [Theory]
+    [InlineData("Splash", "MenuDecor(Clone)")]
+    [InlineData("Home", "MenuDecor(Clone)")]
+    [InlineData("GameScene", "ArenaDecor(Clone)")]
+    public void TheGamesOwnScenesCarryTheFlowAndHomeUncoversItsMenu(string scene, string clone)
+    {
+        using var w = new BundleWorld(realScenes: true);
+        w.ServeBoth();
+        w.Open(scene);
+        Assert.Equal(scene == "Home", w.LoadingScreen?.ActiveSelf ?? false);
+        w.Settle();
+        Assert.Equal(["/MainMenu.bundle", "/Game.bundle"], w.Server.Requests);
+        Assert.Equal(Vector3.Zero, Assert.Single(w.Clones, o => o.Name == clone).Transform.Position);
+        Assert.False(w.LoadingScreen?.ActiveSelf ?? false);
+        Assert.Empty(w.Warnings);
+    }
+
     [Fact]
     public void TheMenusLoadingScreenStaysUntilTheSecondDownloadHasEnded()
     {
@@ -47,10 +64,10 @@ public sealed class DownloadAssetBundleTests
         Assert.True(w.LoadingScreen!.ActiveSelf);
 
         w.Settle();
-        // The second one timed out: the menu is uncovered all the same and goes on without the object.
+        // The second one timed out: the menu is uncovered all the same, with its own bundle's object.
         Assert.False(w.LoadingScreen!.ActiveSelf);
-        Assert.Equal([ErrorDownloading + "Request timeout after 1 s", NotFound + w.PathOf("Game.bundle")], w.Warnings);
-        Assert.Empty(w.Clones);
+        Assert.Equal([ErrorDownloading + "Request timeout after 1 s"], w.Warnings);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(w.Clones).Name);
     }
 
     [Fact]
@@ -64,7 +81,7 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal(3, w.Warnings.Count);
         Assert.StartsWith(ErrorDownloading + "Cannot connect to destination host", w.Warnings[0], StringComparison.Ordinal);
         Assert.StartsWith(ErrorDownloading + "Cannot connect to destination host", w.Warnings[1], StringComparison.Ordinal);
-        Assert.Equal(NotFound + w.PathOf("Game.bundle"), w.Warnings[2]);
+        Assert.Equal(NotFound + w.PathOf("MainMenu.bundle"), w.Warnings[2]);
         Assert.False(w.LoadingScreen!.ActiveSelf);
         Assert.Empty(w.Clones);
         Assert.Empty(Directory.GetFiles(w.DataDirectory, "*.bundle*"));
@@ -87,7 +104,7 @@ public sealed class DownloadAssetBundleTests
         // Both present: no request, and the menu is uncovered at its first frame.
         Assert.False(later.LoadingScreen!.ActiveSelf);
         Assert.Equal(2, later.Server.Requests.Count);
-        Assert.Equal("ArenaDecor(Clone)", Assert.Single(later.Clones).Name);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
         Assert.Equal(0, later.Engine.PendingRoutines);
         Assert.Empty(later.Warnings);
     }

@@ -77,6 +77,25 @@ public sealed class ContentBundleTests : IDisposable
         Assert.True(clone.GetComponent<SpriteRenderer>()!.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void WidgetsSitWhereTheirYUpPlaceSays()
+    {
+        const string json = """
+            { "name": "Ui", "canvas": {}, "children": [
+              { "name": "Ribbon", "rect": { "anchorMin": [0, 1], "pivot": [0, 1], "position": [20, -92], "size": [280, 56] } },
+              { "name": "Strip", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0.25], "pivot": [0.5, 0], "size": [0, 0] } } ] }
+            """;
+        var data = BundleWriter.Pack(["Ui"], new Dictionary<string, byte[]> { ["Ui"] = Encoding.UTF8.GetBytes(json) }, new Dictionary<string, byte[]>());
+        var template = _t.Engine.Bundles.Load(data, "ui.bundle", out var error)!.LoadAsset("Ui")!;
+        Assert.Empty(error);
+        var clone = _t.Engine.Instantiate(template);
+        _t.Engine.Input.SetScreenSize(new Vector2(1280, 720));
+        _t.Engine.Ui.RefreshLayout();
+        // Laid-out rects run from the top-left: the ribbon hangs 92 below the top edge, the strip fills the bottom quarter.
+        Assert.Equal(new Rect(20, 92, 280, 56), clone.Transform.Find("Ribbon")!.SceneObject.GetComponent<UiRect>()!.Rect);
+        Assert.Equal(new Rect(0, 540, 1280, 180), clone.Transform.Find("Strip")!.SceneObject.GetComponent<UiRect>()!.Rect);
+    }
+
     [Theory]
     [MemberData(nameof(TestBundles.Hostile), MemberType = typeof(TestBundles))]
     public void AHostileBundleIsRefusedWithItsReasonAndLeavesNothingBehind(string reason, byte[] data)

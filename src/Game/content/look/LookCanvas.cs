@@ -5,7 +5,9 @@ public static class LookCanvas
     public static SceneObject Create(Engine engine, string name, int layer, Transform? parent = null)
     {
         var obj = engine.CreateObject(name, parent);
-        obj.AddComponent<Canvas>().SortOrder = layer;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.Layer = UiLayers.LayerOf(layer);
+        canvas.SortOrder = layer;
         return obj;
     }
 

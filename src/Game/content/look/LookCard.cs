@@ -13,7 +13,7 @@ public static class LookCard
         card.AddComponent<UiRect>().Place(anchor, position, size);
         var shadow = engine.CreateObject("Shadow", card.Transform);
         var sr = shadow.AddComponent<UiRect>().Stretch(-6f);
-        sr.AnchoredPosition = new Vector2(0f, 8f);
+        sr.AnchoredPosition = new Vector2(0f, -8f);
         var s = shadow.AddComponent<UiImage>();
         s.Color = Palette.Shadow;
         s.CornerRadius = Radius + 6f;

@@ -9,4 +9,13 @@ public static class UiLayers
     public const int Panels = 30;
     public const int Overlays = 40;
     public const int Cover = 100;
+
+    /// <summary>The platform's fixed canvas layer a sort order belongs to (ads and the toast sit above all of these).</summary>
+    public static CanvasLayer LayerOf(int order) => order switch
+    {
+        >= Cover => CanvasLayer.Cover,
+        >= Overlays => CanvasLayer.Overlays,
+        >= Panels => CanvasLayer.Panels,
+        _ => CanvasLayer.Hud,
+    };
 }

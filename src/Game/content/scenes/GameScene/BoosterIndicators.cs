@@ -17,7 +17,7 @@ public static class BoosterIndicators
 
     private static SceneObject Indicator(Engine engine, Transform hud, string name, Sprite icon, Color accent, float seconds, int slot)
     {
-        var obj = LookCanvas.Group(engine, name, hud, new Vector2(0f, 0f), new Vector2(130f, 130f + slot * 56f), new Vector2(220f, 46f));
+        var obj = LookCanvas.Group(engine, name, hud, new Vector2(0f, 1f), new Vector2(130f, -(130f + slot * 56f)), new Vector2(220f, 46f));
         var bg = obj.AddComponent<UiImage>();
         bg.Color = new Color(0f, 0f, 0f, 0.45f);
         bg.CornerRadius = 23f;
@@ -32,6 +32,7 @@ public static class BoosterIndicators
         var bi = bar.AddComponent<UiImage>();
         bi.Color = accent;
         bi.CornerRadius = 5f;
+        bi.Type = ImageType.Filled;
 
         var animator = obj.AddComponent<Animator>();
         animator.Controller = CountdownPanel.Controller(DrainBar, withEndEvent: true);

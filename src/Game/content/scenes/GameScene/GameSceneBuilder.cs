@@ -14,6 +14,7 @@ public static class GameSceneBuilder
     {
         _ = scene;
         engine.Contacts.CellSize = Tuning.ContactCellSize;
+        engine.ReserveRoutines(Tuning.RoutineReserve);
         var art = SnakeArt.Shared;
         var coins = ProgressContent.Coins(engine);
 
@@ -33,5 +34,6 @@ public static class GameSceneBuilder
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
+        BundleContent.AddTo(engine);
     }
 }

@@ -16,5 +16,6 @@ public static class HomeScene
         var ads = engine.CreateObject("AdService").AddComponent<adMobAdsScript>();
         ads.mainMenu = menu;
         MainMenuPanel.Build(engine, menu);
+        BundleContent.AddTo(engine, BundleLoadingScreen.Build(engine));
     }
 }

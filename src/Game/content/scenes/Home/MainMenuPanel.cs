@@ -15,15 +15,15 @@ public static class MainMenuPanel
         var root = LookCanvas.Create(engine, "MainMenuPanel", UiLayers.Panels);
         var t = root.Transform;
         LookCanvas.Fill(engine, "Backdrop", t, Palette.Backdrop);
-        var glow = LookCanvas.Group(engine, "Glow", t, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1100f, 700f));
+        var glow = LookCanvas.Group(engine, "Glow", t, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1100f, 700f));
         var g = glow.AddComponent<UiImage>();
         g.Color = Palette.BackdropGlow.WithAlpha(0.5f);
         g.Circle = true;
 
-        SplashCard.SnakeMotif(engine, t, new Vector2(0.5f, 0f), new Vector2(0f, 110f));
-        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Title + 8f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 80f), Palette.Title);
-        LookLabel.Create(engine, "Subtitle", t, "Choose how to play", TypeScale.Body, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(600f, 36f), Palette.TextDim);
-        var balance = LookCoinBadge.Create(engine, "Balance", t, new Vector2(1f, 0f), new Vector2(-120f, 50f));
+        SplashCard.SnakeMotif(engine, t, new Vector2(0.5f, 1f), new Vector2(0f, -110f));
+        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Title + 8f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(900f, 80f), Palette.Title);
+        LookLabel.Create(engine, "Subtitle", t, "Choose how to play", TypeScale.Body, new Vector2(0.5f, 1f), new Vector2(0f, -252f), new Vector2(600f, 36f), Palette.TextDim);
+        var balance = LookCoinBadge.Create(engine, "Balance", t, new Vector2(1f, 1f), new Vector2(-120f, -50f));
         balance.Text = (menu.coinManage?.persistantCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         Action[] actions = [menu.OnEndlessMode, menu.OnSportsMode, menu.OnTimedMode];
@@ -32,18 +32,18 @@ public static class MainMenuPanel
         {
             var m = Modes[i];
             var x = (i - 1) * (size.X + 40f);
-            var card = LookCard.Create(engine, m.Name + "Card", t, new Vector2(0.5f, 1f), new Vector2(x, -210f), size);
+            var card = LookCard.Create(engine, m.Name + "Card", t, new Vector2(0.5f, 0f), new Vector2(x, 210f), size);
             var ct = card.Transform;
-            var stripe = LookCanvas.Group(engine, "Accent", ct, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(size.X - 40f, 6f));
+            var stripe = LookCanvas.Group(engine, "Accent", ct, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(size.X - 40f, 6f));
             var si = stripe.AddComponent<UiImage>();
             si.Color = m.Accent;
             si.CornerRadius = 3f;
-            LookLabel.Create(engine, "Title", ct, m.Title, TypeScale.Heading, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(size.X, 48f), m.Accent);
-            LookLabel.Create(engine, "Blurb", ct, m.Blurb, TypeScale.Caption, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(size.X - 30f, 30f), Palette.TextDim);
-            LookButton.Create(engine, m.Name + "Button", ct, "PLAY", m.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(size.X - 60f, 64f), actions[i]);
+            LookLabel.Create(engine, "Title", ct, m.Title, TypeScale.Heading, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(size.X, 48f), m.Accent);
+            LookLabel.Create(engine, "Blurb", ct, m.Blurb, TypeScale.Caption, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(size.X - 30f, 30f), Palette.TextDim);
+            LookButton.Create(engine, m.Name + "Button", ct, "PLAY", m.Accent, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(size.X - 60f, 64f), actions[i]);
         }
-        LookLabel.Create(engine, "Hint", t, "Steer with the stick or WASD / arrows, sprint with Space, Esc pauses", TypeScale.Small, new Vector2(0.5f, 1f),
-            new Vector2(0f, -30f), new Vector2(900f, 24f), Palette.TextDim);
+        LookLabel.Create(engine, "Hint", t, "Steer with the stick or WASD / arrows, sprint with Space, Esc pauses", TypeScale.Small, new Vector2(0.5f, 0f),
+            new Vector2(0f, 30f), new Vector2(900f, 24f), Palette.TextDim);
         return root;
     }
 }

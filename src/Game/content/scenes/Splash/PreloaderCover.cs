@@ -16,7 +16,7 @@ public static class PreloaderCover
         var back = LookCanvas.Fill(engine, "Cover", t, Palette.Backdrop);
         back.AddComponent<UiButton>(); // takes every press while the scenes change
         SplashCard.SnakeMotif(engine, t, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f));
-        LookLabel.Create(engine, "Loading", t, "Loading...", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(400f, 40f), Palette.TextDim);
+        LookLabel.Create(engine, "Loading", t, "Loading...", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(400f, 40f), Palette.TextDim);
         preloader.panelPreloader = group;
         cover.SetActive(false);
         return preloader;

@@ -23,6 +23,7 @@ public static class SplashScene
         splash.coin = holder.coins;
         splash.skinGround = holder.skin;
         splash.thisObj = card.Root;
+        BundleContent.AddTo(engine);
 
         BuildServices(engine);
     }
