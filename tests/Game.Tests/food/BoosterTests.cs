@@ -14,6 +14,14 @@ public sealed class BoosterTests
         snake.Transform.Position = Away;
     }
 
+    /// <summary>A switched-off magnet on a holder of its own at <paramref name="at"/>.</summary>
+    private static SceneObject MagnetAt(FoodWorld w, Vector3 at)
+    {
+        var holder = w.Engine.CreateObject("Holder");
+        holder.Transform.Position = at;
+        return FoodContent.AddMagnet(w.Engine, holder.Transform);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -148,9 +156,7 @@ public sealed class BoosterTests
     public void AMagnetPullEndsOneUnitBelowTheMagnet()
     {
         using var w = new FoodWorld(startFill: false);
-        var holder = w.Engine.CreateObject("Holder");
-        holder.Transform.Position = new Vector3(-200, 0, 0);
-        var magnet = FoodContent.AddMagnet(w.Engine, holder.Transform);
+        var magnet = MagnetAt(w, new Vector3(-200, 0, 0));
         var pellet = w.PelletAt(new Vector3(-200, 0, 25));
         w.Host.Frame();
 
@@ -164,9 +170,7 @@ public sealed class BoosterTests
     public void AMagnetPullsEveryPelletInItsReachAtOnce()
     {
         using var w = new FoodWorld(startFill: false);
-        var holder = w.Engine.CreateObject("Holder");
-        holder.Transform.Position = new Vector3(-200, 0, 0);
-        var magnet = FoodContent.AddMagnet(w.Engine, holder.Transform);
+        var magnet = MagnetAt(w, new Vector3(-200, 0, 0));
         // More pellets than the pulls the magnet makes ahead, all inside its reach.
         var pellets = new List<Food>();
         for (var i = 0; i < 24; i++)
