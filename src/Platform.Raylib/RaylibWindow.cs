@@ -34,6 +34,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Frame times of the run, when the options ask for them.</summary>
+    public FrameStats? Stats { get; private set; }
+
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit is reached. Returns the exit code.</summary>
     public int Run()
     {
@@ -51,12 +54,15 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         LinkOpener.Install(Engine);
         Engine.Draw = renderer.Draw;
         var fps = Engine.Time.TargetFrameRate;
-        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+        Raylib_cs.Raylib.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, fps));
+        Stats = _options.FrameStats ? new FrameStats(_options.FrameLimit > 0 ? _options.FrameLimit + 1 : 4096) : null;
         try
         {
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
+                Stats?.Mark();
                 ReadInput();
+                _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
@@ -68,9 +74,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (Engine.Time.TargetFrameRate != fps)
                 {
                     fps = Engine.Time.TargetFrameRate;
-                    Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+                    if (!_options.Uncapped) Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
                 }
             }
+            Stats?.Mark();
             Engine.Quit();
         }
         finally
