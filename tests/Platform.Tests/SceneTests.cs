@@ -244,6 +244,25 @@ public sealed class SceneTests
         Assert.True(a.ActiveSelf);
     }
 
+    [Fact]
+    public void ReParentingWithoutKeepingTheWorldPlaceTakesTheNewParentsPlace()
+    {
+        using var t = new TestEngine();
+        var a = t.Make("a");
+        var b = t.Make("b");
+        b.Transform.Position = new Vector3(100, 0, 0);
+        b.Transform.Rotation = MathX.FromYawDegrees(90);
+        var child = t.Make("child", a.Transform);
+        child.Transform.LocalPosition = new Vector3(5, 0, 5);
+        AssertNear(new Vector3(5, 0, 5), child.Transform.Position);
+
+        child.Transform.SetParent(b.Transform, worldPositionStays: false);
+
+        AssertNear(new Vector3(5, 0, 5), child.Transform.LocalPosition);
+        AssertNear(b.Transform.TransformPoint(new Vector3(5, 0, 5)), child.Transform.Position);
+        AssertNear(new Vector3(105, 0, -5), child.Transform.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
