@@ -34,6 +34,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Frame times of the run, when the options ask for them.</summary>
+    public FrameStats? Stats { get; private set; }
+
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit is reached. Returns the exit code.</summary>
     public int Run()
     {
@@ -51,13 +54,16 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         LinkOpener.Install(Engine);
         Engine.Draw = renderer.Draw;
         var fps = Engine.Time.TargetFrameRate;
-        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+        Raylib_cs.Raylib.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, fps));
+        Stats = _options.FrameStats ? new FrameStats(_options.FrameLimit > 0 ? _options.FrameLimit + 1 : 4096) : null;
         try
         {
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
+                Stats?.Mark();
                 ReadInput();
                 _memory?.Update(Raylib_cs.Raylib.GetFrameTime());
+                _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
@@ -69,9 +75,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (Engine.Time.TargetFrameRate != fps)
                 {
                     fps = Engine.Time.TargetFrameRate;
-                    Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+                    if (!_options.Uncapped) Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
                 }
             }
+            Stats?.Mark();
             _memory?.Flush();
             Engine.Quit();
         }
@@ -130,21 +137,16 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     {
         fixed (byte* pixels = icon.Pixels)
         {
-            Raylib_cs.Raylib.SetWindowIcon(new Image
-            {
-                Data = pixels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+            Raylib_cs.Raylib.SetWindowIcon(TextureImage.Over(icon, pixels));
         }
     }
 
     private void ReadInput()
     {
         var input = Engine.Input;
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
+        // so it counts as held for this one frame and released the next.
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
         var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
         // The window library may report a held mouse button as a touch as well; only a touch without it is a finger.
         input.SetTouching(touching && !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -154,14 +156,16 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         }
         else
         {
-            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(),
+                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
         }
         input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
         input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton));
+            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button,
+                Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, raylibButton));
             // The pad reports y down; the game's axes are y up. Triggers rest at -1.
             var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;

@@ -11,6 +11,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Repeat;
+        public int OpaqueVersion = int.MinValue;
+        public bool Opaque;
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -22,15 +24,7 @@ internal sealed class TextureCache : IDisposable
             entry = new Entry { Version = texture.Version - 1 };
             fixed (byte* pixels = texture.Pixels)
             {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                entry.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(TextureImage.Over(texture, pixels));
             }
             entry.Version = texture.Version;
             Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
@@ -50,6 +44,26 @@ internal sealed class TextureCache : IDisposable
             Raylib_cs.Raylib.SetTextureWrap(entry.Gpu, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         return entry.Gpu;
+    }
+
+    /// <summary>True when every pixel of the texture is fully opaque, so what it covers never shows through.</summary>
+    public bool IsOpaque(PlatformTexture texture)
+    {
+        if (!_entries.TryGetValue(texture.Id, out var entry)) return false;
+        if (entry.OpaqueVersion != texture.Version)
+        {
+            var pixels = texture.Pixels;
+            var opaque = true;
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                if (pixels[i] == 255) continue;
+                opaque = false;
+                break;
+            }
+            entry.Opaque = opaque;
+            entry.OpaqueVersion = texture.Version;
+        }
+        return entry.Opaque;
     }
 
     public void Dispose()

@@ -18,4 +18,13 @@ public sealed class WindowOptions
 
     /// <summary>Full path of a PNG that receives the last frame drawn; null takes none.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Called before each engine frame, after the input is read (an autopilot steering, say).</summary>
+    public Action? BeforeFrame { get; init; }
+
+    /// <summary>Times every displayed frame; read <see cref="RaylibWindow.Stats"/> after the run.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Draws as fast as it can, ignoring the game's target frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
 }

@@ -18,7 +18,9 @@ public sealed class CommandLineOptions
           --frames N          quit after N frames
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)
-          --autoplay          with --headless: play GameScene with the autopilot and print a summary
+          --autoplay          play GameScene with the autopilot steering; with --headless, print a summary
+          --frame-stats       in a window: print the median, 99th percentile and worst frame time and the fps at quit
+          --uncapped          in a window: draw as fast as possible instead of at the game's frame rate
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
@@ -38,6 +40,8 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool FrameStats { get; private set; }
+    public bool Uncapped { get; private set; }
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
 
@@ -100,6 +104,14 @@ public sealed class CommandLineOptions
                 case "--autoplay":
                     if (inline != null) return "--autoplay takes no value";
                     Autoplay = true;
+                    break;
+                case "--frame-stats":
+                    if (inline != null) return "--frame-stats takes no value";
+                    FrameStats = true;
+                    break;
+                case "--uncapped":
+                    if (inline != null) return "--uncapped takes no value";
+                    Uncapped = true;
                     break;
                 case "--seconds":
                     if (Value(ref i, out var secs) is { } e6) return e6;
@@ -178,8 +190,8 @@ public sealed class CommandLineOptions
                 return value.Length == 0 ? $"{arg} needs a value" : null;
             }
         }
-        if (Autoplay && !Headless) return "--autoplay runs without a window; add --headless";
-        if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
+        if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
+        if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
         if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";
         return null;

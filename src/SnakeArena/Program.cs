@@ -82,7 +82,7 @@ namespace SnakeArena
             DemoScene.Register(engine, NextBuildIndex(engine));
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
 
-            if (options.Autoplay)
+            if (options.Autoplay && options.Headless)
             {
                 var summary = new MatchRun(engine).Run(options.Seconds ?? 60f);
                 Console.WriteLine(summary);
@@ -90,7 +90,7 @@ namespace SnakeArena
             }
 
             // Until the splash exists at build index 0, the match scene opens the game.
-            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+            var scene = options.Autoplay ? GameSceneBuilder.SceneName : options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
             if (!engine.Scenes.IsRegistered(scene))
             {
                 Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
@@ -113,8 +113,13 @@ namespace SnakeArena
                 Hidden = options.Hidden,
                 Icon = GameIcon.Paint(WindowIconSize),
                 ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
+                BeforeFrame = options.Autoplay ? new WindowAutoplay(engine).BeforeFrame : null,
+                FrameStats = options.FrameStats,
+                Uncapped = options.Uncapped,
             });
-            return window.Run();
+            var code = window.Run();
+            if (window.Stats is { } stats) Console.WriteLine(stats.Summary());
+            return code;
         }
 
         /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>

@@ -118,6 +118,26 @@ public sealed class ContactTests
         Assert.Equal(["pellet"], head.Begins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADisabledColliderTouchesNothingUntilEnabledAgain(bool disableTheSensingSide)
+    {
+        using var t = new TestEngine();
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = Circle(t, "pellet", new Vector3(0.5f, 0f, 0f), 1f, body: false);
+        var off = (disableTheSensingSide ? head : pellet).GetComponent<Collider>()!;
+        off.Enabled = false;
+        t.Host.Frames(3);
+        Assert.Empty(head.Begins);
+        Assert.Empty(pellet.Begins);
+
+        off.Enabled = true;
+        t.Host.Frames(2);
+
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
     [Fact]
     public void GridFindsEveryOverlapThatABruteForceCheckFinds()
     {
@@ -141,5 +161,69 @@ public sealed class ContactTests
                 .Select(o => o.T.Name).OrderBy(n => n, StringComparer.Ordinal);
             Assert.Equal(expected, c.Begins.OrderBy(n => n, StringComparer.Ordinal));
         }
+    }
+
+    public enum StillChange { ParentMoved, ParentTurned, ParentScaled, OwnScaleGrown }
+
+    // A pellet lying still is kept binned without being looked at; a move of an ancestor or a growth
+    // past its room must still be seen the next step.
+    [Theory]
+    [InlineData(StillChange.ParentMoved, 30f)]
+    [InlineData(StillChange.ParentTurned, -11f)]
+    [InlineData(StillChange.ParentScaled, 33.5f)]
+    [InlineData(StillChange.OwnScaleGrown, 17f)]
+    public void AStillColliderIsFoundWhereItIsAfterItsPlaceOrSizeChanges(StillChange change, float headX)
+    {
+        using var t = new TestEngine();
+        var group = t.Make("group");
+        var pelletObj = t.Make("pellet", group.Transform);
+        pelletObj.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        pelletObj.AddComponent<Collider>().Radius = 1f;
+        var head = Circle(t, "head", new Vector3(headX, 0f, 0f), 1f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(4);
+        Assert.Empty(head.Begins);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+
+        switch (change)
+        {
+            case StillChange.ParentMoved: group.Transform.Position = new Vector3(20f, 0f, 0f); break;
+            case StillChange.ParentTurned: group.Transform.Rotation = MathX.FromYawDegrees(180f); break;
+            case StillChange.ParentScaled: group.Transform.LocalScale = new Vector3(3f, 3f, 3f); break;
+            case StillChange.OwnScaleGrown: pelletObj.Transform.LocalScale = new Vector3(6f, 6f, 6f); break;
+        }
+        t.Host.Frames(2);
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
+    [Fact]
+    public void OverlappingListsTheCollidersNearAPointAtTheirCurrentPlaces()
+    {
+        using var t = new TestEngine();
+        Circle(t, "near", new Vector3(3f, 0f, 0f), 1f, body: false);
+        var moved = Circle(t, "moved", new Vector3(8f, 0f, 0f), 1f, body: false);
+        Circle(t, "far", new Vector3(-40f, 0f, 0f), 1f, body: false);
+        Circle(t, "probe", new Vector3(100f, 0f, 100f), 1f, body: true);
+        t.Host.Frames(3);
+        // Moved a little after the last step, out of reach then and in reach now: judged where it is now.
+        moved.Transform.Position = new Vector3(0f, 0f, 4f);
+        var found = new List<Collider>();
+        t.Engine.Contacts.Overlapping(Vector3.Zero, 5f, found);
+        Assert.Equal(["moved", "near"], found.Select(c => c.Name).OrderBy(n => n, StringComparer.Ordinal));
+    }
+
+    // Guards against still colliders dropping out of the grid when its table grows under them.
+    [Fact]
+    public void StillCollidersAreStillFoundAfterTheGridHasGrown()
+    {
+        using var t = new TestEngine();
+        Circle(t, "early", new Vector3(50f, 0f, 0f), 1f, body: false);
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        t.Host.Frames(4);
+        for (var i = 0; i < 3000; i++) Circle(t, $"late{i}", new Vector3(-500f - i, 0f, 300f), 0.5f, body: false);
+        t.Host.Frames(4);
+        head.Transform.Position = new Vector3(50.5f, 0f, 0f);
+        t.Host.Frames(3);
+        Assert.Equal(["early"], head.Begins);
     }
 }

@@ -61,7 +61,8 @@ public sealed class EatPop : Behaviour
         Pops++;
         highlight?.Pop();
         if (sparks.Length == 0) return;
-        var start = Random.Range(0f, MathF.Tau);
+        // Turned by the golden angle each pop, so sparks never repeat a pattern; no draw from the match's random source.
+        var start = Pops * 2.3999631f;
         for (var k = 0; k < SparksPerPop; k++)
         {
             var i = _next;

@@ -43,10 +43,16 @@ public sealed class KillFeed : Behaviour
         if (!snake.isPlayer)
         {
             // Enemies die only on the player's body, or all together when the clock runs out.
-            if (!ClockRanOut) Lines.Add(KillFeedText.Trapped(NameOf(snake), snake.points));
+            if (!ClockRanOut) Add(KillFeedText.Trapped(NameOf(snake), snake.points));
             return;
         }
-        Lines.Add(DescribePlayerDeath(snake, snakes));
+        Add(DescribePlayerDeath(snake, snakes));
+    }
+
+    private void Add(string line)
+    {
+        Lines.Add(line);
+        Log.Info("Kill feed: " + line);
     }
 
     /// <summary>Why the player's snake died: the clock, the arena's edge, or the enemy whose body is nearest its head.</summary>

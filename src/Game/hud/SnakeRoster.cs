@@ -12,6 +12,8 @@ public sealed class SnakeRoster : Behaviour
 
     private readonly List<Snake> _snakes = new(40);
     private readonly List<SnakeName> _scratch = new(40);
+    // A source of its own: dealing names must not shift the match's random sequence (spawns, food, steering).
+    private readonly RandomSource _names = new();
     private int[]? _dealOrder;
     private int _dealt;
 
@@ -49,7 +51,7 @@ public sealed class SnakeRoster : Behaviour
             for (var i = 0; i < _dealOrder.Length; i++) _dealOrder[i] = i;
             for (var i = _dealOrder.Length - 1; i > 0; i--)
             {
-                var j = Random.Range(0, i + 1);
+                var j = _names.Range(0, i + 1);
                 (_dealOrder[i], _dealOrder[j]) = (_dealOrder[j], _dealOrder[i]);
             }
         }

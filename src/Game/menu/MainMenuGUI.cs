@@ -126,9 +126,11 @@ public sealed class MainMenuGUI : Behaviour
         loaderCanvas?.SetActive(true);
         var load = Engine.Scenes.LoadSceneAsync(sceneName);
         load.AllowSceneActivation = false;
+        var slider = progBar?.GetComponent<UiSlider>();
         do
         {
             yield return Wait.RealSeconds(0.1f);
+            if (slider != null) slider.Value = load.Progress;
         }
         while (load.Progress < 0.9f && !load.IsDone);
         yield return Wait.RealSeconds(1f);
@@ -338,7 +340,7 @@ public sealed class MainMenuGUI : Behaviour
     }
 
     // The control a mouse press or a key press selected last.
-    private SceneObject? JustPressed() => null;
+    private SceneObject? JustPressed() => Engine.Ui.Selected;
 
     private void ShowBalance(UiText? label)
     {
@@ -350,9 +352,11 @@ public sealed class MainMenuGUI : Behaviour
         if (label != null) label.Text = text;
     }
 
+    // A panel the scene does not have leaves the current one open, so the player is never left on an empty screen.
     private static void Swap(SceneObject? hide, SceneObject? show)
     {
+        if (show == null) return;
         hide?.SetActive(false);
-        show?.SetActive(true);
+        show.SetActive(true);
     }
 }

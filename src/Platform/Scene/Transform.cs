@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -22,6 +24,24 @@ public sealed class Transform
     private Vector3 _worldScale = Vector3.One;
     private Transform? _root;
     private int _rootVersion = -1;
+
+    private Collider? _placementWatcher;
+
+    // Watchers on this transform and below it, so a move where nothing watches tells no one.
+    private int _watchersBelow;
+
+    /// <summary>A collider the contact system keeps binned while it stays in place; told when this transform is moved.</summary>
+    internal Collider? PlacementWatcher
+    {
+        get => _placementWatcher;
+        set
+        {
+            var delta = (value != null ? 1 : 0) - (_placementWatcher != null ? 1 : 0);
+            _placementWatcher = value;
+            if (delta == 0) return;
+            for (var t = this; t != null; t = t.Parent) t._watchersBelow += delta;
+        }
+    }
 
     /// <summary>Tweens playing on this transform, linked through their states.</summary>
     internal TweenState? FirstTween;
@@ -51,6 +71,7 @@ public sealed class Transform
             if (_tweenPending) CatchUpTweens();
             _localPosition = value;
             MarkStale();
+            PlacementChanged(self: true);
         }
     }
 
@@ -61,6 +82,7 @@ public sealed class Transform
         {
             _localRotation = value;
             MarkStale();
+            PlacementChanged(self: true);
         }
     }
 
@@ -76,14 +98,37 @@ public sealed class Transform
             if (_tweenPending) CatchUpTweens();
             _localScale = value;
             MarkStale();
+            // Its own place stays; what hangs below it moves.
+            PlacementChanged(self: false);
         }
     }
 
-    /// <summary>A tween has played a step it did not write, as its object is switched off.</summary>
-    internal void MarkTweenPending()
+    /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
+    internal void MarkTweenPending(bool movesPosition)
     {
+        // Nothing has read since the last mark: readers and watchers have been told already.
+        if (_tweenPending) return;
         _tweenPending = true;
         MarkStale();
+        PlacementChanged(self: movesPosition);
+    }
+
+    // Tells the watching colliders of this transform (when it moved itself) and of every descendant.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PlacementChanged(bool self)
+    {
+        if (_watchersBelow != 0) TellWatchers(self);
+    }
+
+    private void TellWatchers(bool self)
+    {
+        if (self && _placementWatcher != null) _placementWatcher.PlacementMoved();
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child._watchersBelow != 0) child.TellWatchers(self: true);
+        }
     }
 
     internal void CatchUpTweens()
@@ -92,9 +137,6 @@ public sealed class Transform
         _tweenPending = false;
         TweenSystem.CatchUp(this);
     }
-
-    /// <summary>Counts every change of this transform's world pose (its own or an ancestor's), for caches kept elsewhere.</summary>
-    public int PoseVersion { get; private set; }
 
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
@@ -149,22 +191,21 @@ public sealed class Transform
         scale = _worldScale;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkStale()
     {
-        PoseVersion++;
-        if (_stale) return;
-        _stale = true;
-        var children = _children;
-        for (var i = 0; i < children.Count; i++) children[i].MarkStaleFromParent();
+        if (!_stale) MarkSubtreeStale();
     }
 
-    private void MarkStaleFromParent()
+    private void MarkSubtreeStale()
     {
-        PoseVersion++;
-        if (_stale) return;
         _stale = true;
         var children = _children;
-        for (var i = 0; i < children.Count; i++) children[i].MarkStaleFromParent();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child._stale) child.MarkSubtreeStale();
+        }
     }
 
     // The same products as the walk up the chain, so cached values equal recomputed ones bit for bit.
@@ -238,10 +279,12 @@ public sealed class Transform
         var scale = LossyScale;
         var oldParent = Parent;
         oldParent?._children.Remove(this);
+        MoveWatcherCount(oldParent, parent);
         Parent = parent;
         parent?._children.Add(this);
         s_hierarchyVersion++;
         MarkStale();
+        PlacementChanged(self: true);
         if (worldPositionStays)
         {
             Position = pos;
@@ -250,6 +293,14 @@ public sealed class Transform
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         SceneObject.OnParentChanged(oldParent);
+    }
+
+    private void MoveWatcherCount(Transform? from, Transform? to)
+    {
+        var w = _watchersBelow;
+        if (w == 0) return;
+        for (var t = from; t != null; t = t.Parent) t._watchersBelow -= w;
+        for (var t = to; t != null; t = t.Parent) t._watchersBelow += w;
     }
 
     /// <summary>Finds a direct child by name.</summary>
@@ -265,8 +316,10 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
+        MoveWatcherCount(Parent, null);
         Parent = null;
         s_hierarchyVersion++;
         MarkStale();
+        PlacementChanged(self: true);
     }
 }

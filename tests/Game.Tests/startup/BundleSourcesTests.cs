@@ -48,6 +48,15 @@ public sealed class BundleSourcesTests : IDisposable
     }
 
     [Fact]
+    public void TheMenuDecorationDrawsOverTheMenusPanelsAndUnderItsOverlays()
+    {
+        var bundle = _engine.Bundles.Load(BundleWriter.FromFolder(Path.Combine(SourcesRoot(), "MainMenu")), "MainMenu", out _)!;
+        var canvas = bundle.LoadAsset("WinterFestival")!.GetComponent<Canvas>()!;
+        Assert.Equal(UiLayers.LayerOf(UiLayers.Panels), canvas.Layer);
+        Assert.InRange(canvas.SortOrder, UiLayers.Panels + 1, UiLayers.Overlays - 1);
+    }
+
+    [Fact]
     public void TheShippedImagesAreWhatTheArtGeneratorPaints()
     {
         var root = SourcesRoot();

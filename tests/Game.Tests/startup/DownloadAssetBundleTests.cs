@@ -107,6 +107,12 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
         Assert.Equal(0, later.Engine.PendingRoutines);
         Assert.Empty(later.Warnings);
+
+        // Each start of a scene loads its file again and shares the images still on screen.
+        var texture = Assert.Single(later.Clones).GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        later.Open("Splash");
+        later.Frames(1);
+        Assert.Same(texture, Assert.Single(later.Clones).GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
 
     public static TheoryData<string, LocalHttpServer.Route, string> BadDownloads => new()
@@ -180,6 +186,50 @@ public sealed class DownloadAssetBundleTests
         Assert.Empty(w.Warnings);
         Assert.Single(w.Log.Entries, e => e.Level == LogLevel.Info && e.Message.StartsWith("No content bundle source is configured", StringComparison.Ordinal));
         Assert.Empty(w.Clones);
+    }
+
+    [Fact]
+    public void WithOnlyTheMenuAddressItsFileIsFetchedOnceAndNeverAgain()
+    {
+        using var first = new BundleWorld(configured: false);
+        first.ServeBoth();
+        BundleSources.Of(first.Engine).MenuUrl = first.Server.Url("MainMenu.bundle");
+        first.Open("Home");
+        first.Settle();
+        first.Open("GameScene");
+        first.Settle();
+        Assert.Equal(["/MainMenu.bundle"], first.Server.Requests);
+        Assert.Equal([NotFound + first.PathOf("Game.bundle")], first.Warnings);
+
+        using var later = first.Restart(configured: false);
+        BundleSources.Of(later.Engine).MenuUrl = later.Server.Url("MainMenu.bundle");
+        later.Open("Home");
+        later.Settle();
+        Assert.Single(later.Server.Requests);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
+    }
+
+    [Fact]
+    public void ARunWithoutADataDirectoryKeepsNoBundlesAndAsksForNone()
+    {
+        using var server = new LocalHttpServer();
+        var log = new CapturingLogSink();
+        var engine = new Engine(new EngineOptions { Strict = true, LogSinks = [log] });
+        try
+        {
+            BundleSources.Of(engine).MenuUrl = server.Url("MainMenu.bundle");
+            engine.Scenes.Register(1, "Home", (e, _) => BundleContent.AddTo(e, e.CreateObject(BundleWorld.LoadingScreenName)));
+            engine.Scenes.LoadSceneNow("Home");
+            engine.Frame(1f / 60f);
+            engine.Frame(1f / 60f);
+            Assert.False(engine.FindObject(BundleWorld.LoadingScreenName)?.ActiveSelf ?? false);
+            Assert.Empty(server.Requests);
+            Assert.Equal(1, log.Count(LogLevel.Info, "Content bundles are off: this run has no data directory"));
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
     }
 
     [Fact]

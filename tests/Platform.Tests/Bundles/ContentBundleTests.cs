@@ -28,7 +28,7 @@ public sealed class ContentBundleTests : IDisposable
           "sprite": { "image": "star.png", "pixelsPerUnit": 4, "color": [1, 0.5, 0.5, 0.8], "sortingOrder": 3 },
           "behaviours": [ { "type": "Spinner", "fields": { "speed": 2.5, "axis": [0, 0, 1] } } ],
           "children": [
-            { "name": "Banner", "canvas": { "sortOrder": 4 }, "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "size": [0, 60] },
+            { "name": "Banner", "canvas": { "layer": "Overlays", "sortOrder": 4 }, "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "size": [0, 60] },
               "children": [ { "name": "Title", "active": false, "label": { "text": "Winter Fair", "fontSize": 30, "alignment": "Left" },
                               "image": { "color": [0, 0, 0, 0.5] } } ] }
           ]
@@ -61,7 +61,7 @@ public sealed class ContentBundleTests : IDisposable
         Assert.Equal((200, 255), (sprite.Sprite.Texture.Pixels[0], sprite.Sprite.Texture.Pixels[3]));
         Assert.Equal(new Color(1, 0.5f, 0.5f, 0.8f), sprite.Color);
         var banner = template.Transform.Find("Banner")!;
-        Assert.Equal(4, banner.SceneObject.GetComponent<Canvas>()!.SortOrder);
+        Assert.Equal((CanvasLayer.Overlays, 4), (banner.SceneObject.GetComponent<Canvas>()!.Layer, banner.SceneObject.GetComponent<Canvas>()!.SortOrder));
         var title = banner.Find("Title")!.SceneObject;
         Assert.False(title.ActiveSelf);
         Assert.Equal(("Winter Fair", 30f, TextAlignment.Left), (title.GetComponent<UiText>()!.Text, title.GetComponent<UiText>()!.FontSize, title.GetComponent<UiText>()!.Alignment));

@@ -41,23 +41,23 @@ public static class BundleArt
     /// <summary>A string of coloured bulbs hanging in four swags across the width.</summary>
     private static Texture Garland()
     {
-        const int w = 1024, h = 64, swags = 4;
+        const int w = 1024, h = 80, swags = 4;
         var t = new Texture(w, h, "garland");
         Color[] bulbs = [new(0.95f, 0.25f, 0.3f), new(1f, 0.8f, 0.25f), new(0.3f, 0.85f, 0.45f), new(0.35f, 0.6f, 1f)];
         Vector2 Wire(float x)
         {
             var u = x / w * swags % 1f;
-            return new Vector2(x, 8f + 30f * 4f * u * (1f - u));
+            return new Vector2(x, 8f + 36f * 4f * u * (1f - u));
         }
         for (var x = 0; x < w; x += 4) Painter.Line(t, Wire(x), Wire(x + 4), 3f, new Color(0.16f, 0.3f, 0.2f));
         var n = 0;
         for (var x = 16f; x < w; x += 32f, n++)
         {
-            var at = Wire(x) + new Vector2(0f, 10f);
+            var at = Wire(x) + new Vector2(0f, 12f);
             var c = bulbs[n % bulbs.Length];
-            Painter.Glow(t, at.X, at.Y, 14f, c.WithAlpha(0.55f));
-            Painter.Rect(t, (int)at.X - 3, (int)at.Y - 10, 6, 5, new Color(0.75f, 0.7f, 0.55f));
-            Painter.Circle(t, at.X, at.Y, 6f, d => Color.Lerp(Color.White, c, 0.25f + 0.75f * d));
+            Painter.Glow(t, at.X, at.Y, 17f, c.WithAlpha(0.55f));
+            Painter.Rect(t, (int)at.X - 4, (int)at.Y - 12, 8, 6, new Color(0.75f, 0.7f, 0.55f));
+            Painter.Circle(t, at.X, at.Y, 8f, d => Color.Lerp(Color.White, c, 0.25f + 0.75f * d));
         }
         return t;
     }
