@@ -96,6 +96,24 @@ public sealed class DesktopHudTests
     }
 
     [Fact]
+    public void HoldingSprintTooEarlyWithTheMouseShowsTheHintAtTheBottom()
+    {
+        using var m = new MatchWorld();
+        var hint = m.Find<SprintHint>().hint!;
+        StandAwayFromFood(m);
+        m.Engine.Input.SetKey(Key.Space, true);
+        m.Host.Frame();
+        Assert.True(hint.ActiveSelf);
+        m.Engine.Input.SetKey(Key.Space, false);
+        m.Host.RunSeconds(SprintHint.LingerSeconds + 0.1f);
+        Assert.False(hint.ActiveSelf);
+        m.Player.points = 301;
+        m.Engine.Input.SetKey(Key.Space, true);
+        m.Host.Frame();
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void EnemiesGetDistinctNamesFromTheRankPoolAndKeepThemWhenTheyReappear()
     {
         using var m = new MatchWorld();

@@ -45,6 +45,7 @@ public static class DesktopHudContent
         warning.minimapRadius = MapSize / 2f - 2f;
         BuildLeaderboard(engine, displays.Transform);
         BuildKillFeed(engine, displays.Transform);
+        BuildSprintHint(engine, displays.Transform);
 
         engine.CreateObject("HideDisplaysAtGameOver").AddComponent<HideAtGameOver>().targets = [displays, tags, vignette];
     }
@@ -213,6 +214,16 @@ public static class DesktopHudContent
         }
         live.rankLine = Label(engine, "RankLine", board.Transform, "", 18f, new Vector2(0.5f, 0f), new Vector2(0f, 17f), new Vector2(BoardWidth - 20f, 24f),
             new Color(1f, 0.9f, 0.45f, 1f));
+    }
+
+    private static void BuildSprintHint(Engine engine, Transform parent)
+    {
+        var label = Label(engine, "SprintHint", parent, SprintButtonLook.HintText, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(400f, 30f),
+            new Color(1f, 0.85f, 0.55f, 0.95f));
+        label.SceneObject.SetActive(false);
+        // The behaviour sits beside the label, which it switches on and off.
+        var obj = engine.CreateObject("SprintHintWatch", parent);
+        obj.AddComponent<SprintHint>().hint = label.SceneObject;
     }
 
     private static void BuildKillFeed(Engine engine, Transform parent)
