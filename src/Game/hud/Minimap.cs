@@ -11,10 +11,12 @@ public sealed class Minimap : Behaviour
     public UiRect? playerDot;
     public UiRect? headingDot;
 
-    /// <summary>Raised above the sprint button while the on-screen controls show.</summary>
+    /// <summary>While the on-screen controls show, both bottom corners are theirs: the map moves between them.</summary>
     public SceneObject? controlsCanvas;
+    public Vector2 restAnchor = new(1f, 0f);
     public Vector2 restPosition;
-    public Vector2 raisedPosition;
+    public Vector2 controlsAnchor = new(0.5f, 0f);
+    public Vector2 controlsPosition;
 
     private int[] _dotClass = [];
     private bool[] _dotShown = [];
@@ -93,6 +95,9 @@ public sealed class Minimap : Behaviour
         var raised = controlsCanvas != null && controlsCanvas.ActiveSelf ? 1 : 0;
         if (raised == _raised || Transform.SceneObject.GetComponent<UiRect>() is not { } rect) return;
         _raised = raised;
-        rect.AnchoredPosition = raised == 1 ? raisedPosition : restPosition;
+        var anchor = raised == 1 ? controlsAnchor : restAnchor;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = raised == 1 ? controlsPosition : restPosition;
     }
 }

@@ -265,6 +265,25 @@ public sealed class DesktopHudTests
         Assert.Equal(head.Z * half / 1000f, map.playerDot.AnchoredPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(ControlScheme.Mouse, 1f)]
+    [InlineData(ControlScheme.Stick, 0.5f)]
+    public void MinimapKeepsClearOfTheOnScreenControls(ControlScheme scheme, float anchorX)
+    {
+        using var m = new MatchWorld(p => p.SetInt("ControlScheme", (int)scheme));
+        m.Host.Frames(2);
+        var rect = m.Find<Minimap>().GetComponent<UiRect>()!;
+        Assert.Equal(new Vector2(anchorX, 0f), rect.AnchorMin);
+        foreach (var name in new[] { "Joystick", "SprintButton" })
+        {
+            var control = m.Engine.FindObject(name);
+            if (control == null) continue; // hidden with the mouse scheme
+            Assert.False(Overlap(rect.ScreenRect, control.GetComponent<UiRect>()!.ScreenRect), $"the minimap covers the {name}");
+        }
+        var board = m.Find<LiveLeaderboard>().GetComponent<UiRect>()!;
+        Assert.False(Overlap(rect.ScreenRect, board.ScreenRect));
+    }
+
     [Fact]
     public void EatingPopsTheRingAndSparksFromThePool()
     {
@@ -289,6 +308,8 @@ public sealed class DesktopHudTests
         m.Host.RunSeconds(0.5f);
         Assert.All(pop.sparks, s => Assert.False(s!.SceneObject.ActiveSelf));
     }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     // Beyond the food's area, held still: nothing is eaten, so the points stay as the test sets them.
     private static void StandAwayFromFood(MatchWorld m)

@@ -45,7 +45,7 @@ public static class DesktopHudContent
         warning.minimapRadius = MapSize / 2f - 2f;
         BuildLeaderboard(engine, displays.Transform);
         BuildKillFeed(engine, displays.Transform);
-        BuildSprintHint(engine, displays.Transform);
+        BuildSprintHint(engine, displays.Transform, manager.InGameJoystickCanvas);
 
         engine.CreateObject("HideDisplaysAtGameOver").AddComponent<HideAtGameOver>().targets = [displays, tags, vignette];
     }
@@ -168,7 +168,7 @@ public static class DesktopHudContent
         var map = group.AddComponent<Minimap>();
         map.controlsCanvas = controlsCanvas;
         map.restPosition = rest;
-        map.raisedPosition = rest + new Vector2(0f, 300f);
+        map.controlsPosition = new Vector2(0f, MapSize / 2f + 20f);
 
         var disc = Image(engine, "Disc", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), PanelColor, circle: true);
         var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.95f, 0.32f, 0.25f, 0.9f), circle: true);
@@ -216,14 +216,16 @@ public static class DesktopHudContent
             new Color(1f, 0.9f, 0.45f, 1f));
     }
 
-    private static void BuildSprintHint(Engine engine, Transform parent)
+    private static void BuildSprintHint(Engine engine, Transform parent, SceneObject? controlsCanvas)
     {
         var label = Label(engine, "SprintHint", parent, SprintButtonLook.HintText, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(400f, 30f),
             new Color(1f, 0.85f, 0.55f, 0.95f));
         label.SceneObject.SetActive(false);
         // The behaviour sits beside the label, which it switches on and off.
         var obj = engine.CreateObject("SprintHintWatch", parent);
-        obj.AddComponent<SprintHint>().hint = label.SceneObject;
+        var hint = obj.AddComponent<SprintHint>();
+        hint.hint = label.SceneObject;
+        hint.controlsCanvas = controlsCanvas;
     }
 
     private static void BuildKillFeed(Engine engine, Transform parent)
