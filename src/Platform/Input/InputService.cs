@@ -87,12 +87,15 @@ public sealed class InputService
         return length > 1f ? stick / length : stick;
     }
 
+    /// <summary>Pixels around the steering origin where the pointer gives no direction: on the head itself it would only jitter.</summary>
+    public const float PointerDeadRadius = 6f;
+
     /// <summary>Unit direction (y up) from a screen point to the pointer (both pixels, y down); zero when they meet.</summary>
     public static Vector2 PointerDirection(Vector2 origin, Vector2 pointer)
     {
         var d = new Vector2(pointer.X - origin.X, origin.Y - pointer.Y);
         var length = d.Length();
-        return length < 0.5f ? Vector2.Zero : d / length;
+        return length < PointerDeadRadius ? Vector2.Zero : d / length;
     }
 
     /// <summary>

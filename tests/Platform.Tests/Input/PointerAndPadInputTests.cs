@@ -46,6 +46,7 @@ public sealed class PointerAndPadInputTests
     [InlineData(200f, 50f, 0f, 1f)]     // above on screen is up
     [InlineData(300f, 300f, 0.70710677f, -0.70710677f)]
     [InlineData(200f, 200f, 0f, 0f)]    // on the origin: no direction, the heading stays
+    [InlineData(204f, 197f, 0f, 0f)]    // within a few pixels of it likewise: no jitter
     public void PointerSteersFromTheOrigin(float px, float py, float h, float v)
     {
         using var t = new TestEngine();
