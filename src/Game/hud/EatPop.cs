@@ -37,8 +37,8 @@ public sealed class EatPop : Behaviour
         if (Obj.Alive(snake) && snake.SnakeHead != null)
         {
             var points = snake.points;
-            // Points rise only by eating (and the start-up raise to the starting points, which is no pellet).
-            if (_lastPoints >= 0 && points > _lastPoints && !snake.dieing) Pop(snake.SnakeHead.Transform.Position);
+            // Points rise only by eating, apart from the start-up raise to the starting points, which is no pellet.
+            if (_lastPoints >= snake.startingPoints && points > _lastPoints && !snake.dieing) Pop(snake.SnakeHead.Transform.Position);
             _lastPoints = points;
         }
         var dt = Time.DeltaTime;
