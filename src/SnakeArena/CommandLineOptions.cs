@@ -13,11 +13,13 @@ public sealed class CommandLineOptions
 
           --data-dir DIR      folder for preferences, saves and the log
                               (default: $SNAKEARENA_DATA_DIR, else $XDG_DATA_HOME/SnakeArena)
-          --scene NAME        scene to start in (default: build index 0, else the demo)
+          --scene NAME        scene to start in: Splash (default), Home, GameScene or Demo
           --frames N          quit after N frames
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)
-          --autoplay          with --headless: play GameScene with the autopilot and print a summary
+          --mode MODE         start a match of this mode directly: endless (default), sports or timed
+          --autoplay          with --headless: start a match from the menu, let the autopilot play it to
+                              its game over (or --seconds) and print a summary
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
@@ -31,6 +33,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>The mode of a match started directly (or of an autoplay run); null opens the splash.</summary>
+    public GameMode? Mode { get; private set; }
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
 
@@ -81,6 +86,17 @@ public sealed class CommandLineOptions
                     }
                     Seconds = sec;
                     break;
+                case "--mode":
+                    if (Value(ref i, out var mode) is { } e8) return e8;
+                    Mode = mode.ToLowerInvariant() switch
+                    {
+                        "endless" => GameMode.Endless,
+                        "sports" => GameMode.Sports,
+                        "timed" => GameMode.Timed,
+                        _ => null,
+                    };
+                    if (Mode == null) return $"--mode needs endless, sports or timed, not '{mode}'";
+                    break;
                 case "--data-dir":
                     if (Value(ref i, out var dir) is { } e1) return e1;
                     DataDirectory = dir;
@@ -129,6 +145,7 @@ public sealed class CommandLineOptions
                 return value.Length == 0 ? $"{arg} needs a value" : null;
             }
         }
+        if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
         if (Autoplay && !Headless) return "--autoplay runs without a window; add --headless";
         if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";

@@ -72,19 +72,26 @@ namespace SnakeArena
 
             if (options.Autoplay)
             {
-                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f);
+                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
                 Console.WriteLine(summary);
                 return summary.Error == null ? 0 : 1;
             }
 
-            // Until the splash exists at build index 0, the match scene opens the game.
-            var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
-            if (!engine.Scenes.IsRegistered(scene))
+            if (options.Mode is { } mode)
             {
-                Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
-                return 2;
+                // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
+                SplashScene.StartMatchDirectly(engine, mode);
             }
-            engine.Scenes.LoadSceneNow(scene);
+            else
+            {
+                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+                if (!engine.Scenes.IsRegistered(scene))
+                {
+                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                    return 2;
+                }
+                engine.Scenes.LoadSceneNow(scene);
+            }
 
             if (options.Headless)
             {
