@@ -8,7 +8,7 @@ namespace SnakeArena.Platform.Raylib;
 
 /// <summary>
 /// Draws what the engine holds: ground meshes, then world sprites by height and sorting order,
-/// culled to the camera's view, then the UI canvases and the toast in screen space.
+/// culled to the camera's view, then the interface (<see cref="UiDrawer"/>) in screen space.
 /// Works between BeginDrawing and EndDrawing; keeps its buffers so a frame allocates nothing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly Engine _engine;
     private readonly TextureCache _textures = new();
     private readonly TextRenderer _text;
+    private readonly UiDrawer _ui;
     private SortItem[] _sort = new SortItem[1024];
 
     private struct SortItem
@@ -42,6 +43,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         _engine = engine;
         _text = new TextRenderer(engine.Log);
+        _ui = new UiDrawer(engine, _textures, _text);
+        engine.Ui.TextMeasurer = _text;
     }
 
     /// <summary>Sprites drawn in the last frame, after culling.</summary>
@@ -55,8 +58,7 @@ public sealed class RaylibRenderer : IDisposable
         var camera = _engine.Rendering.MainCamera;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.BackgroundColor ?? new PColor(0.08f, 0.09f, 0.12f)));
         if (camera != null && camera.IsAlive) DrawWorld(camera, screen);
-        DrawUi(screen);
-        DrawToast(screen);
+        _ui.Draw(screen);
     }
 
     // ---- world ----
@@ -203,102 +205,13 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    // ---- UI ----
-
-    private void DrawUi(Vector2 screen)
-    {
-        var canvases = _engine.Ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (!canvas.IsAlive || !canvas.SceneObject.ActiveInHierarchy) continue;
-            var scale = canvas.ScaleFor(screen);
-            DrawWidget(canvas.Transform, canvas.RectFor(screen), screen, scale);
-        }
-    }
-
-    private void DrawWidget(Transform t, Rect parentRect, Vector2 screen, float scale)
-    {
-        var obj = t.SceneObject;
-        if (!obj.ActiveInHierarchy) return;
-        var rect = parentRect;
-        var ui = obj.GetComponent<UiRect>();
-        if (ui != null)
-        {
-            rect = ui.Within(parentRect);
-            var button = obj.GetComponent<UiButton>();
-            var tint = PColor.White;
-            if (button != null)
-            {
-                if (!button.Interactable) tint = new PColor(0.6f, 0.6f, 0.6f, 0.6f);
-                else if (button.IsPressed) tint = new PColor(0.8f, 0.8f, 0.8f);
-            }
-            var px = rect.Scaled(scale);
-            if (obj.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, px, scale, tint);
-            if (obj.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0)
-            {
-                _text.Draw(text.Text, px, text.FontSize * scale, text.Alignment, ToRaylib(text.Color * tint));
-            }
-        }
-        for (var i = 0; i < t.ChildCount; i++) DrawWidget(t.GetChild(i), rect, screen, scale);
-    }
-
-    private void DrawImage(UiImage image, Rect px, float scale, PColor tint)
-    {
-        var color = ToRaylib(image.Color * tint);
-        if (color.A == 0 || px.Width <= 0f || px.Height <= 0f) return;
-        var fill = MathX.Clamp01(image.FillAmount);
-        if (fill <= 0f) return;
-        if (image.Sprite is { } sprite)
-        {
-            var gpu = _textures.Get(sprite.Texture);
-            Raylib_cs.Raylib.DrawTexturePro(gpu,
-                new RRect(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height),
-                new RRect(px.X, px.Y, px.Width * fill, px.Height), Vector2.Zero, 0f, color);
-            return;
-        }
-        if (image.Circle)
-        {
-            var radius = MathF.Min(px.Width, px.Height) / 2f;
-            if (fill >= 1f) Raylib_cs.Raylib.DrawCircleV(px.Center, radius, color);
-            // A partial circle fills clockwise from the top, as a countdown dial.
-            else Raylib_cs.Raylib.DrawCircleSector(px.Center, radius, -90f, -90f + 360f * fill, 48, color);
-            return;
-        }
-        var r = new RRect(px.X, px.Y, px.Width * fill, px.Height);
-        if (image.CornerRadius > 0f)
-        {
-            var shortSide = MathF.Min(r.Width, r.Height);
-            var roundness = shortSide <= 0f ? 0f : MathX.Clamp01(2f * image.CornerRadius * scale / shortSide);
-            Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, 12, color);
-        }
-        else
-        {
-            Raylib_cs.Raylib.DrawRectangleRec(r, color);
-        }
-    }
-
-    private void DrawToast(Vector2 screen)
-    {
-        if (_engine.Ui.CurrentToast is not { } toast) return;
-        var scale = MathF.Sqrt(screen.X / 1280f * (screen.Y / 720f));
-        var size = 28f * scale;
-        var textSize = _text.Measure(toast.Text, size);
-        var padX = 24f * scale;
-        var padY = 12f * scale;
-        var w = textSize.X + 2f * padX;
-        var h = textSize.Y + 2f * padY;
-        var rect = new Rect((screen.X - w) / 2f, screen.Y - h - 64f * scale, w, h);
-        Raylib_cs.Raylib.DrawRectangleRounded(new RRect(rect.X, rect.Y, rect.Width, rect.Height), 0.5f, 12, ToRaylib(toast.Background));
-        _text.Draw(toast.Text, rect, size, TextAlignment.Center, RColor.White);
-    }
-
     internal static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     public void Dispose()
     {
+        _engine.Ui.TextMeasurer = new FixedWidthTextMeasurer();
         _textures.Dispose();
         _text.Dispose();
     }

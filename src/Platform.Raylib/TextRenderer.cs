@@ -9,7 +9,7 @@ namespace SnakeArena.Platform.Raylib;
 /// Draws text with a system font found through fontconfig, or Raylib's built-in font when none loads.
 /// Strings go through one reused UTF-8 buffer so drawing a label allocates nothing.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable
+internal sealed unsafe class TextRenderer : IDisposable, ITextMeasurer
 {
     // Glyphs are rasterised once at this size and scaled; large enough that headings stay crisp.
     private const int AtlasFontSize = 64;
@@ -29,9 +29,10 @@ internal sealed unsafe class TextRenderer : IDisposable
             _log.Warning("No system font found through fontconfig; using the built-in font.");
             return;
         }
-        // Latin-1 and Latin Extended-A cover the game's texts and players' names.
-        var codepoints = new int[382 - 32 + 1];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        // Latin-1 and Latin Extended-A cover the game's texts and players' names; the ellipsis ends cut labels.
+        var codepoints = new int[382 - 32 + 2];
+        for (var i = 0; i < codepoints.Length - 1; i++) codepoints[i] = 32 + i;
+        codepoints[^1] = '\u2026';
         var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
         if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
         {
@@ -75,7 +76,7 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
 
-    private int Fill(string text)
+    private int Fill(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
@@ -84,31 +85,23 @@ internal sealed unsafe class TextRenderer : IDisposable
         return n;
     }
 
-    public Vector2 Measure(string text, float size)
+    public float Width(ReadOnlySpan<char> text, float fontSize)
     {
-        if (text.Length == 0) return new Vector2(0, size);
+        if (text.Length == 0 || fontSize <= 0f) return 0f;
         Fill(text);
-        fixed (byte* p = _utf8) return Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+        fixed (byte* p = _utf8) return Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, fontSize, Spacing(fontSize)).X;
     }
 
-    /// <summary>Draws text inside a rectangle, horizontally aligned and vertically centred; lines split on '\n'.</summary>
-    public void Draw(string text, Rect rect, float size, TextAlignment alignment, Raylib_cs.Color color)
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="at"/>, in pixels.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 at, float size, Raylib_cs.Color color)
     {
         if (text.Length == 0 || size <= 0f) return;
         Fill(text);
         fixed (byte* p = _utf8)
         {
-            var spacing = Spacing(size);
-            var full = Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
-            var y = rect.Y + (rect.Height - full.Y) / 2f;
-            // Raylib measures and draws multi-line text itself; alignment is applied per block.
-            var x = alignment switch
-            {
-                TextAlignment.Left => rect.X,
-                TextAlignment.Right => rect.Right - full.X,
-                _ => rect.X + (rect.Width - full.X) / 2f,
-            };
-            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Spacing(size), color);
         }
     }
 

@@ -99,25 +99,25 @@ public static class DemoScene
         canvasObj.AddComponent<Canvas>();
 
         var banner = engine.CreateObject("Banner", canvasObj.Transform);
-        banner.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(900f, 84f), new Vector2(0.5f, 0f));
+        banner.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 84f), new Vector2(0.5f, 1f));
         banner.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0.55f);
         banner.GetComponent<UiImage>()!.CornerRadius = 16f;
 
         var title = engine.CreateObject("Title", banner.Transform);
-        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(880f, 40f), new Vector2(0.5f, 0f));
+        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(880f, 40f), new Vector2(0.5f, 1f));
         var titleText = title.AddComponent<UiText>();
         titleText.Text = $"SnakeArena platform demo: {spriteCount} sprites, {bodyCount} bodies";
         titleText.FontSize = 30f;
 
         var hint = engine.CreateObject("Hint", banner.Transform);
-        hint.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(880f, 28f), new Vector2(0.5f, 0f));
+        hint.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(880f, 28f), new Vector2(0.5f, 1f));
         var hintText = hint.AddComponent<UiText>();
         hintText.Text = "Drag the stick or use arrows/WASD to steer; hold Space, Shift or the button to sprint";
         hintText.FontSize = 20f;
         hintText.Color = new Color(0.85f, 0.88f, 0.95f);
 
         var stick = engine.CreateObject("Joystick", canvasObj.Transform);
-        stick.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(170f, -170f), new Vector2(220f, 220f));
+        stick.AddComponent<UiRect>().Place(new Vector2(0f, 0f), new Vector2(170f, 170f), new Vector2(220f, 220f));
         var stickImage = stick.AddComponent<UiImage>();
         stickImage.Circle = true;
         stickImage.Color = new Color(1f, 1f, 1f, 0.18f);
@@ -129,7 +129,7 @@ public static class DemoScene
         knobImage.Color = new Color(1f, 1f, 1f, 0.55f);
 
         var sprint = engine.CreateObject("Sprint", canvasObj.Transform);
-        sprint.AddComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-150f, -150f), new Vector2(150f, 150f));
+        sprint.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-150f, 150f), new Vector2(150f, 150f));
         var sprintImage = sprint.AddComponent<UiImage>();
         sprintImage.Circle = true;
         sprintImage.Color = new Color(0.95f, 0.45f, 0.3f, 0.75f);

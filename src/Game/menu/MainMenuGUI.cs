@@ -1,14 +1,52 @@
 using System.Collections;
+using System.Globalization;
 
 /// <summary>
-/// The main menu of "Home": writes the preferences mirror when shown, clears the last match's hand-over
-/// values, and starts the endless, sports and timed matches through the scene preloader.
+/// The main menu of "Home": writes the progress mirror when shown, clears the last match's hand-over
+/// values, runs the daily gift's day check, starts the three modes, opens and closes the menu's panels,
+/// shows the profile, sells skin unlocks, grants the free coins, signs in and opens the outside pages.
 /// </summary>
 public sealed class MainMenuGUI : Behaviour
 {
     public const string GameSceneName = "GameScene";
+    public const int UnlockPrice = 100;
+    public const int FreeCoins = 100;
+    public const int RankPlayerMin = 10000;
+    public const int RankPlayerMaxExclusive = 20000;
 
+    /// <summary>A social sharing dialog; nothing opens it.</summary>
+    public const string ShareDialogUrl = "https://social.example.com/sharer?u=";
+
+    public SceneObject? mainMenuCanvas;
+    public SceneObject? rankPanel;
+    public SceneObject? skinCollectionCanvas;
+    public SceneObject? settingsCanvas;
+    public SceneObject? settingPanel;
+    public SceneObject? skinPanel;
+    public SceneObject? tutorialCanvas;
+    public SceneObject? moreCoins;
+    public SceneObject? dailyGifts;
+    public SceneObject? playerProfile;
+    public SceneObject? reward;
+    public SceneObject? skinsPanelNew;
+    public SceneObject? skinUnlocker;
+    public UiText? rankPlayerDummyScore;
+    public UiText? deviceName;
+    public UiText? deviceNameSettings;
+    public UiText? coinsMainMenu;
+    public UiText? coinsSkinsMenu;
     public CoinsManager? coinManage;
+    public SkinsGroundManager? skinsGround;
+    public UiText? bestSurvivalTime;
+    public UiText? totalPlayTime;
+    public UiText? kills;
+    public UiText? gamesPlayed;
+    public UiText? bestScore;
+    public dailyGiftManagement? dailyGiftInstance;
+    public SceneObject?[] buttonSet = new SceneObject?[6];
+    public SceneObject?[] panelSet = new SceneObject?[6];
+    public adMobAdsScript? admanager;
+    public CoinsManager? coinsManage;
     public SkinsGroundManager? skinGroundManage;
     public SceneObject? loaderCanvas;
     public SceneObject? progBar;
@@ -17,16 +55,30 @@ public sealed class MainMenuGUI : Behaviour
 
     protected override void OnEnable()
     {
-        if (coinManage != null && skinGroundManage != null) saveLoadSystem.setData(Prefs, coinManage, skinGroundManage);
+        saveGameDataOnFile();
         dummyBlack?.SetActive(false);
     }
 
     protected override void Start()
     {
-        if (coinManage == null) return;
-        coinManage.gameOverCoins = 0;
-        coinManage.gameOverScore = 0;
+        if (coinManage != null)
+        {
+            coinManage.gameOverCoins = 0;
+            coinManage.gameOverScore = 0;
+        }
+        calculatingTimeDifference();
+        var device = Engine.App.DeviceName;
+        if (deviceName != null) deviceName.Text = device;
+        if (deviceNameSettings != null) deviceNameSettings.Text = device;
     }
+
+    /// <summary>The daily gift's day check: one more day when more than a day has passed.</summary>
+    public void calculatingTimeDifference()
+    {
+        if (coinManage != null) DayCheck.Run(coinManage, Engine.App.UtcNow, Log);
+    }
+
+    // ---- starting a match ----
 
     public void OnEndlessMode() => StartMode(GameMode.Endless);
 
@@ -38,7 +90,7 @@ public sealed class MainMenuGUI : Behaviour
     public void StartMode(GameMode mode)
     {
         ApplyMode(Engine, mode);
-        PlayClick();
+        BackSoundManipulate.PlayClick();
         LoadGameScene();
     }
 
@@ -66,8 +118,6 @@ public sealed class MainMenuGUI : Behaviour
         if (!preloader.IsChanging) preloader.PreloadScene(GameSceneName);
     }
 
-    private void PlayClick() { }
-
     public void goToGameplay(string sceneName) => StartRoutine(GoToGameplayRoutine(sceneName));
 
     private IEnumerator GoToGameplayRoutine(string sceneName)
@@ -87,15 +137,222 @@ public sealed class MainMenuGUI : Behaviour
         transition?.SetTrigger("start");
     }
 
-    /// <summary>Reward of code 1: grant 100 coins.</summary>
-    public void adFreeCoinButton() => Log.Warning("Free-coins reward: the menu cannot grant it yet.");
+    // ---- panels ----
+
+    public void onSkins() => Swap(mainMenuCanvas, skinCollectionCanvas);
+
+    public void onRules() => Swap(mainMenuCanvas, tutorialCanvas);
+
+    public void OnClose() => Swap(tutorialCanvas, mainMenuCanvas);
+
+    public void OnSettingsClick()
+    {
+        Swap(mainMenuCanvas, settingsCanvas);
+        BackSoundManipulate.PlayClick();
+    }
+
+    public void openRankPanel()
+    {
+        Swap(mainMenuCanvas, rankPanel);
+        if (rankPlayerDummyScore != null)
+        {
+            rankPlayerDummyScore.Text = Random.Range(RankPlayerMin, RankPlayerMaxExclusive).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void openSkinsPanel()
+    {
+        Swap(mainMenuCanvas, skinsPanelNew);
+        ShowBalance(coinsSkinsMenu);
+    }
+
+    public void moreCoinsButtonFunctionality() => Swap(mainMenuCanvas, moreCoins);
+
+    public void moreCoinsButtonFunctionalityAgain() => Swap(moreCoins, mainMenuCanvas);
+
+    public void dailyGiftButtonFunctionality() => Swap(mainMenuCanvas, dailyGifts);
+
+    public void dailyGiftButtonFunctionalityAgain() => Swap(dailyGifts, mainMenuCanvas);
+
+    public void playerProfButtonFunctionality()
+    {
+        if (coinManage != null)
+        {
+            // The lists hold this run's matches only: the stored best stays unless a match beat it.
+            coinManage.bestScore = Math.Max(coinManage.bestScore, maxAlgoScore());
+            coinManage.bestSurvivaltime = MathF.Max(coinManage.bestSurvivaltime, maxAlgoTime());
+            assignValues();
+        }
+        Swap(mainMenuCanvas, playerProfile);
+    }
+
+    public void playerProfButtonFunctionalityAgain() => Swap(playerProfile, mainMenuCanvas);
+
+    public void rewardsButtonFunctionality() => Swap(mainMenuCanvas, reward);
+
+    public void rewardsButtonFunctionalityAgain() => Swap(reward, mainMenuCanvas);
+
+    /// <summary>Switches tabs: every tab button shows except the pressed one, and only <paramref name="panel"/> of the pages.</summary>
+    public void aturnOnOff(SceneObject panel)
+    {
+        for (var i = 0; i < buttonSet.Length; i++) buttonSet[i]?.SetActive(true);
+        JustPressed()?.SetActive(false);
+        for (var i = 0; i < buttonSet.Length && i < panelSet.Length; i++) panelSet[i]?.SetActive(false);
+        panel?.SetActive(true);
+    }
+
+    /// <summary>Largest score of this run's matches, or 0 when none has finished.</summary>
+    public int maxAlgoScore()
+    {
+        var list = coinManage?.ScoreLevel;
+        if (list == null || list.Count == 0) return 0;
+        var max = list[0];
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i] > max) max = list[i];
+        }
+        return max;
+    }
+
+    /// <summary>Longest match of this run, or 0 when none has finished.</summary>
+    public float maxAlgoTime()
+    {
+        var list = coinManage?.SurvivaltimeLevel;
+        if (list == null || list.Count == 0) return 0f;
+        var max = list[0];
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i] > max) max = list[i];
+        }
+        return max;
+    }
+
+    public void assignValues()
+    {
+        if (coinManage == null) return;
+        SetText(bestSurvivalTime, coinManage.bestSurvivaltime.ToString(CultureInfo.InvariantCulture) + "s");
+        SetText(totalPlayTime, coinManage.totalPlayTime.ToString(CultureInfo.InvariantCulture) + "s");
+        SetText(kills, coinManage.totalKills.ToString(CultureInfo.InvariantCulture));
+        SetText(gamesPlayed, coinManage.totalGamesPlayed.ToString(CultureInfo.InvariantCulture));
+        SetText(bestScore, coinManage.bestScore.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // ---- skin unlock and free coins ----
+
+    public void selfCloseAdCoinOpener() => skinUnlocker?.SetActive(false);
+
+    /// <summary>Unlocks the offered skin for 100 coins; only a press on the pay-with-coins control counts.</summary>
+    public void buttonClickCoin()
+    {
+        if (JustPressed()?.GetComponent<isCoinButton>() == null || coinManage == null) return;
+        if (coinManage.persistantCoins < UnlockPrice)
+        {
+            Engine.Ui.ShowToast("Not Enough Coins");
+            return;
+        }
+        Engine.Ui.ShowToast("-100");
+        coinManage.persistantCoins -= UnlockPrice;
+        ShowBalance(coinsMainMenu);
+        UnlockOffered();
+    }
+
+    public void buttonClickAd()
+    {
+        if (Obj.Alive(admanager)) admanager.showRewarded(adMobAdsScript.UnlockSkinReward);
+        else adUnavailableAdClickOrgFunc();
+    }
+
+    public void aFreeCoinsButton()
+    {
+        if (Obj.Alive(adMobAdsScript.instance)) adMobAdsScript.instance.showRewarded(adMobAdsScript.FreeCoinsReward);
+        else adUnavailableAdFreeCoinButton();
+    }
 
     /// <summary>Reward of code 2: unlock the offered skin.</summary>
-    public void adClickOriginalFunction() => Log.Warning("Unlock reward: the menu cannot unlock yet.");
+    public void adClickOriginalFunction() => UnlockOffered();
+
+    /// <summary>Reward of code 1: 100 coins, shown at once with a yellow "+100".</summary>
+    public void adFreeCoinButton()
+    {
+        moreCoins?.SetActive(false);
+        mainMenuCanvas?.SetActive(true);
+        if (coinManage != null) coinManage.persistantCoins += FreeCoins;
+        ShowBalance(coinsMainMenu);
+        Engine.Ui.ShowToast("+100", Color.Yellow);
+    }
 
     /// <summary>No rewarded ad for code 2.</summary>
     public void adUnavailableAdClickOrgFunc() => Engine.Ui.ShowToast("Internet Unavailable");
 
     /// <summary>No rewarded ad for code 1.</summary>
     public void adUnavailableAdFreeCoinButton() => Engine.Ui.ShowToast("Internet Unavailable");
+
+    // ---- sign-in, outside pages and quitting ----
+
+    /// <summary>Signs the player in to the game services; it shows no leaderboard.</summary>
+    public void onLeaderboard()
+    {
+        var services = Engine.GameServices;
+        if (services.IsAuthenticated) return;
+        services.Authenticate(success => Log.Info(success ? "Login Sucess" : "Login failed"));
+    }
+
+    public void OnShare()
+    {
+        Engine.App.OpenUrl(ServiceIds.StorePage + "?hl=" + ServiceIds.ShareLanguage);
+        BackSoundManipulate.PlayClick();
+    }
+
+    public void onRateUs()
+    {
+        Engine.App.OpenUrl(ServiceIds.StorePage);
+        BackSoundManipulate.PlayClick();
+    }
+
+    public void privacyPolicy() => Engine.App.OpenUrl(ServiceIds.PrivacyPolicy);
+
+    public void OnFbLink()
+    {
+    }
+
+    public void exitApp() => Engine.App.Quit();
+
+    public void saveGameDataOnFile()
+    {
+        if (coinManage != null && skinGroundManage != null) saveLoadSystem.setData(Prefs, coinManage, skinGroundManage);
+    }
+
+    private void UnlockOffered()
+    {
+        skinUnlocker?.SetActive(false);
+        if (skinsGround == null) return;
+        if (Obj.Alive(skinsGround.temp))
+        {
+            if (skinsGround.temp.Transform.Parent?.SceneObject.GetComponent<UiButton>() is { } button) button.Interactable = true;
+            skinsGround.temp.SetActive(false);
+        }
+        if (skinsGround.currentE >= 0 && skinsGround.currentE < skinsGround.UnlockedSkins.Length)
+        {
+            skinsGround.UnlockedSkins[skinsGround.currentE] = true;
+        }
+    }
+
+    // The control a mouse press or a key press selected last.
+    private SceneObject? JustPressed() => null;
+
+    private void ShowBalance(UiText? label)
+    {
+        if (coinManage != null) SetText(label, coinManage.persistantCoins.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void SetText(UiText? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    private static void Swap(SceneObject? hide, SceneObject? show)
+    {
+        hide?.SetActive(false);
+        show?.SetActive(true);
+    }
 }

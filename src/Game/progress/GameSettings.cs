@@ -14,9 +14,8 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
     public bool timeMode;
     public string? androidRateUrl;
     public string? iOSRateUrl;
-    // Typed loosely until the background-music behaviour and its sound asset exist.
-    public DataAsset? scriptableSoundsObj;
-    public Behaviour? backSoundobj;
+    public SoundsManager? scriptableSoundsObj;
+    public BackSoundManipulate? backSoundobj;
 
     protected override void Start()
     {
@@ -31,17 +30,33 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
     /// <summary>1 switches the background music off, 0 switches it on.</summary>
     public void SetSoundEnabled(int enabled)
     {
-        // The music player reads the switch back when it is wired in; an instance made on
-        // demand has no player, so storing the switch is all there is to do.
         Prefs.SetInt(PrefKeys.MusicOn, enabled);
+        // An instance made on demand has no content references: it steers the surviving music player.
+        var player = Obj.Alive(backSoundobj) ? backSoundobj : BackSoundManipulate.instance;
+        var sounds = scriptableSoundsObj ?? player?.soundManage;
+        if (sounds != null) sounds.backAudioPlaying = Prefs.GetInt(PrefKeys.MusicOn) == 0;
+        if (Obj.Alive(player)) player!.checkManipulation();
     }
 
     /// <summary>1 when the background music is off, 0 when it plays.</summary>
     public int IsEnabledSound() => Prefs.GetInt(PrefKeys.MusicOn);
 
-    /// <summary>Steps the music volume; a no-op until a music player is wired in.</summary>
+    /// <summary>1 when the sound effects are off, 0 when they sound.</summary>
+    public int IsSoundEffectsOff() => Prefs.GetInt(PrefKeys.SoundEffectsOff);
+
+    /// <summary>Stores the sound-effects switch (1 silences eating, clicks and pickups) and applies it at once.</summary>
+    public void SetSoundEffectsOff(int off)
+    {
+        Prefs.SetInt(PrefKeys.SoundEffectsOff, off);
+        Engine.Audio.EffectsMuted = off != 0;
+    }
+
+    /// <summary>With <paramref name="lower"/> true calls <see cref="BackSoundManipulate.volumeDown"/>, otherwise volumeUp.</summary>
     public void SetSoundVolume(bool lower)
     {
-        _ = lower;
+        var player = Obj.Alive(backSoundobj) ? backSoundobj : BackSoundManipulate.instance;
+        if (!Obj.Alive(player)) return;
+        if (lower) player!.volumeDown();
+        else player!.volumeUp();
     }
 }

@@ -23,6 +23,8 @@ public static class PrefKeys
     public const string LoggedIn = "LoggedIn";
     /// <summary>1 when the background music is switched off.</summary>
     public const string MusicOn = "MusicOn";
+    /// <summary>1 when the sound effects (eating, clicks, pickups) are switched off.</summary>
+    public const string SoundEffectsOff = "SoundEffectsOff";
     public const string ControlPref = "ControlPref";
     public const string IsSportsMode = "isSportsMode";
     public const string Skin = "Skin";

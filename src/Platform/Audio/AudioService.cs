@@ -9,6 +9,25 @@ public sealed class AudioService
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>While true, sources not marked <see cref="AudioSource.IsMusic"/> stay silent: the player's
+    /// sound-effects switch. Muting stops the effects that are sounding.</summary>
+    public bool EffectsMuted
+    {
+        get => _effectsMuted;
+        set
+        {
+            if (_effectsMuted == value) return;
+            _effectsMuted = value;
+            if (!value) return;
+            for (var i = 0; i < _sources.Count; i++)
+            {
+                if (!_sources[i].IsMusic) _sources[i].Stop();
+            }
+        }
+    }
+
+    private bool _effectsMuted;
+
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);
 

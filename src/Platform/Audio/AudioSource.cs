@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
     [field: Stored] public bool PlayOnCreate { get; set; }
     [field: Stored] public bool Mute { get; set; }
 
+    /// <summary>Music keeps playing when the sound effects are switched off.</summary>
+    [field: Stored] public bool IsMusic { get; set; }
+
     public State PlayState { get; private set; }
 
     public float Volume
@@ -46,6 +49,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip == null || !IsAttached) return;
+        if (!IsMusic && Engine.Audio.EffectsMuted) return;
         PlayState = State.Playing;
         StartedAt = Engine.Time.UnscaledTime;
         Engine.Audio.Backend.Play(this);

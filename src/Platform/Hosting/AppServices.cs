@@ -8,6 +8,12 @@ public sealed class AppServices(Log log)
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The calendar clock (UTC); tests set a fixed one so day rules never read the real date.</summary>
+    public Func<DateTime> UtcClock { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>The current calendar time in UTC.</summary>
+    public DateTime UtcNow => DateTime.SpecifyKind(UtcClock(), DateTimeKind.Utc);
+
     /// <summary>False while the window has lost the input focus; the window keeps it current.</summary>
     public bool HasFocus { get; set; } = true;
 

@@ -3,8 +3,8 @@ namespace SnakeArena.Platform;
 /// <summary>
 /// One running game (or one test): the scenes and every facility, and the frame loop.
 /// Frame order: time; widget input; pending scene loads; physics steps (physics step, then contacts);
-/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; draw; end-of-frame routines;
-/// destruction; preferences written.
+/// first frames; per frame; animators, then tweens; routines and delayed calls; after frame; the UI
+/// layout pass; draw; end-of-frame routines; destruction; preferences written.
 /// </summary>
 public sealed class Engine
 {
@@ -216,7 +216,8 @@ public sealed class Engine
     {
         Time.Advance(realDeltaSeconds);
         Ads.Update();
-        Ui.Update();
+        try { Ui.Update(); }
+        catch (Exception e) { ReportException(null, "UI input", e); }
         Scenes.ProcessPending();
 
         var steps = 0;
@@ -236,6 +237,8 @@ public sealed class Engine
         Routines.RunFrame();
         DelayedCalls.RunDue();
         Lifecycle.RunLateUpdates();
+        try { Ui.RefreshLayout(); }
+        catch (Exception e) { ReportException(null, "UI layout", e); }
         try { Draw?.Invoke(); }
         catch (Exception e) { ReportException(null, "draw", e); }
         Routines.RunEndOfFrame();

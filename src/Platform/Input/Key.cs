@@ -17,5 +17,6 @@ public enum Key
     Escape,
     Enter,
     P,
+    Tab,
     Count,
 }

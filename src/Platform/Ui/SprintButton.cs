@@ -6,9 +6,9 @@ public sealed class SprintButton : Component, IPointerTarget
     public bool IsHeld { get; private set; }
     public bool AcceptsPointer => true;
 
-    void IPointerTarget.PointerDown(Vector2 referencePoint, Rect rect) => Set(true);
-    void IPointerTarget.PointerDrag(Vector2 referencePoint, Rect rect) { }
-    void IPointerTarget.PointerUp(Vector2 referencePoint, Rect rect, bool inside) => Set(false);
+    void IPointerTarget.PointerDown(in UiPointer p) => Set(true);
+    void IPointerTarget.PointerDrag(in UiPointer p) { }
+    void IPointerTarget.PointerUp(in UiPointer p) => Set(false);
 
     private void Set(bool held)
     {

@@ -1,5 +1,6 @@
 namespace SnakeArena.Platform;
 
+/// <summary>Horizontal alignment, applied to every line on its own.</summary>
 public enum TextAlignment
 {
     Left,

@@ -1,38 +1,27 @@
 namespace SnakeArena.Platform;
 
-/// <summary>A button: a click is a press and release inside it while interactable.</summary>
-public sealed class UiButton : Component, IPointerTarget
+/// <summary>A button: a click is a press and release inside it while interactable, or a submit key while selected.</summary>
+public sealed class UiButton : Selectable
 {
-    private readonly List<Action> _clickHandlers = [];
+    /// <summary>What a click runs: stored bindings (cloned with the button) and code listeners.</summary>
+    [field: Stored] public UiEvent OnClick { get; private set; } = new();
 
-    [field: Stored] public bool Interactable { get; set; } = true;
+    /// <summary>Adds a code listener (not cloned).</summary>
+    public void AddClickHandler(Action handler) => OnClick.AddListener(handler);
 
-    /// <summary>True while the pointer holds the button down.</summary>
-    public bool IsPressed { get; private set; }
-
-    public bool AcceptsPointer => true;
-
-    public void AddClickHandler(Action handler) => _clickHandlers.Add(handler);
-    public void RemoveAllClickHandlers() => _clickHandlers.Clear();
-
-    /// <summary>Runs the click handlers as a click would, if interactable.</summary>
+    /// <summary>Runs the click as a player's click would, if interactable.</summary>
     public void Click()
     {
-        if (!Interactable || !IsAttached || !SceneObject.ActiveInHierarchy) return;
-        for (var i = 0; i < _clickHandlers.Count; i++)
-        {
-            try { _clickHandlers[i](); }
-            catch (Exception e) { Engine.ReportException(this, "Click", e); }
-        }
+        if (!IsInteractable) return;
+        OnClick.Invoke(this);
     }
 
-    void IPointerTarget.PointerDown(Vector2 referencePoint, Rect rect) => IsPressed = Interactable;
-    void IPointerTarget.PointerDrag(Vector2 referencePoint, Rect rect) => IsPressed = Interactable && rect.Contains(referencePoint);
+    private protected override void OnPointerDrag(in UiPointer p) => IsPressed = p.Rect.Contains(p.Position);
 
-    void IPointerTarget.PointerUp(Vector2 referencePoint, Rect rect, bool inside)
+    private protected override void OnPointerUp(in UiPointer p)
     {
-        var wasPressed = IsPressed;
-        IsPressed = false;
-        if (inside && wasPressed) Click();
+        if (p.Inside) Click();
     }
+
+    internal override void Submit() => Click();
 }

@@ -21,11 +21,11 @@ public static class ControlsContent
         var layout = engine.CreateObject(name, parent);
         layout.AddComponent<UiRect>().Stretch();
         var side = stickOnLeft ? 1f : -1f;
-        var stickAnchor = new Vector2(stickOnLeft ? 0f : 1f, 1f);
-        var sprintAnchor = new Vector2(stickOnLeft ? 1f : 0f, 1f);
+        var stickAnchor = new Vector2(stickOnLeft ? 0f : 1f, 0f);
+        var sprintAnchor = new Vector2(stickOnLeft ? 1f : 0f, 0f);
 
         var stick = engine.CreateObject("Joystick", layout.Transform);
-        stick.AddComponent<UiRect>().Place(stickAnchor, new Vector2(170f * side, -170f), new Vector2(230f, 230f));
+        stick.AddComponent<UiRect>().Place(stickAnchor, new Vector2(170f * side, 170f), new Vector2(230f, 230f));
         var stickImage = stick.AddComponent<UiImage>();
         stickImage.Color = new Color(1f, 1f, 1f, 0.16f);
         stickImage.Circle = true;
@@ -37,7 +37,7 @@ public static class ControlsContent
         knobImage.Circle = true;
 
         var sprint = engine.CreateObject("SprintButton", layout.Transform);
-        sprint.AddComponent<UiRect>().Place(sprintAnchor, new Vector2(-150f * side, -150f), new Vector2(150f, 150f));
+        sprint.AddComponent<UiRect>().Place(sprintAnchor, new Vector2(-150f * side, 150f), new Vector2(150f, 150f));
         var sprintImage = sprint.AddComponent<UiImage>();
         sprintImage.Color = new Color(1f, 0.55f, 0.15f, 0.45f);
         sprintImage.Circle = true;

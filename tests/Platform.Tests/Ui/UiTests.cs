@@ -8,11 +8,13 @@ public sealed class UiTests
         t.Engine.Input.SetScreenSize(new Vector2(1280, 720));
         var canvas = t.Make<Canvas>("canvas");
         var stick = t.Make("stick", canvas.Transform);
-        stick.AddComponent<UiRect>().Place(new Vector2(0, 1), new Vector2(150, -150), new Vector2(200, 200));
+        stick.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200));
         var joystick = stick.AddComponent<Joystick>();
         var button = t.Make("button", canvas.Transform);
-        button.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-150, -150), new Vector2(120, 120));
-        return (t, joystick, button.AddComponent<UiButton>());
+        button.AddComponent<UiRect>().Place(new Vector2(1, 0), new Vector2(-150, 150), new Vector2(120, 120));
+        var b = button.AddComponent<UiButton>();
+        t.Engine.Ui.RefreshLayout();
+        return (t, joystick, b);
     }
 
     private static void Pointer(TestEngine t, float x, float y, bool held)
@@ -101,14 +103,22 @@ public sealed class UiTests
     }
 
     [Fact]
-    public void AnchoredRectsScaleWithTheScreen()
+    public void AnchoredPositionsAreYUpAndTheCanvasScalesByTheShorterSide()
     {
         using var t = new TestEngine();
         var canvas = t.Make<Canvas>("canvas");
-        var rect = t.Make("w", canvas.Transform).AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(200, 40));
-        Assert.Equal(new Rect(540, 650, 200, 40), rect.Resolve(new Vector2(1280, 720)));
-        var screen = new Vector2(2560, 1440);
-        var scaled = rect.Resolve(screen).Scaled(canvas.ScaleFor(screen));
-        Assert.Equal(new Rect(1080, 1300, 400, 80), scaled);
+        // 50 units above the bottom edge's centre.
+        var rect = t.Make("w", canvas.Transform).AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 40));
+        t.Engine.Input.SetScreenSize(new Vector2(1280, 720));
+        t.Host.Frame();
+        Assert.Equal(new Rect(540, 650, 200, 40), rect.Rect);
+        // Twice as wide but as tall: the height rules, and the canvas gains width.
+        t.Engine.Input.SetScreenSize(new Vector2(2560, 720));
+        t.Host.Frame();
+        Assert.Equal(1f, canvas.ScaleFor(new Vector2(2560, 720)));
+        Assert.Equal(new Rect(1180, 650, 200, 40), rect.Rect);
+        t.Engine.Input.SetScreenSize(new Vector2(2560, 1440));
+        t.Host.Frame();
+        Assert.Equal(new Rect(1080, 1300, 400, 80), rect.ScreenRect);
     }
 }

@@ -1,0 +1,8 @@
+namespace SnakeArena.Platform;
+
+/// <summary>Sizes its widget to the preferred size of the layout group on the same object, per axis (a list's content grows with its rows).</summary>
+public sealed class ContentSizeFitter : Component
+{
+    [field: Stored] public bool FitWidth { get; set; }
+    [field: Stored] public bool FitHeight { get; set; } = true;
+}

@@ -1,0 +1,10 @@
+namespace SnakeArena.Platform;
+
+public enum SelectionState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Selected,
+    Disabled,
+}

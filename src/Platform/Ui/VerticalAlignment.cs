@@ -1,0 +1,8 @@
+namespace SnakeArena.Platform;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,274 @@
+using SnakeArena.Game.Tests.Common;
+
+namespace SnakeArena.Game.Tests.Menu;
+
+public sealed class MainMenuTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 5, 1, 9, 30, 0, DateTimeKind.Utc);
+    private readonly TestWorld _world = new();
+    private readonly CoinsManager _coins = new() { persistantCoins = 250 };
+    private readonly SkinsGroundManager _skins = new();
+
+    public MainMenuTests()
+    {
+        Engine.App.UtcClock = () => Now;
+        Engine.App.DeviceName = "test-box";
+    }
+
+    public void Dispose()
+    {
+        adMobAdsScript.instance = null;
+        _world.Dispose();
+    }
+
+    private Engine Engine => _world.Engine;
+
+    private SceneObject Panel(string name, bool active = false)
+    {
+        var obj = Engine.CreateObject(name);
+        obj.SetActive(active);
+        return obj;
+    }
+
+    private UiText Label(string name) => Engine.CreateObject(name).AddComponent<UiText>();
+
+    // The menu with its panels and labels, woken once everything is set, as a scene load does.
+    private MainMenuGUI BuildMenu()
+    {
+        var root = Engine.CreateObject("MainMenuGUI");
+        root.SetActive(false);
+        var menu = root.AddComponent<MainMenuGUI>();
+        menu.coinManage = _coins;
+        menu.coinsManage = _coins;
+        menu.skinsGround = _skins;
+        menu.skinGroundManage = _skins;
+        menu.mainMenuCanvas = Panel("Menu", active: true);
+        menu.playerProfile = Panel("Profile");
+        menu.moreCoins = Panel("FreeCoins");
+        menu.rankPanel = Panel("Rank");
+        menu.dummyBlack = Panel("DummyBlack", active: true);
+        menu.coinsMainMenu = Label("Coins");
+        menu.bestScore = Label("BestScore");
+        menu.bestSurvivalTime = Label("BestTime");
+        menu.totalPlayTime = Label("PlayTime");
+        menu.kills = Label("Kills");
+        menu.gamesPlayed = Label("Games");
+        menu.deviceName = Label("Device");
+        menu.deviceNameSettings = Label("DeviceSettings");
+        menu.rankPlayerDummyScore = Label("PlayerScore");
+        root.SetActive(true);
+        return menu;
+    }
+
+    [Fact]
+    public void ShowingTheMenuWritesTheMirrorAndHidesTheBlackCover()
+    {
+        _coins.persistantCoins = 777;
+        _skins.UnlockedSkins[13] = true;
+
+        var menu = BuildMenu();
+
+        Assert.Equal(777, _world.Prefs.GetInt("coins"));
+        Assert.Equal(1, _world.Prefs.GetInt("check13"));
+        Assert.False(menu.dummyBlack!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFirstFrameResetsTheHandOverRunsTheDayCheckAndShowsTheDeviceName()
+    {
+        _coins.gameOverCoins = 12;
+        _coins.gameOverScore = 900;
+        _coins.savedTime = DayCheck.Format(Now.AddDays(-2));
+        var menu = BuildMenu();
+
+        _world.Host.Frame();
+
+        Assert.Equal(0, _coins.gameOverCoins);
+        Assert.Equal(0, _coins.gameOverScore);
+        Assert.Equal(1, _coins.daysPassed);
+        Assert.Equal("2026-05-01T09:30:00+00:00", _coins.savedTime);
+        Assert.Equal("test-box", menu.deviceName!.Text);
+        Assert.Equal("test-box", menu.deviceNameSettings!.Text);
+    }
+
+    [Fact]
+    public void TheProfileShowsTheStatisticsInTheirFormatsAndTheSameValuesTwice()
+    {
+        _coins.ScoreLevel.AddRange([420, 1310, 1310, 880]);
+        _coins.SurvivaltimeLevel.AddRange([61.5f, 12.25f]);
+        _coins.totalPlayTime = 73.75f;
+        _coins.totalKills = 9;
+        _coins.totalGamesPlayed = 4;
+        var menu = BuildMenu();
+
+        for (var open = 0; open < 2; open++)
+        {
+            menu.playerProfButtonFunctionality();
+
+            Assert.Equal("1310", menu.bestScore!.Text);
+            Assert.Equal("61.5s", menu.bestSurvivalTime!.Text);
+            Assert.Equal("73.75s", menu.totalPlayTime!.Text);
+            Assert.Equal("9", menu.kills!.Text);
+            Assert.Equal("4", menu.gamesPlayed!.Text);
+            Assert.True(menu.playerProfile!.ActiveSelf);
+            Assert.False(menu.mainMenuCanvas!.ActiveSelf);
+            menu.playerProfButtonFunctionalityAgain();
+            Assert.True(menu.mainMenuCanvas.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void AfterARestartTheStoredBestIsShownAndKeptNotReplacedByZero()
+    {
+        // Regression: the profile used to take the best from this run's empty list, losing the stored 900.
+        _coins.bestScore = 900;
+        _coins.bestSurvivaltime = 95.5f;
+        var menu = BuildMenu();
+
+        menu.playerProfButtonFunctionality();
+        menu.saveGameDataOnFile();
+
+        Assert.Equal("900", menu.bestScore!.Text);
+        Assert.Equal("95.5s", menu.bestSurvivalTime!.Text);
+        Assert.Equal(900, _world.Prefs.GetInt("bestScore"));
+
+        _coins.ScoreLevel.Add(1200);
+        menu.playerProfButtonFunctionality();
+        Assert.Equal("1200", menu.bestScore.Text);
+    }
+
+    [Fact]
+    public void EmptyListsGiveZeroAndTheMaximumKeepsTheFirstOfEqualEntries()
+    {
+        var menu = BuildMenu();
+        Assert.Equal(0, menu.maxAlgoScore());
+        Assert.Equal(0f, menu.maxAlgoTime());
+        _coins.ScoreLevel.AddRange([-5, -2, -9]);
+        Assert.Equal(-2, menu.maxAlgoScore());
+    }
+
+    [Fact]
+    public void TheFreeCoinsRewardClosesItsPanelAndShowsTheNewBalanceWithAYellowToast()
+    {
+        var menu = BuildMenu();
+        menu.moreCoinsButtonFunctionality();
+        Assert.True(menu.moreCoins!.ActiveSelf);
+
+        menu.adFreeCoinButton();
+
+        Assert.False(menu.moreCoins.ActiveSelf);
+        Assert.True(menu.mainMenuCanvas!.ActiveSelf);
+        Assert.Equal(350, _coins.persistantCoins);
+        Assert.Equal("350", menu.coinsMainMenu!.Text);
+        Assert.Equal("+100", Engine.Ui.CurrentToast!.Text);
+        Assert.Equal(Color.Yellow, Engine.Ui.CurrentToast.Background);
+    }
+
+    [Fact]
+    public void WithoutAnAdServiceBothRewardedRequestsSayNoAdIsReady()
+    {
+        var menu = BuildMenu();
+
+        menu.aFreeCoinsButton();
+        Assert.Equal("Internet Unavailable", Engine.Ui.CurrentToast!.Text);
+        menu.buttonClickAd();
+        Assert.Equal("Internet Unavailable", Engine.Ui.CurrentToast!.Text);
+        Assert.Equal(250, _coins.persistantCoins);
+    }
+
+    [Fact]
+    public void ARewardedUnlockUnlocksTheOfferedSkinAndFreesItsButton()
+    {
+        var menu = BuildMenu();
+        menu.skinUnlocker = Panel("Unlocker", active: true);
+        var skinButton = Engine.CreateObject("Skin7").AddComponent<UiButton>();
+        skinButton.Interactable = false;
+        var lockIcon = Engine.CreateObject("Lock", skinButton.Transform);
+        _skins.currentE = 7;
+        _skins.temp = lockIcon;
+
+        menu.adClickOriginalFunction();
+
+        Assert.True(_skins.UnlockedSkins[7]);
+        Assert.True(skinButton.Interactable);
+        Assert.False(lockIcon.ActiveSelf);
+        Assert.False(menu.skinUnlocker.ActiveSelf);
+        Assert.Equal(250, _coins.persistantCoins);
+    }
+
+    [Fact]
+    public void ThePlayersRankLineIsDrawnBelowEveryRivalAtEachOpening()
+    {
+        var menu = BuildMenu();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 20; i++)
+        {
+            menu.openRankPanel();
+            var score = int.Parse(menu.rankPlayerDummyScore!.Text, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(score, 10000, 19999);
+            seen.Add(menu.rankPlayerDummyScore.Text);
+        }
+        Assert.True(seen.Count > 1);
+        Assert.True(menu.rankPanel!.ActiveSelf);
+        Assert.False(menu.mainMenuCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOutsidePagesOpenAndExitQuits()
+    {
+        var opened = new List<string>();
+        Engine.App.LinkOpener = opened.Add;
+        var menu = BuildMenu();
+
+        menu.OnShare();
+        menu.onRateUs();
+        menu.privacyPolicy();
+        menu.exitApp();
+
+        Assert.Equal(3, opened.Count);
+        Assert.All(opened, u => Assert.StartsWith("https://", u, StringComparison.Ordinal));
+        Assert.Contains("hl=", opened[0], StringComparison.Ordinal);
+        Assert.True(Engine.App.QuitRequested);
+    }
+
+    [Fact]
+    public void SigningInLogsTheOutcomeOnceAndNotAgainWhenSignedIn()
+    {
+        var menu = BuildMenu();
+
+        menu.onLeaderboard();
+        menu.onLeaderboard();
+
+        Assert.True(Engine.GameServices.IsAuthenticated);
+        Assert.Equal(1, _world.Log.Count(LogLevel.Info, "Login Sucess"));
+    }
+
+    [Fact]
+    public void AFailedSignInIsOnlyLogged()
+    {
+        ((LocalGameServices)Engine.GameServices).Available = false;
+        var menu = BuildMenu();
+
+        menu.onLeaderboard();
+
+        Assert.False(Engine.GameServices.IsAuthenticated);
+        Assert.Equal(1, _world.Log.Count(LogLevel.Info, "Login failed"));
+        Assert.Null(Engine.Ui.CurrentToast);
+    }
+
+    [Fact]
+    public void SportsThenTimedGivesATimedMatchThatKeepsTheSportsTheme()
+    {
+        GameContent.Register(Engine);
+        var menu = BuildMenu();
+
+        menu.OnSportsMode();
+        menu.OnTimedMode();
+
+        Assert.True(GameSettings.Instance.timeMode);
+        Assert.Equal(1, _world.Prefs.GetInt("isSportsMode"));
+        menu.OnEndlessMode();
+        Assert.False(GameSettings.Instance.timeMode);
+        Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));
+    }
+}
