@@ -39,9 +39,13 @@ public sealed class MatchRun
         return true;
     }
 
+    /// <summary>Keeps the player's snake protected every frame, so only the arena edge or the clock ends its life.</summary>
+    public bool KeepShielded { get; set; }
+
     /// <summary>One steered frame; returns its cost in milliseconds.</summary>
     public double Frame()
     {
+        if (KeepShielded && Snake.player is { IsAlive: true } player) player.isDefending = false;
         Autopilot.Steer();
         var t0 = Stopwatch.GetTimestamp();
         Host.Frame();

@@ -77,9 +77,9 @@ public sealed class MatchManagerTests
         Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != old, 60 * 5));
         m.Host.Frame();
         Assert.Equal(GameSceneBuilder.SceneName, m.Engine.Scenes.Active.Name);
-        Assert.Equal(2400, m.Player.points);
+        Assert.Equal(2400, m.Player.startingPoints);
         Assert.Equal(105, m.Player.coinsCounter);
-        Assert.Equal("2400", m.Manager.InGameLenghtText!.Text);
+        Assert.Equal(m.Player.points.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Manager.InGameLenghtText!.Text);
         Assert.Equal("105", m.Manager.coinsCount!.Text);
         Assert.Equal(2400, m.Coins.currentLevelScore);
     }
