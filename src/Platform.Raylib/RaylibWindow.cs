@@ -51,7 +51,6 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
 
-        var exitCode = 0;
         var renderer = new RaylibRenderer(Engine);
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
@@ -69,7 +68,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
                 FrameCount++;
                 var last = Engine.App.QuitRequested || (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit);
-                if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path, log)) exitCode = 1;
+                if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
                 if (Engine.Time.TargetFrameRate != fps)
@@ -88,7 +87,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
-        return exitCode;
+        return 0;
     }
 
     private void ReadInput()
@@ -123,19 +122,39 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
 
     private bool _hadFocus;
 
-    /// <summary>Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes to the working folder).</summary>
-    private static bool SaveScreenshot(string path, Log log)
+    /// <summary>
+    /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
+    /// to the working folder). A path that cannot be written is one warning; no folder is ever made.
+    /// </summary>
+    private static void SaveScreenshot(string path, Log log)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (Directory.Exists(full))
+            {
+                log.Warning($"Screenshot not saved: {full} is a folder.");
+                return;
+            }
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                log.Warning($"Screenshot not saved: the folder {folder} does not exist.");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"Screenshot not saved to {full}: {e.Message}");
+            return;
+        }
         // Flush what is batched so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         var ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);
         if (ok) log.Info($"Screenshot saved: {full}");
-        else log.Error($"Screenshot could not be written to {full}");
-        return ok;
+        else log.Warning($"Screenshot not saved: {full} could not be written.");
     }
 }

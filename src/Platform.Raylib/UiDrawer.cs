@@ -13,7 +13,7 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRenderer text)
 {
-    private const int RoundSegments = 16;
+    private readonly SmoothShapes _shapes = new();
     private Rect _scissor = Rect.Infinite;
 
     public void Draw(Vector2 screen)
@@ -93,22 +93,21 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         var outline = image.Outline * unit;
         if (image.Circle)
         {
-            var radius = MathF.Min(px.Width, px.Height) / 2f;
-            var segments = Segments(radius);
-            if (outline > 0f) Raylib_cs.Raylib.DrawRing(px.Center, MathF.Max(0f, radius - outline), radius, 0f, 360f, segments, color);
-            else Raylib_cs.Raylib.DrawCircleSector(px.Center, radius, 0f, 360f, segments, color);
+            // A circle is a square with fully rounded corners, inscribed in the rect.
+            var d = MathF.Min(px.Width, px.Height);
+            var square = new Rect(px.Center.X - d / 2f, px.Center.Y - d / 2f, d, d);
+            if (outline > 0f) _shapes.OutlineRounded(square, d / 2f, outline, color);
+            else _shapes.FillRounded(square, d / 2f, color);
             return;
         }
-        var r = ToR(shown);
-        if (image.CornerRadius > 0f)
+        var corner = image.CornerRadius * unit;
+        if (corner > 0f)
         {
-            var shortSide = MathF.Min(r.Width, r.Height);
-            var roundness = shortSide <= 0f ? 0f : MathX.Clamp01(2f * image.CornerRadius * unit / shortSide);
-            if (outline > 0f) Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(Inset(r, outline / 2f), roundness, RoundSegments, outline, color);
-            else Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
+            if (outline > 0f) _shapes.OutlineRounded(shown, corner, outline, color);
+            else _shapes.FillRounded(shown, corner, color);
         }
-        else if (outline > 0f) Raylib_cs.Raylib.DrawRectangleLinesEx(r, outline, color);
-        else Raylib_cs.Raylib.DrawRectangleRec(r, color);
+        else if (outline > 0f) Raylib_cs.Raylib.DrawRectangleLinesEx(ToR(shown), outline, color);
+        else Raylib_cs.Raylib.DrawRectangleRec(ToR(shown), color);
     }
 
     /// <summary>A share of the image clockwise from the top: a sector, cut to the image's own rect.</summary>
@@ -119,7 +118,7 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         var cut = previous == Rect.Infinite ? px : previous.Intersect(px);
         if (cut.IsEmpty) return;
         if (!image.Circle) SetScissor(cut);
-        Raylib_cs.Raylib.DrawCircleSector(px.Center, radius, -90f, -90f + 360f * fill, Segments(radius), color);
+        _shapes.Sector(px.Center, radius, -90f, 360f * fill, color);
         if (!image.Circle) SetScissor(previous);
     }
 
@@ -161,14 +160,14 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         if (label.Overflow == TextOverflow.Clip) SetScissor(previous);
     }
 
-    private static void DrawFocus(Rect px, in UiNode n)
+    private void DrawFocus(Rect px, in UiNode n)
     {
         var looks = n.Selectable?.Looks ?? SelectableLooks.Default;
         var color = ToRaylib(looks.FocusRing, n.Alpha);
         var pad = 4f * n.CanvasScale;
-        var r = new RRect(px.X - pad, px.Y - pad, px.Width + 2f * pad, px.Height + 2f * pad);
-        var corner = n.Image?.Circle == true ? 1f : MathX.Clamp01(2f * ((n.Image?.CornerRadius ?? 0f) + 4f) * n.CanvasScale / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(r, corner, RoundSegments, 3f * n.CanvasScale, color);
+        var r = new Rect(px.X - pad, px.Y - pad, px.Width + 2f * pad, px.Height + 2f * pad);
+        var corner = n.Image?.Circle == true ? MathF.Min(r.Width, r.Height) / 2f : ((n.Image?.CornerRadius ?? 0f) + 4f) * n.CanvasScale;
+        _shapes.OutlineRounded(r, corner, 3f * n.CanvasScale, color);
     }
 
     private void DrawToast()
@@ -176,17 +175,13 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         if (engine.Ui.CurrentToast is not { } toast) return;
         var rect = engine.Ui.Layout.ToastRect;
         if (rect.IsEmpty) return;
-        Raylib_cs.Raylib.DrawRectangleRounded(ToR(rect), 0.5f, RoundSegments, ToRaylib(toast.Background, 1f));
+        _shapes.FillRounded(rect, rect.Height / 2f, ToRaylib(toast.Background, 1f));
         var size = engine.Ui.Layout.ToastFontSize;
         var w = text.Width(toast.Text, size);
         text.DrawLine(toast.Text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - size) / 2f), size, ToRaylib(toast.TextColor, 1f));
     }
 
-    // Enough segments that a round edge strays well under a pixel from the true circle.
-    private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(1f, radius)) * 6f), 24, 256);
-
     private static RRect ToR(Rect r) => new(r.X, r.Y, r.Width, r.Height);
-    private static RRect Inset(RRect r, float d) => new(r.X + d, r.Y + d, MathF.Max(0f, r.Width - 2f * d), MathF.Max(0f, r.Height - 2f * d));
 
     private static RColor ToRaylib(PColor c, float alpha) => RaylibRenderer.ToRaylib(c with { A = c.A * alpha });
 }

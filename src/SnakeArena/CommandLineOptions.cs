@@ -13,7 +13,8 @@ public sealed class CommandLineOptions
 
           --data-dir DIR      folder for preferences, saves and the log
                               (default: $SNAKEARENA_DATA_DIR, else $XDG_DATA_HOME/SnakeArena)
-          --scene NAME        scene to start in: Splash (default), Home, GameScene or Demo
+          --scene NAME        scene to start in (Splash, Home, GameScene, Demo, Widgets; default: the scene with
+                              build index 0, else GameScene)
           --frames N          quit after N frames
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)
@@ -24,6 +25,10 @@ public sealed class CommandLineOptions
           --seed N            seed of the random source
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
+          --menu-bundle-url URL  address of "MainMenu.bundle" (http or https; none by default)
+          --game-bundle-url URL  address of "Game.bundle" (http or https; none by default)
+          --make-bundle SRC OUT  pack the bundle source folder SRC into the bundle file OUT and exit
+          --draw-bundle-art DIR  paint the images of the shipped bundle sources under DIR and exit
           --help              show this text
         """;
 
@@ -42,6 +47,16 @@ public sealed class CommandLineOptions
     /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
     public double? AdFillRate { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>Addresses of the two content bundles; null when not given.</summary>
+    public string? MenuBundleUrl { get; private set; }
+    public string? GameBundleUrl { get; private set; }
+
+    /// <summary>Source folder and output file of --make-bundle.</summary>
+    public (string Source, string Output)? MakeBundle { get; private set; }
+
+    /// <summary>Folder of the bundle sources whose images --draw-bundle-art paints.</summary>
+    public string? DrawBundleArt { get; private set; }
 
     /// <summary>Why the options cannot be used, or null when they can.</summary>
     public string? Error { get; private set; }
@@ -87,7 +102,7 @@ public sealed class CommandLineOptions
                     Seconds = sec;
                     break;
                 case "--mode":
-                    if (Value(ref i, out var mode) is { } e8) return e8;
+                    if (Value(ref i, out var mode) is { } e10) return e10;
                     Mode = mode.ToLowerInvariant() switch
                     {
                         "endless" => GameMode.Endless,
@@ -127,6 +142,27 @@ public sealed class CommandLineOptions
                     if (Value(ref i, out var ads) is { } e7) return e7;
                     if (ParseFill(ads) is not { } fill) return $"--ads needs on, off or a share from 0 to 1, not '{ads}'";
                     AdFillRate = fill;
+                    break;
+                case "--menu-bundle-url" or "--game-bundle-url":
+                    if (Value(ref i, out var address) is { } e8) return e8;
+                    if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        return $"{arg} needs an http or https address, not '{address}'";
+                    }
+                    if (arg == "--menu-bundle-url") MenuBundleUrl = address;
+                    else GameBundleUrl = address;
+                    break;
+                case "--make-bundle":
+                    if (inline != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 2].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        return "--make-bundle needs a source folder and an output file";
+                    }
+                    MakeBundle = (args[i + 1], args[i + 2]);
+                    i += 2;
+                    break;
+                case "--draw-bundle-art":
+                    if (Value(ref i, out var art) is { } e9) return e9;
+                    DrawBundleArt = art;
                     break;
                 default:
                     return $"unknown option '{args[i]}'";

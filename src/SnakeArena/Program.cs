@@ -22,6 +22,7 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
+            if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
             try
@@ -30,31 +31,37 @@ namespace SnakeArena
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"SnakeArena: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+                Console.Error.WriteLine($"SnakeArena: the data folder cannot be used: {e.Message}");
                 return 2;
             }
 
-            var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed });
-            if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
-            engine.Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+            // The sinks exist before the engine, so warnings from its start (a damaged preferences
+            // file) reach the console and the log file like every later line.
+            var console = new ConsoleLogSink(LogLevel.Warning);
             FileLogSink? fileLog = null;
             try
             {
                 fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
-                engine.Log.AddSink(fileLog);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                engine.Log.Warning($"No log file in {dataDirectory}: {e.Message}");
+                console.Write(LogLevel.Warning, $"No log file in {dataDirectory}: {e.Message}");
             }
+            var log = new Log();
+            log.AddSink(console);
+            if (fileLog != null) log.AddSink(fileLog);
 
             try
             {
+                ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                log = engine.Log;
+                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                engine.Log.Error($"SnakeArena stopped on an unexpected error: {e}");
+                log.Error($"SnakeArena stopped on an unexpected error: {e}");
                 return 1;
             }
             finally
@@ -67,8 +74,11 @@ namespace SnakeArena
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
             GameContent.Register(engine);
+            BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
+            BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
+            WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
 
             if (options.Autoplay)
             {

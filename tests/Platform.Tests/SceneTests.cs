@@ -54,6 +54,62 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void KeepingANestedObjectWarnsAndLeavesItAndItsSiblingsInTheScene()
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register(1, "Splash", (e, _) =>
+        {
+            var splash = e.CreateObject("splash");
+            e.CreateObject("preloader", splash.Transform);
+            e.CreateObject("title", splash.Transform);
+        });
+        t.Engine.Scenes.Register(2, "Home", (_, _) => { });
+        t.Engine.Scenes.LoadSceneNow("Splash");
+        var preloader = t.Engine.FindObject("preloader")!;
+        t.Engine.Scenes.DontDestroyOnLoad(preloader);
+        Assert.True(t.LogSink.Contains("DontDestroyOnLoad only works for root objects: preloader stays where it is."));
+        t.Engine.Scenes.LoadScene("Home");
+        t.Host.Frame();
+        Assert.Equal((false, false), (preloader.IsAlive, t.Engine.FindObject("title") != null));
+    }
+
+    private static IEnumerable<float> FourSteps(List<string> log)
+    {
+        for (var i = 1; i <= 4; i++)
+        {
+            log.Add($"step {i}");
+            yield return i / 4f;
+        }
+    }
+
+    [Fact]
+    public void APrepareStepRunsAStepAFrameBeforeActivationAndDrivesTheProgress()
+    {
+        using var t = new TestEngine();
+        var log = new List<string>();
+        t.Engine.Scenes.Register(2, "GameScene", (e, _) => log.Add("built"), _ => FourSteps(log));
+        var op = t.Engine.Scenes.LoadSceneAsync("GameScene");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            t.Host.Frame();
+            progress.Add(MathF.Round(op.Progress, 3));
+        }
+        Assert.Equal([0.225f, 0.45f, 0.675f, 0.89f, 0.9f, 0.9f], progress);
+        Assert.Equal(["step 1", "step 2", "step 3", "step 4"], log);
+        op.AllowSceneActivation = true;
+        t.Host.Frame();
+        Assert.Equal(["step 1", "step 2", "step 3", "step 4", "built"], log);
+
+        // A load that does not wait runs every step in the frame it activates.
+        log.Clear();
+        t.Engine.Scenes.LoadScene("GameScene");
+        t.Host.Frame();
+        Assert.Equal(["step 1", "step 2", "step 3", "step 4", "built"], log);
+    }
+
+    [Fact]
     public void UnknownSceneIsLoggedAndNothingChanges()
     {
         using var t = new TestEngine();

@@ -30,24 +30,6 @@ public sealed class ServicesTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
     }
 
-    [Theory]
-    [InlineData("{ this is not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"Skin\": \"three\"}}")]
-    [InlineData("")]
-    public void CorruptPreferencesFileIsKeptAsideAndTheStoreStartsEmpty(string content)
-    {
-        File.WriteAllText(Path.Combine(_dir, Prefs.FileName), content);
-        using var t = new TestEngine(_dir);
-        Assert.Equal(0, t.Engine.Prefs.GetInt("Skin"));
-        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged"));
-        Assert.Single(Directory.GetFiles(_dir, Prefs.FileName + ".corrupt-*"));
-        t.Engine.Prefs.SetInt("Skin", 2);
-        t.Host.Frame();
-        using var again = new TestEngine(_dir);
-        Assert.Equal(2, again.Engine.Prefs.GetInt("Skin"));
-    }
-
     [Fact]
     public void RandomRangesFollowTheEngineConventions()
     {

@@ -40,4 +40,29 @@ public sealed class CommandLineOptionsTests
         Assert.Null(options.Error);
         Assert.Equal(rate, options.AdFillRate);
     }
+
+    [Fact]
+    public void TheHelpTextAndTheReadmeListTheSameOptionsAndTheSameDefaultScene()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var documented = readme.Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
+            .Select(l => l.Split('`')[1].Split(' ')[0]).Order().ToList();
+        var helped = CommandLineOptions.Usage.Split('\n').Select(l => l.Trim())
+            .Where(l => l.StartsWith("--", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]).Order().ToList();
+
+        Assert.NotEmpty(helped);
+        Assert.Equal(documented, helped);
+        var help = string.Join(' ', CommandLineOptions.Usage.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("default: the scene with build index 0, else GameScene", help, StringComparison.Ordinal);
+        Assert.Contains(readme, l => l.Contains("default: the scene with build index 0, else `GameScene`", StringComparison.Ordinal));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "SnakeArena.slnx"))) return dir.FullName;
+        }
+        throw new InvalidOperationException($"no SnakeArena.slnx above {AppContext.BaseDirectory}");
+    }
 }

@@ -97,8 +97,8 @@ public sealed class BackSoundManipulate : Behaviour
     // A run starts with the switches the player left: music off stays off, as the settings show it.
     private void ApplyStoredSwitches()
     {
-        if (soundManage != null) soundManage.backAudioPlaying = Prefs.GetInt(PrefKeys.MusicOn) == 0;
-        Engine.Audio.EffectsMuted = Prefs.GetInt(PrefKeys.SoundEffectsOff) != 0;
+        if (soundManage != null) soundManage.backAudioPlaying = StoredRanges.MusicOn.ReadInt(Prefs) == 0;
+        Engine.Audio.EffectsMuted = StoredRanges.SoundEffectsOff.ReadInt(Prefs) != 0;
     }
 
     // A paused track goes on where it stopped; a stopped one starts from its beginning.

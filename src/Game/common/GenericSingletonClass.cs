@@ -14,7 +14,8 @@ public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSing
     public static T GetInstance(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!Obj.Alive(instance))
+        // A cached instance of another engine (an earlier test, a restart) is not this run's.
+        if (!Obj.Alive(instance) || instance.Engine != engine)
         {
             instance = engine.FindObjectOfType<T>();
         }
@@ -31,7 +32,7 @@ public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSing
 
     protected override void OnCreate()
     {
-        if (Obj.Alive(instance) && !ReferenceEquals(instance, this))
+        if (Obj.Alive(instance) && instance.Engine == Engine && !ReferenceEquals(instance, this))
         {
             Destroy(SceneObject);
             return;

@@ -12,18 +12,19 @@ public abstract class KelvarSingleton<T> : Behaviour where T : KelvarSingleton<T
     /// <summary>The one T of <paramref name="engine"/>, or nothing.</summary>
     public static T? Find(Engine? engine)
     {
-        if (!Obj.Alive(_instance) && engine != null)
+        // A cached instance of another engine (an earlier test, a restart) is not this run's.
+        if (engine != null && (!Obj.Alive(_instance) || _instance.Engine != engine))
         {
             _instance = engine.FindObjectOfType<T>();
         }
-        return Obj.Alive(_instance) ? _instance : null;
+        return Obj.Alive(_instance) && (engine == null || _instance.Engine == engine) ? _instance : null;
     }
 
     protected override void OnCreate()
     {
         // Kept first, so even a duplicate leaves the scene before it goes.
         Engine.Scenes.DontDestroyOnLoad(SceneObject);
-        if (Obj.Alive(_instance) && !ReferenceEquals(_instance, this))
+        if (Obj.Alive(_instance) && _instance.Engine == Engine && !ReferenceEquals(_instance, this))
         {
             Destroy(SceneObject);
             return;

@@ -4,6 +4,8 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         GameRuntime.Use(engine);
+        saveLoadSystem.RemoveStaleTemporaries(engine);
+        BundleContent.Register(engine);
         SplashScene.Register(engine);
         HomeScene.Register(engine);
         GameSceneBuilder.Register(engine);

@@ -48,6 +48,10 @@ public static class Tuning
     /// <summary>Contact grid cell edge: about the size of the sensors, so one sensor covers a few cells.</summary>
     public const float ContactCellSize = 40f;
 
+    /// <summary>Timed routines made ready before play: the match's peak of fly-ins, magnet pulls and enemy
+    /// roaming, so reaching it never allocates during play.</summary>
+    public const int RoutineReserve = 2048;
+
     /// <summary>Width of the bright band that marks the arena edge, in world units.</summary>
     public const float ArenaEdgeWidth = 14f;
 

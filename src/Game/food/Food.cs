@@ -84,6 +84,9 @@ public sealed class Food : Behaviour
             KillTweens();
             destroyThis();
         }
+        // Armed for good in the match scene: nothing changes per frame until another scene is active,
+        // so the thousands of pellets lying about cost nothing per frame.
+        else if (timerToBeActive < 0f) SleepUntilSceneChange();
     }
 
     private void KillTweens() => Engine.Tweens.Kill(Transform, complete: false);

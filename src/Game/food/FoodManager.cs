@@ -53,8 +53,8 @@ public sealed class FoodManager : Behaviour
     /// <summary>The theme the preferences ask for: the sports theme in sports mode, else by "foodType".</summary>
     public Sprite[]? ChooseTheme()
     {
-        if (Prefs.GetInt("isSportsMode") != 0) return cricketThemeFood;
-        return Prefs.GetInt("foodType") switch
+        if (StoredRanges.IsSportsMode.ReadInt(Prefs) != 0) return cricketThemeFood;
+        return StoredRanges.FoodType.ReadInt(Prefs) switch
         {
             0 => seaFood,
             1 => glowDotsFood,

@@ -90,7 +90,7 @@ public sealed class PhotonGameManager : Behaviour
             SetNumber(InGameLenghtText, coinManage.gameOverScore, ref _shownPoints);
         }
         Instance = this;
-        if (Prefs.GetInt(PrefKeys.ControlPref) == 1)
+        if (StoredRanges.ControlPref.ReadInt(Prefs) == 1)
         {
             rightPrefControl?.SetActive(true);
             leftPrefControl?.SetActive(false);
@@ -164,7 +164,7 @@ public sealed class PhotonGameManager : Behaviour
         timerGameOverPanel?.SetActive(true);
         InGameCanvas?.SetActive(false);
 
-        var best = Prefs.GetInt(PrefKeys.HiScore);
+        var best = StoredRanges.HiScore.ReadInt(Prefs);
         var p = Snake.player?.points ?? coinManage?.currentLevelScore ?? 0;
         if (p >= best)
         {

@@ -338,7 +338,7 @@ public sealed class MainMenuGUI : Behaviour
     }
 
     // The control a mouse press or a key press selected last.
-    private SceneObject? JustPressed() => null;
+    private SceneObject? JustPressed() => Engine.Ui.Selected;
 
     private void ShowBalance(UiText? label)
     {

@@ -105,7 +105,10 @@ internal static class GameConfigurationFile
         return stream.ToArray();
     }
 
-    /// <summary>The snapshot in <paramref name="bytes"/>, or nothing with the reason in <paramref name="problem"/>.</summary>
+    /// <summary>
+    /// The snapshot in <paramref name="bytes"/>, or nothing with the reason in <paramref name="problem"/>.
+    /// Values outside the range table read as their replacements; <paramref name="problem"/> then names them.
+    /// </summary>
     public static GameConfiguration? Decode(byte[] bytes, out string problem)
     {
         problem = "";
@@ -138,23 +141,28 @@ internal static class GameConfigurationFile
         if (typeName != ClassName) return Fail($"its root object is a {typeName}, not a {ClassName}", out problem);
 
         var config = new GameConfiguration();
+        List<string>? corrections = null;
         for (var i = 0; i < Members.Length; i++)
         {
             var (name, kind) = Members[i];
             // Looked up by name, so streams from writers that order members differently still load.
             if (!record.HasMember(name)) return Fail($"member {name} is missing", out problem);
             var value = record.GetRawValue(name);
+            var range = StoredRanges.ForMember(name);
+            string? correction = null;
             switch (kind)
             {
-                case Kind.Int32 when value is int n: SetInt(config, i, n); break;
-                case Kind.Single when value is float f: SetSingle(config, i, f); break;
+                case Kind.Int32 when value is int n: SetInt(config, i, range?.Fix(n, out correction) ?? n); break;
+                case Kind.Single when value is float f: SetSingle(config, i, range?.Fix(f, out correction) ?? f); break;
                 case Kind.String when value is null or string:
                     config.savedTime = (string?)value;
                     break;
                 default:
                     return Fail($"member {name} holds {Describe(value)}, not {kind}", out problem);
             }
+            if (correction != null) (corrections ??= []).Add(correction);
         }
+        if (corrections != null) problem = string.Join(", ", corrections);
         return config;
     }
 

@@ -19,11 +19,11 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
 
     protected override void Start()
     {
-        hiScore = Prefs.GetInt(PrefKeys.HiScore);
-        isLoggedIn = Prefs.GetInt(PrefKeys.LoggedIn);
+        hiScore = StoredRanges.HiScore.ReadInt(Prefs);
+        isLoggedIn = StoredRanges.LoggedIn.ReadInt(Prefs);
     }
 
-    public int IsLoggedIn() => Prefs.GetInt(PrefKeys.LoggedIn);
+    public int IsLoggedIn() => StoredRanges.LoggedIn.ReadInt(Prefs);
 
     public void SetLoggedIn(int loggedIn) => Prefs.SetInt(PrefKeys.LoggedIn, loggedIn);
 
@@ -34,15 +34,15 @@ public sealed class GameSettings : GenericSingletonClass<GameSettings>
         // An instance made on demand has no content references: it steers the surviving music player.
         var player = Obj.Alive(backSoundobj) ? backSoundobj : BackSoundManipulate.instance;
         var sounds = scriptableSoundsObj ?? player?.soundManage;
-        if (sounds != null) sounds.backAudioPlaying = Prefs.GetInt(PrefKeys.MusicOn) == 0;
+        if (sounds != null) sounds.backAudioPlaying = StoredRanges.MusicOn.ReadInt(Prefs) == 0;
         if (Obj.Alive(player)) player!.checkManipulation();
     }
 
     /// <summary>1 when the background music is off, 0 when it plays.</summary>
-    public int IsEnabledSound() => Prefs.GetInt(PrefKeys.MusicOn);
+    public int IsEnabledSound() => StoredRanges.MusicOn.ReadInt(Prefs);
 
     /// <summary>1 when the sound effects are off, 0 when they sound.</summary>
-    public int IsSoundEffectsOff() => Prefs.GetInt(PrefKeys.SoundEffectsOff);
+    public int IsSoundEffectsOff() => StoredRanges.SoundEffectsOff.ReadInt(Prefs);
 
     /// <summary>Stores the sound-effects switch (1 silences eating, clicks and pickups) and applies it at once.</summary>
     public void SetSoundEffectsOff(int off)

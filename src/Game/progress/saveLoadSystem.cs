@@ -15,6 +15,20 @@ public static class saveLoadSystem
     }
 
     /// <summary>Writes a snapshot of both records; the old file stays whole until the new one is complete.</summary>
+    /// <summary>Removes temporaries a save killed half-way left behind; run once at start.</summary>
+    public static void RemoveStaleTemporaries(Engine engine)
+    {
+        if (SaveFilePath(engine) is not { } path) return;
+        try
+        {
+            AtomicFile.CleanStale(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"Leftover temporary files beside {path} could not be removed: {e.Message}");
+        }
+    }
+
     public static void saveGameData(Engine engine, CoinsManager coin, SkinsGroundManager skinGround)
     {
         var path = SaveFilePath(engine);
@@ -74,6 +88,7 @@ public static class saveLoadSystem
         }
         var config = GameConfigurationFile.Decode(bytes, out var problem);
         if (config == null) engine.Log.Warning($"saved file {path} ignored: {problem}");
+        else if (problem.Length > 0) engine.Log.Warning($"saved file {path} holds values out of range: {problem}");
         return config;
     }
 
@@ -109,18 +124,20 @@ public static class saveLoadSystem
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(coins);
         ArgumentNullException.ThrowIfNull(skinsGround);
-        coins.persistantCoins = prefs.GetInt(PrefKeys.Coins);
-        coins.totalGamesPlayed = prefs.GetInt(PrefKeys.TotalGames);
-        coins.totalKills = prefs.GetInt(PrefKeys.TotalKills);
-        coins.totalPlayTime = prefs.GetFloat(PrefKeys.PlayTime);
-        coins.bestScore = prefs.GetInt(PrefKeys.BestScore);
-        coins.bestSurvivaltime = prefs.GetFloat(PrefKeys.SurvivalTime);
-        coins.currentLevelTime = prefs.GetFloat(PrefKeys.CurrentLevelTime);
+        // Through the range table: an edited or damaged store cannot hand the game a negative
+        // balance, an endless play time or a skin position with no look.
+        coins.persistantCoins = StoredRanges.Coins.ReadInt(prefs);
+        coins.totalGamesPlayed = StoredRanges.TotalGames.ReadInt(prefs);
+        coins.totalKills = StoredRanges.TotalKills.ReadInt(prefs);
+        coins.totalPlayTime = StoredRanges.PlayTime.ReadFloat(prefs);
+        coins.bestScore = StoredRanges.BestScore.ReadInt(prefs);
+        coins.bestSurvivaltime = StoredRanges.SurvivalTime.ReadFloat(prefs);
+        coins.currentLevelTime = StoredRanges.CurrentLevelTime.ReadFloat(prefs);
         coins.savedTime = prefs.GetString(PrefKeys.SavedTime);
-        coins.daysPassed = prefs.GetInt(PrefKeys.DaysPassed);
-        skinsGround.skinPrefValue = prefs.GetInt(PrefKeys.SkinPrefValue);
-        skinsGround.groundValue = prefs.GetInt(PrefKeys.GroundValue);
-        coins.oneTimeChecker = intToBool(prefs.GetInt(PrefKeys.OneTimeChecker));
+        coins.daysPassed = StoredRanges.DaysPassed.ReadInt(prefs);
+        skinsGround.skinPrefValue = StoredRanges.SkinPrefValue.ReadInt(prefs);
+        skinsGround.groundValue = StoredRanges.GroundValue.ReadInt(prefs);
+        coins.oneTimeChecker = intToBool(StoredRanges.OneTimeChecker.ReadInt(prefs));
         // Every position must be storable, whatever array the content handed over.
         if (skinsGround.UnlockedSkins is not { Length: SkinsGroundManager.SkinCount })
         {
@@ -128,7 +145,7 @@ public static class saveLoadSystem
         }
         for (var i = 0; i < SkinsGroundManager.SkinCount; i++)
         {
-            skinsGround.UnlockedSkins[i] = intToBool(prefs.GetInt(PrefKeys.Check[i]));
+            skinsGround.UnlockedSkins[i] = intToBool(StoredRanges.Check[i].ReadInt(prefs));
         }
     }
 

@@ -166,7 +166,7 @@ public sealed class Snake : Behaviour
     private void AddNewPart()
     {
         var skin = isPlayer
-            ? Prefs.GetInt(PrefKeys.IsSportsMode) != 0 ? Prefs.GetInt(PrefKeys.SkinC) + 16 : Prefs.GetInt(PrefKeys.Skin)
+            ? StoredRanges.IsSportsMode.ReadInt(Prefs) != 0 ? StoredRanges.SkinC.ReadInt(Prefs) + 16 : StoredRanges.Skin.ReadInt(Prefs)
             : SnakeHead != null ? SnakeHead.headNo : 0;
         skinManagerObject = FindObject("Skins_Manager");
         var templates = skinManagerObject?.GetComponent<SkinsManager>()?.colorTemplates;

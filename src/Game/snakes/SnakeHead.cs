@@ -19,9 +19,9 @@ public sealed class SnakeHead : Behaviour
         textureHolder = FindObjectOfType<textureHolder>();
         var heads = textureHolder?.snakeHeads;
         int index;
-        if (Prefs.GetInt(PrefKeys.IsSportsMode) != 0)
+        if (StoredRanges.IsSportsMode.ReadInt(Prefs) != 0)
         {
-            if (IsPlayer) index = Prefs.GetInt(PrefKeys.SkinC) + 16;
+            if (IsPlayer) index = StoredRanges.SkinC.ReadInt(Prefs) + 16;
             else
             {
                 headNo = Random.Range(16, 31) - 1;
@@ -30,7 +30,7 @@ public sealed class SnakeHead : Behaviour
         }
         else
         {
-            if (IsPlayer) index = Prefs.GetInt(PrefKeys.Skin);
+            if (IsPlayer) index = StoredRanges.Skin.ReadInt(Prefs);
             else
             {
                 headNo = Random.Range(1, 14) - 1;

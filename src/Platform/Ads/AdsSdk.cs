@@ -13,6 +13,8 @@ public sealed class AdsSdk
     private readonly List<PendingLoad> _due = [];
     private Random _fillRandom;
     private int _responseCounter;
+    private int _shows;
+    private AdCard? _card;
 
     internal AdsSdk(Engine engine)
     {
@@ -20,9 +22,8 @@ public sealed class AdsSdk
         _fillRandom = new Random(Options.Seed);
     }
 
-    /// <summary>Fill rate and timings; tests and the command line set them before ads are loaded. Nothing fills
-    /// until the ad card can be drawn, so no ad can cover the screen unseen.</summary>
-    public AdNetworkOptions Options { get; private set; } = new() { FillRate = 0 };
+    /// <summary>Fill rate and timings; tests and the command line set them before ads are loaded.</summary>
+    public AdNetworkOptions Options { get; private set; } = new();
 
     /// <summary>When true every callback and ad event runs on the main thread. The local network always delivers
     /// there; the option is kept so the game states what it relies on.</summary>
@@ -33,6 +34,9 @@ public sealed class AdsSdk
 
     /// <summary>The ad covering the screen, or nothing.</summary>
     public AdShowing? Showing { get; private set; }
+
+    /// <summary>The root object of the ad card once one has been shown, for checks.</summary>
+    public SceneObject? CardRoot => _card?.Root;
 
     /// <summary>Loads requested and not yet completed.</summary>
     public int PendingLoads => _pending.Count;
@@ -79,6 +83,7 @@ public sealed class AdsSdk
         if (Showing is not { } showing) return;
         try { showing.Advance(_engine.Time.UnscaledDeltaTime); }
         catch (Exception e) { _engine.ReportException(null, "ads event", e); }
+        _card?.Refresh();
     }
 
     private void DeliverDue()
@@ -142,6 +147,7 @@ public sealed class AdsSdk
         }
         Showing = new AdShowing(this, ad, onReward, ad is RewardedAd ? Options.RewardedLength : Options.InterstitialCloseDelay);
         _engine.Time.Held = true;
+        (_card ??= new AdCard(_engine)).Show(Showing, _shows++);
     }
 
     internal void Closed(AdShowing showing)
@@ -149,6 +155,7 @@ public sealed class AdsSdk
         if (!ReferenceEquals(Showing, showing)) return;
         Showing = null;
         _engine.Time.Held = false;
+        _card?.Hide();
     }
 
 

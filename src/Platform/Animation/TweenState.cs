@@ -17,6 +17,10 @@ internal sealed class TweenState
     internal int Generation;
     internal int Slot = -1;
     internal Transform? Target;
+    internal TweenState? NextOnTarget;
+
+    // A step was played while the target was switched off, and its values are not written yet.
+    internal bool Unwritten;
     internal Vector3 StartScale;
     internal Vector3 StartPosition;
     internal bool UsesScale;
@@ -83,6 +87,7 @@ internal sealed class TweenState
         Steps.Clear();
         Generation++;
         Target = null;
+        Unwritten = false;
         UsesScale = false;
         UsesPosition = false;
         Duration = 0f;

@@ -4,7 +4,8 @@ namespace SnakeArena.Platform;
 /// Tweens of transforms, advanced once per frame on game time after the animators (a time scale of 0
 /// stops them). A tween ends when its rounds are played, when it is killed, or when its object is destroyed.
 /// A tween keeps running while its object is switched off, so it goes on overriding values written to the
-/// target meanwhile (a pooled object's scale reset, say) and the object comes back in step.
+/// target meanwhile (a pooled object's scale reset, say) and the object comes back in step; meanwhile it
+/// writes its values only when something reads them or the object is switched on again.
 /// Tweens are pooled: starting and killing them in steady play allocates nothing.
 /// </summary>
 public sealed class TweenSystem
@@ -25,6 +26,8 @@ public sealed class TweenSystem
         ArgumentNullException.ThrowIfNull(target);
         var state = _pool.Count > 0 ? _pool.Pop() : new TweenState();
         state.Begin(target);
+        state.NextOnTarget = target.FirstTween;
+        target.FirstTween = state;
         state.Slot = _active.Count;
         _active.Add(state);
         return new Tween(this, state);
@@ -69,6 +72,18 @@ public sealed class TweenSystem
         last.Slot = s.Slot;
         _active.RemoveAt(_active.Count - 1);
         s.Slot = -1;
+        var target = s.Target!;
+        if (target.FirstTween == s) target.FirstTween = s.NextOnTarget;
+        else
+        {
+            for (var t = target.FirstTween; t != null; t = t.NextOnTarget)
+            {
+                if (t.NextOnTarget != s) continue;
+                t.NextOnTarget = s.NextOnTarget;
+                break;
+            }
+        }
+        s.NextOnTarget = null;
         s.Clear();
         _pool.Push(s);
     }
@@ -89,12 +104,23 @@ public sealed class TweenSystem
             }
             var dt = s.Unscaled ? unscaled : scaled;
             if (dt <= 0f) continue;
-            if (Step(s, dt)) Release(s);
+            if (Step(s, dt, s.Target.SceneObject.ActiveInHierarchy)) Release(s);
+        }
+    }
+
+    /// <summary>Writes the values its tweens have reached and not written yet into the target.</summary>
+    internal static void CatchUp(Transform target)
+    {
+        for (var s = target.FirstTween; s != null; s = s.NextOnTarget)
+        {
+            if (!s.Unwritten) continue;
+            s.Unwritten = false;
+            s.Apply(s.RoundTime);
         }
     }
 
     /// <summary>Plays a tween on by <paramref name="dt"/>; true when it has played its last round.</summary>
-    private static bool Step(TweenState s, float dt)
+    private static bool Step(TweenState s, float dt, bool write)
     {
         var duration = s.Duration;
         if (duration <= 0f)
@@ -117,7 +143,16 @@ public sealed class TweenSystem
             s.Elapsed -= rounds * duration;
             if (s.Elapsed >= duration || s.Elapsed < 0f) s.Elapsed = 0f;
         }
-        s.Apply(s.RoundTime);
+        if (write)
+        {
+            s.Apply(s.RoundTime);
+            s.Unwritten = false;
+        }
+        else
+        {
+            s.Unwritten = true;
+            s.Target!.MarkTweenPending();
+        }
         return false;
     }
 }

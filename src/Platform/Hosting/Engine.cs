@@ -10,7 +10,12 @@ public sealed class Engine
 {
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _destroyComponents = [];
-    private readonly Dictionary<string, int> _faultCounts = new(StringComparer.Ordinal);
+    /// <summary>Kinds of behaviour fault counted apart; past this, new kinds are counted together.</summary>
+    public const int MaxFaultKinds = 256;
+
+    // Keyed without the message, so a message that names a frame or a key still counts as one fault.
+    private readonly Dictionary<(string Object, Type Behaviour, string Moment, Type Exception), int> _faultCounts = [];
+    private int _untrackedFaults;
     private readonly List<Behaviour> _scratch = [];
     private int _nextObjectId;
 
@@ -23,7 +28,8 @@ public sealed class Engine
         Time = new GameTime();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataDirectory = options.DataDirectory;
-        Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory) : new Prefs(Log);
+        Func<float> clock = () => Time.UnscaledTime;
+        Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory, clock) : new Prefs(Log, clock);
         Input = new InputService();
         Objects = new ObjectIndex();
         Lifecycle = new Lifecycle(this);
@@ -36,6 +42,8 @@ public sealed class Engine
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
+        Http = new HttpService(options.Http);
+        Bundles = new ContentBundles(this);
         GameServices = new LocalGameServices(Log, options.DataDirectory);
         Ads = new AdsSdk(this);
         Scenes = new SceneManager(this);
@@ -59,6 +67,12 @@ public sealed class Engine
     public IGameServices GameServices { get; set; }
     public TweenSystem Tweens { get; }
 
+    /// <summary>HTTP GET on background tasks, polled by routines.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>Content bundles loaded from files, and the whitelist of behaviours they may attach.</summary>
+    public ContentBundles Bundles { get; }
+
     /// <summary>The ads SDK over the local ad network.</summary>
     public AdsSdk Ads { get; }
 
@@ -76,6 +90,9 @@ public sealed class Engine
     public int PendingDelayedCalls => DelayedCalls.Count;
 
     internal int NextObjectId() => ++_nextObjectId;
+
+    /// <summary>Makes room for this many timed routines running at once (a scene's peak), so steady play allocates none.</summary>
+    public void ReserveRoutines(int routines) => Routines.Reserve(routines);
 
     // ---- objects ----
 
@@ -260,7 +277,7 @@ public sealed class Engine
             catch (Exception e) { ReportException(b, "OnQuit", e); }
         }
         _scratch.Clear();
-        Prefs.Save();
+        Prefs.Flush();
     }
 
     /// <summary>
@@ -270,6 +287,7 @@ public sealed class Engine
     public void Shutdown()
     {
         IsShutDown = true;
+        Http.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);
@@ -288,17 +306,34 @@ public sealed class Engine
 
     /// <summary>
     /// Logs an exception raised inside a behaviour with the object's name and the moment, counting
-    /// repeats instead of flooding; a strict engine rethrows it.
+    /// repeats of the same object, moment and exception type instead of flooding (the first with its
+    /// stack, then at 2, 4, 8 ... with the latest message); a strict engine rethrows it.
     /// </summary>
     internal void ReportException(Component? where, string moment, Exception e)
     {
-        var who = where == null ? "engine" : $"{where.SceneObject.Name} ({where.GetType().Name})";
-        var message = $"Exception in {moment} of {who}: {e.GetType().Name}: {e.Message}";
-        if (Strict) throw new BehaviourException(message, e);
-        var key = $"{who}|{moment}|{e.GetType().Name}|{e.Message}";
+        if (Strict) throw new BehaviourException(Describe(where, moment, e), e);
+        var key = (where?.SceneObject.Name ?? "", where?.GetType() ?? typeof(Engine), moment, e.GetType());
         _faultCounts.TryGetValue(key, out var count);
+        if (count == 0 && _faultCounts.Count >= MaxFaultKinds)
+        {
+            var untracked = ++_untrackedFaults;
+            if ((untracked & (untracked - 1)) == 0)
+            {
+                Log.Error($"{Describe(where, moment, e)} ({untracked} faults of kinds beyond the first {MaxFaultKinds} so far)");
+            }
+            return;
+        }
         _faultCounts[key] = ++count;
-        if (count == 1) Log.Error($"{message}\n{e.StackTrace}");
-        else if ((count & (count - 1)) == 0) Log.Error($"{message} (repeated {count} times)");
+        if (count == 1) Log.Error($"{Describe(where, moment, e)}\n{e.StackTrace}");
+        else if ((count & (count - 1)) == 0) Log.Error($"{Describe(where, moment, e)} (repeated {count} times)");
+    }
+
+    /// <summary>Kinds of behaviour fault seen so far, for checks.</summary>
+    public int FaultKinds => _faultCounts.Count;
+
+    private static string Describe(Component? where, string moment, Exception e)
+    {
+        var who = where == null ? "engine" : $"{where.SceneObject.Name} ({where.GetType().Name})";
+        return $"Exception in {moment} of {who}: {e.GetType().Name}: {e.Message}";
     }
 }

@@ -13,4 +13,7 @@ public sealed class EngineOptions
 
     /// <summary>Log sinks attached before anything starts, so start-up warnings (a damaged preferences file) are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Timeouts and caps of web requests.</summary>
+    public HttpOptions? Http { get; init; }
 }

@@ -7,6 +7,15 @@ public sealed class Collider : Component
 
     internal int Uid;
 
+    // Kept by the contact system: the circle of the last step and the slot in the grid's still layer.
+    internal bool HasLastStep;
+    internal float LastX, LastZ, StaticR;
+    internal int StaticSlot = -1;
+    internal int StaticX0, StaticX1, StaticZ0, StaticZ1;
+
+    private Behaviour[] _receivers = [];
+    private int _receiversVersion = -1;
+
     public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }
 
     /// <summary>Offset from the object's position, in its local space.</summary>
@@ -20,6 +29,28 @@ public sealed class Collider : Component
 
     /// <summary>True when this collider's object carries a <see cref="Body"/>: it senses others.</summary>
     public bool HasBody { get; internal set; }
+
+    /// <summary>The behaviours of this object that take contacts, in component order; rebuilt when its components change.</summary>
+    internal Behaviour[] ContactReceivers()
+    {
+        var obj = SceneObject;
+        if (_receiversVersion == obj.ComponentVersion) return _receivers;
+        var components = obj.Components;
+        var count = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && b.TypeInfo.HasContacts) count++;
+        }
+        var receivers = count == 0 ? [] : new Behaviour[count];
+        count = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && b.TypeInfo.HasContacts) receivers[count++] = b;
+        }
+        _receivers = receivers;
+        _receiversVersion = obj.ComponentVersion;
+        return receivers;
+    }
 
     internal override void OnAttachedActive()
     {

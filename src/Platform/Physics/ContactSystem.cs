@@ -1,37 +1,77 @@
 namespace SnakeArena.Platform;
 
 /// <summary>
-/// Trigger contacts on the arena plane. Each physics step puts every live collider into a hashed
-/// uniform grid, lets each collider with a body query the cells it covers, and diffs the pairs
-/// against the previous step: a new pair is a contact begin, a kept pair a contact stay, both
-/// delivered to both sides. Cost grows with bodies times local density, not with objects squared.
+/// Trigger contacts on the arena plane, found through a hashed uniform grid in two layers: colliders
+/// that kept still since the last step (pellets) stay in a persistent layer and are re-binned only when
+/// they move or resize, the moving ones (heads, pieces, sensors) are binned afresh each step. Each
+/// collider with a body queries the cells it covers; the pairs found are diffed against the previous
+/// step's sorted pair array: a new pair is a contact begin, a kept pair a contact stay, both delivered
+/// to both sides. Cost grows with bodies times local density, not with objects squared.
 /// </summary>
 public sealed class ContactSystem
 {
     private const int MaxCellsPerCollider = 1024;
 
+    // A still collider covering more cells than this stays in the per-step layer.
+    private const int StaticNodesPerCollider = 4;
+
+    // How far a still collider's radius may grow before it is re-binned (a pellet pulses to 1.5 times).
+    private const float StillRoom = 1.5f;
+
     private readonly Engine _engine;
     private readonly ComponentRegistry<Collider> _colliders = new();
-    private HashSet<long> _previous = [];
-    private HashSet<long> _current = [];
     private readonly List<ContactEvent> _events = [];
     private readonly List<int> _oversized = [];
+
+    // Pair keys of the last step, sorted, and the ones being found in this step.
+    private long[] _previous = new long[256];
+    private int _previousCount;
+    private long[] _current = new long[256];
+    private int _currentCount;
 
     private float[] _x = new float[256];
     private float[] _z = new float[256];
     private float[] _r = new float[256];
     private bool[] _body = new bool[256];
+    private bool[] _still = new bool[256];
     private int[] _stamp = new int[256];
+    private int[] _x0 = new int[256];
+    private int[] _x1 = new int[256];
+    private int[] _z0 = new int[256];
+    private int[] _z1 = new int[256];
+    private bool[] _fits = new bool[256];
+
+    // Per-step layer: counting-sorted entries per hashed bucket.
     private int[] _bucketStart = new int[1025];
     private int[] _entries = new int[1024];
     private int _bucketMask = 1023;
+
+    // Persistent layer: a doubly linked chain per hashed bucket; each still collider owns a slot of
+    // StaticNodesPerCollider nodes (node = slot * 4 + k).
+    private int[] _staticHead = new int[4096];
+    private int _staticMask = 4095;
+    private int[] _nodeNext = new int[1024];
+    private int[] _nodePrev = new int[1024];
+    private int[] _nodeBucket = new int[1024];
+    private Collider?[] _slotOwner = new Collider?[256];
+    private readonly Stack<int> _freeSlots = new();
+    private int _slotCount;
+    private int _staticCount;
+    private float _staticCellSize;
+
     private float _cellSize = 20f;
     private float _inverseCell = 1f / 20f;
     private int _nextUid = 1;
+    private bool _gridValid;
 
     private readonly record struct ContactEvent(Collider A, Collider B, bool Begin);
 
-    internal ContactSystem(Engine engine) => _engine = engine;
+    internal ContactSystem(Engine engine)
+    {
+        _engine = engine;
+        Array.Fill(_staticHead, -1);
+        _staticCellSize = _cellSize;
+    }
 
     /// <summary>Grid cell edge in world units; about the size of the larger sensing colliders.</summary>
     public float CellSize
@@ -41,39 +81,84 @@ public sealed class ContactSystem
         {
             _cellSize = MathF.Max(0.5f, value);
             _inverseCell = 1f / _cellSize;
+            _gridValid = false;
         }
     }
 
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs touching after the last step.</summary>
-    public int PairCount => _previous.Count;
+    public int PairCount => _previousCount;
+
+    /// <summary>Colliders kept in the persistent layer of the grid (still since the last step).</summary>
+    public int StillColliderCount => _staticCount;
 
     internal void Register(Collider c)
     {
         if (c.Uid == 0) c.Uid = _nextUid++;
+        c.HasLastStep = false;
         _colliders.Add(c);
     }
 
-    internal void Unregister(Collider c) => _colliders.Remove(c);
+    internal void Unregister(Collider c)
+    {
+        RemoveStatic(c);
+        _colliders.Remove(c);
+    }
 
     internal void Step()
     {
         var n = _colliders.Count;
         EnsureCapacity(n);
+        if (_staticCellSize != _cellSize) RebuildStatic();
         var bodies = 0;
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            var p = c.WorldCenter;
-            _x[i] = p.X;
-            _z[i] = p.Z;
-            _r[i] = c.Enabled ? c.WorldRadius : -1f;
-            _body[i] = c.Enabled && c.HasBody;
+            var t = c.Transform;
+            t.GetWorldPose(out var position, out var rotation, out var scale);
+            var center = c.Center == Vector3.Zero ? position : position + Vector3.Transform(c.Center * scale, rotation);
+            var x = center.X;
+            var z = center.Z;
+            var enabled = c.Enabled;
+            var r = enabled ? c.Radius * MathF.Abs(scale.X) : -1f;
+            var body = enabled && c.HasBody;
+            _x[i] = x;
+            _z[i] = z;
+            _r[i] = r;
+            _body[i] = body;
             _stamp[i] = -1;
-            if (_body[i]) bodies++;
+            if (body) bodies++;
+            // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
+            // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
+            var still = !body && r >= 0f && c.HasLastStep && c.LastX == x && c.LastZ == z;
+            c.LastX = x;
+            c.LastZ = z;
+            c.HasLastStep = true;
+            if (still && c.StaticSlot >= 0 && r <= c.StaticR)
+            {
+                _still[i] = true;
+                _fits[i] = true;
+                continue;
+            }
+            if (c.StaticSlot >= 0) RemoveStatic(c);
+            var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+            _fits[i] = fits;
+            _still[i] = false;
+            if (still && fits)
+            {
+                var room = r * StillRoom;
+                CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
+                if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
+                {
+                    AddStatic(c, x0, x1, z0, z1);
+                    c.StaticR = room;
+                    _still[i] = true;
+                }
+            }
         }
-        _current.Clear();
+        _gridValid = true;
+        _currentCount = 0;
         _events.Clear();
         if (bodies > 0)
         {
@@ -83,7 +168,10 @@ public sealed class ContactSystem
                 if (_body[i]) Query(i);
             }
         }
+        _current.AsSpan(0, _currentCount).Sort();
         (_previous, _current) = (_current, _previous);
+        _previousCount = _currentCount;
+        _currentCount = 0;
         Deliver();
     }
 
@@ -96,7 +184,13 @@ public sealed class ContactSystem
             Array.Resize(ref _z, size);
             Array.Resize(ref _r, size);
             Array.Resize(ref _body, size);
+            Array.Resize(ref _still, size);
             Array.Resize(ref _stamp, size);
+            Array.Resize(ref _x0, size);
+            Array.Resize(ref _x1, size);
+            Array.Resize(ref _z0, size);
+            Array.Resize(ref _z1, size);
+            Array.Resize(ref _fits, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
@@ -107,19 +201,106 @@ public sealed class ContactSystem
             _bucketStart = new int[buckets + 1];
             _bucketMask = buckets - 1;
         }
+        if (_staticHead.Length < buckets * 2)
+        {
+            _staticHead = new int[buckets * 2];
+            _staticMask = _staticHead.Length - 1;
+            RebuildStatic();
+        }
     }
 
-    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _bucketMask;
+    private static int Hash(int cx, int cz) => (cx * 73856093) ^ (cz * 19349663);
 
-    private bool CellRange(int i, out int x0, out int x1, out int z0, out int z1)
+    private bool CellRange(float x, float z, float r, out int x0, out int x1, out int z0, out int z1)
     {
-        var r = _r[i];
-        x0 = (int)MathF.Floor((_x[i] - r) * _inverseCell);
-        x1 = (int)MathF.Floor((_x[i] + r) * _inverseCell);
-        z0 = (int)MathF.Floor((_z[i] - r) * _inverseCell);
-        z1 = (int)MathF.Floor((_z[i] + r) * _inverseCell);
+        x0 = (int)MathF.Floor((x - r) * _inverseCell);
+        x1 = (int)MathF.Floor((x + r) * _inverseCell);
+        z0 = (int)MathF.Floor((z - r) * _inverseCell);
+        z1 = (int)MathF.Floor((z + r) * _inverseCell);
         return (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
     }
+
+    // ---- persistent layer ----
+
+    private void AddStatic(Collider c, int x0, int x1, int z0, int z1)
+    {
+        int slot;
+        if (_freeSlots.Count > 0) slot = _freeSlots.Pop();
+        else
+        {
+            slot = _slotCount++;
+            if (_slotOwner.Length <= slot)
+            {
+                Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
+                Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
+                Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
+                Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
+            }
+        }
+        _slotOwner[slot] = c;
+        c.StaticSlot = slot;
+        c.StaticX0 = x0;
+        c.StaticX1 = x1;
+        c.StaticZ0 = z0;
+        c.StaticZ1 = z1;
+        _staticCount++;
+        LinkSlot(slot, c);
+    }
+
+    private void LinkSlot(int slot, Collider c)
+    {
+        var node = slot * StaticNodesPerCollider;
+        for (var k = 0; k < StaticNodesPerCollider; k++) _nodeBucket[node + k] = -1;
+        for (var cx = c.StaticX0; cx <= c.StaticX1; cx++)
+        {
+            for (var cz = c.StaticZ0; cz <= c.StaticZ1; cz++)
+            {
+                var b = Hash(cx, cz) & _staticMask;
+                var head = _staticHead[b];
+                _nodeNext[node] = head;
+                _nodePrev[node] = -1;
+                if (head >= 0) _nodePrev[head] = node;
+                _staticHead[b] = node;
+                _nodeBucket[node] = b;
+                node++;
+            }
+        }
+    }
+
+    private void RemoveStatic(Collider c)
+    {
+        var slot = c.StaticSlot;
+        if (slot < 0) return;
+        var node = slot * StaticNodesPerCollider;
+        for (var k = 0; k < StaticNodesPerCollider; k++, node++)
+        {
+            var b = _nodeBucket[node];
+            if (b < 0) continue;
+            var next = _nodeNext[node];
+            var prev = _nodePrev[node];
+            if (prev >= 0) _nodeNext[prev] = next;
+            else _staticHead[b] = next;
+            if (next >= 0) _nodePrev[next] = prev;
+            _nodeBucket[node] = -1;
+        }
+        _slotOwner[slot] = null;
+        _freeSlots.Push(slot);
+        c.StaticSlot = -1;
+        _staticCount--;
+    }
+
+    // A new cell size or table size: every still collider is re-binned on its next still step.
+    private void RebuildStatic()
+    {
+        for (var slot = 0; slot < _slotCount; slot++)
+        {
+            if (_slotOwner[slot] is { } c) RemoveStatic(c);
+        }
+        Array.Fill(_staticHead, -1);
+        _staticCellSize = _cellSize;
+    }
+
+    // ---- per-step layer ----
 
     private void BuildGrid(int n)
     {
@@ -128,17 +309,17 @@ public sealed class ContactSystem
         var total = 0;
         for (var i = 0; i < n; i++)
         {
-            if (_r[i] < 0f) continue;
-            if (!CellRange(i, out var x0, out var x1, out var z0, out var z1))
+            if (_r[i] < 0f || _still[i]) continue;
+            if (!_fits[i])
             {
                 _oversized.Add(i);
                 continue;
             }
-            for (var cx = x0; cx <= x1; cx++)
+            for (var cx = _x0[i]; cx <= _x1[i]; cx++)
             {
-                for (var cz = z0; cz <= z1; cz++)
+                for (var cz = _z0[i]; cz <= _z1[i]; cz++)
                 {
-                    _bucketStart[Bucket(cx, cz) + 1]++;
+                    _bucketStart[(Hash(cx, cz) & _bucketMask) + 1]++;
                     total++;
                 }
             }
@@ -148,14 +329,12 @@ public sealed class ContactSystem
         // Fill, using the next bucket's start as a moving cursor, then shift back.
         for (var i = 0; i < n; i++)
         {
-            if (_r[i] < 0f) continue;
-            if (!CellRange(i, out var x0, out var x1, out var z0, out var z1)) continue;
-            for (var cx = x0; cx <= x1; cx++)
+            if (_r[i] < 0f || _still[i] || !_fits[i]) continue;
+            for (var cx = _x0[i]; cx <= _x1[i]; cx++)
             {
-                for (var cz = z0; cz <= z1; cz++)
+                for (var cz = _z0[i]; cz <= _z1[i]; cz++)
                 {
-                    var b = Bucket(cx, cz);
-                    _entries[_bucketStart[b]++] = i;
+                    _entries[_bucketStart[Hash(cx, cz) & _bucketMask]++] = i;
                 }
             }
         }
@@ -165,18 +344,23 @@ public sealed class ContactSystem
 
     private void Query(int i)
     {
-        if (!CellRange(i, out var x0, out var x1, out var z0, out var z1))
+        if (!_fits[i])
         {
             for (var j = 0; j < _colliders.Count; j++) Test(i, j);
             return;
         }
-        for (var cx = x0; cx <= x1; cx++)
+        for (var cx = _x0[i]; cx <= _x1[i]; cx++)
         {
-            for (var cz = z0; cz <= z1; cz++)
+            for (var cz = _z0[i]; cz <= _z1[i]; cz++)
             {
-                var b = Bucket(cx, cz);
+                var h = Hash(cx, cz);
+                var b = h & _bucketMask;
                 var end = _bucketStart[b + 1];
                 for (var e = _bucketStart[b]; e < end; e++) Test(i, _entries[e]);
+                for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
+                {
+                    Test(i, _slotOwner[node / StaticNodesPerCollider]!.RegistrySlot);
+                }
             }
         }
         for (var k = 0; k < _oversized.Count; k++) Test(i, _oversized[k]);
@@ -184,7 +368,8 @@ public sealed class ContactSystem
 
     private void Test(int i, int j)
     {
-        if (j == i || _stamp[j] == i || _r[j] < 0f) return;
+        // Two bodies find each other twice; the pair belongs to the one queried first.
+        if (j == i || _stamp[j] == i || _r[j] < 0f || (_body[j] && j < i)) return;
         _stamp[j] = i;
         var dx = _x[i] - _x[j];
         var dz = _z[i] - _z[j];
@@ -194,8 +379,10 @@ public sealed class ContactSystem
         var b = _colliders[j];
         var (lo, hi) = a.Uid < b.Uid ? (a, b) : (b, a);
         var key = ((long)lo.Uid << 32) | (uint)hi.Uid;
-        if (!_current.Add(key)) return; // two bodies find each other twice
-        _events.Add(new ContactEvent(lo, hi, !_previous.Contains(key)));
+        if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
+        _current[_currentCount++] = key;
+        var begin = _previous.AsSpan(0, _previousCount).BinarySearch(key) < 0;
+        _events.Add(new ContactEvent(lo, hi, begin));
     }
 
     private void Deliver()
@@ -214,10 +401,11 @@ public sealed class ContactSystem
         if (!self.IsAlive || !other.IsAlive) return;
         var obj = self.SceneObject;
         if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (var k = 0; k < components.Count; k++)
+        var receivers = self.ContactReceivers();
+        for (var k = 0; k < receivers.Length; k++)
         {
-            if (components[k] is not Behaviour { Live: true } b) continue;
+            var b = receivers[k];
+            if (!b.Live) continue;
             var info = b.TypeInfo;
             try
             {
@@ -229,5 +417,59 @@ public sealed class ContactSystem
                 _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
             }
         }
+    }
+
+    // ---- queries ----
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> the live, enabled colliders whose circle touches the given circle
+    /// on the arena plane, at their current poses. Candidates come from the grid of the last physics step,
+    /// widened by <paramref name="slack"/> for what moved since.
+    /// </summary>
+    public void Overlapping(Vector3 center, float radius, List<Collider> results, float slack = 4f)
+    {
+        if (!_gridValid) return;
+        var reach = radius + slack;
+        if (!CellRange(center.X, center.Z, reach, out var x0, out var x1, out var z0, out var z1))
+        {
+            for (var j = 0; j < _colliders.Count; j++) Consider(_colliders[j], center, radius, results);
+            return;
+        }
+        _queryStamp++;
+        for (var cx = x0; cx <= x1; cx++)
+        {
+            for (var cz = z0; cz <= z1; cz++)
+            {
+                var h = Hash(cx, cz);
+                var b = h & _bucketMask;
+                var end = _bucketStart[b + 1];
+                for (var e = _bucketStart[b]; e < end; e++) ConsiderOnce(_entries[e], center, radius, results);
+                for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
+                {
+                    ConsiderOnce(_slotOwner[node / StaticNodesPerCollider]!.RegistrySlot, center, radius, results);
+                }
+            }
+        }
+        for (var k = 0; k < _oversized.Count; k++) ConsiderOnce(_oversized[k], center, radius, results);
+    }
+
+    private int _queryStamp;
+
+    private void ConsiderOnce(int j, Vector3 center, float radius, List<Collider> results)
+    {
+        // Indices of the last step; colliders registered since then are not in the grid yet.
+        if (j >= _colliders.Count || j >= _stamp.Length || _stamp[j] == -2 - _queryStamp) return;
+        _stamp[j] = -2 - _queryStamp;
+        Consider(_colliders[j], center, radius, results);
+    }
+
+    private static void Consider(Collider c, Vector3 center, float radius, List<Collider> results)
+    {
+        if (!c.Enabled || !c.IsAlive) return;
+        var p = c.WorldCenter;
+        var dx = p.X - center.X;
+        var dz = p.Z - center.Z;
+        var reach = radius + c.WorldRadius;
+        if (dx * dx + dz * dz <= reach * reach) results.Add(c);
     }
 }

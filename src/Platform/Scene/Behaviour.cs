@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool Live;
     internal bool StartQueued;
+    internal bool Sleeping;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int PhysicsSlot = -1;
@@ -69,6 +70,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine without handing out a handle; its first step runs now. The engine reuses
     /// its record, so routines started often (a pellet's fly-in) allocate nothing.</summary>
     public void RunRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine, pooled: true);
+
+    /// <summary>
+    /// Takes this behaviour off the per-frame list until another scene becomes the active one, for a
+    /// behaviour whose per-frame step has nothing left to do while the scene stays (it survives switching
+    /// off and on). Its other moments are unaffected.
+    /// </summary>
+    protected void SleepUntilSceneChange() => Engine.Lifecycle.Sleep(this);
 
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 

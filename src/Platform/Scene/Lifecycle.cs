@@ -10,6 +10,7 @@ internal sealed class Lifecycle
     private readonly Engine _engine;
     private readonly List<Behaviour> _batch = [];
     private readonly List<Behaviour> _startQueue = [];
+    private readonly List<Behaviour> _sleepers = [];
     private int _batchDepth;
 
     public Lifecycle(Engine engine)
@@ -83,7 +84,7 @@ internal sealed class Lifecycle
     {
         b.Live = true;
         var info = b.TypeInfo;
-        if (info.HasUpdate) Updates.Add(b);
+        if (info.HasUpdate && !b.Sleeping) Updates.Add(b);
         if (info.HasLateUpdate) LateUpdates.Add(b);
         if (info.HasPhysicsStep) PhysicsSteps.Add(b);
         if (!b.Started && !b.StartQueued)
@@ -93,6 +94,26 @@ internal sealed class Lifecycle
         }
         try { b.OnEnable(); }
         catch (Exception e) { _engine.ReportException(b, "OnEnable", e); }
+    }
+
+    public void Sleep(Behaviour b)
+    {
+        if (b.Sleeping) return;
+        b.Sleeping = true;
+        Updates.Remove(b);
+        _sleepers.Add(b);
+    }
+
+    /// <summary>Another scene is active: every sleeping behaviour takes its per-frame step again.</summary>
+    public void WakeSleepers()
+    {
+        for (var i = 0; i < _sleepers.Count; i++)
+        {
+            var b = _sleepers[i];
+            b.Sleeping = false;
+            if (b.Live && b.IsAlive && b.TypeInfo.HasUpdate) Updates.Add(b);
+        }
+        _sleepers.Clear();
     }
 
     private void Disable(Behaviour b)

@@ -20,6 +20,9 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
+    internal bool Prepared;
+    internal IEnumerator<float>? Steps;
+
     /// <summary>Runs on the main thread once the scene is active.</summary>
     public event Action<SceneLoadOperation>? Completed;
 

@@ -10,7 +10,7 @@ public sealed class SceneManager
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
     private readonly Engine _engine;
-    private readonly SortedDictionary<int, (string Name, SceneBuilder Builder)> _registry = [];
+    private readonly SortedDictionary<int, (string Name, SceneBuilder Builder, ScenePreparer? Prepare)> _registry = [];
     private readonly List<SceneLoadOperation> _pending = [];
 
     internal SceneManager(Engine engine)
@@ -32,10 +32,15 @@ public sealed class SceneManager
 
     public int SceneCountInBuild => _registry.Count;
 
-    /// <summary>How far an asynchronous load gets each frame (0.3 reaches 0.9 in three frames); tests lower it to stand for a slow load.</summary>
+    /// <summary>How far an asynchronous load of a scene without a prepare step gets each frame (0.3 reaches 0.9 in
+    /// three frames); tests lower it to stand for a slow load. A scene with a prepare step reports its own progress.</summary>
     public float LoadProgressPerFrame { get; set; } = 0.3f;
 
-    public void Register(int buildIndex, string name, SceneBuilder builder) => _registry[buildIndex] = (name, builder);
+    public void Register(int buildIndex, string name, SceneBuilder builder) => _registry[buildIndex] = (name, builder, null);
+
+    /// <summary>Registers a scene whose heavy work runs in <paramref name="prepare"/>, a step a frame, before it activates.</summary>
+    public void Register(int buildIndex, string name, SceneBuilder builder, ScenePreparer? prepare) =>
+        _registry[buildIndex] = (name, builder, prepare);
 
     public bool IsRegistered(string name) => _registry.Values.Any(v => v.Name == name);
 
@@ -71,15 +76,21 @@ public sealed class SceneManager
             _engine.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
             return;
         }
+        Prepare(new SceneLoadOperation(name, index), oneStep: false);
         Load(index);
     }
 
-    /// <summary>Moves a root object into the scene that survives loads.</summary>
+    /// <summary>Moves a root object into the scene that survives loads. An object with a parent stays where it is
+    /// (moving its root would drag its siblings along), with a warning.</summary>
     public void DontDestroyOnLoad(SceneObject obj)
     {
-        var root = obj.Transform.Root.SceneObject;
-        if (root.IsTemplate || root.Scene == Persistent) return;
-        root.MoveToScene(Persistent);
+        if (obj.IsTemplate || obj.Scene == Persistent) return;
+        if (obj.Transform.Parent != null)
+        {
+            _engine.Log.Warning($"DontDestroyOnLoad only works for root objects: {obj.Name} stays where it is.");
+            return;
+        }
+        obj.MoveToScene(Persistent);
     }
 
     private SceneLoadOperation Queue(string name, int index, bool async = false)
@@ -104,20 +115,57 @@ public sealed class SceneManager
             var op = _pending[i];
             if (op.Progress < 0.9f)
             {
-                op.Progress = MathF.Min(0.9f, op.Progress + MathF.Max(1e-4f, LoadProgressPerFrame));
+                Prepare(op, oneStep: true);
                 continue;
             }
             if (!op.AllowSceneActivation) continue;
             _pending.RemoveAt(i);
+            Prepare(op, oneStep: false);
             Load(op.BuildIndex);
             op.Complete();
             return; // one scene change per frame
         }
     }
 
+    /// <summary>Runs the scene's prepare step: one step (async loads, a frame at a time) or all that is left.</summary>
+    private void Prepare(SceneLoadOperation op, bool oneStep)
+    {
+        if (op.Prepared) return;
+        var prepare = _registry.TryGetValue(op.BuildIndex, out var entry) ? entry.Prepare : null;
+        if (prepare == null)
+        {
+            op.Progress = oneStep ? MathF.Min(0.9f, op.Progress + MathF.Max(1e-4f, LoadProgressPerFrame)) : 0.9f;
+            op.Prepared = op.Progress >= 0.9f;
+            return;
+        }
+        try
+        {
+            op.Steps ??= prepare(_engine).GetEnumerator();
+            do
+            {
+                if (!op.Steps.MoveNext())
+                {
+                    op.Progress = 0.9f;
+                    break;
+                }
+                // Below 0.9 until the last step is done, so the load never looks ready early.
+                op.Progress = MathF.Min(0.89f, 0.9f * MathX.Clamp01(op.Steps.Current));
+            } while (!oneStep);
+        }
+        catch (Exception e)
+        {
+            _engine.ReportException(null, $"preparing scene {op.SceneName}", e);
+            op.Progress = 0.9f;
+        }
+        if (op.Progress < 0.9f) return;
+        op.Prepared = true;
+        op.Steps?.Dispose();
+        op.Steps = null;
+    }
+
     private void Load(int buildIndex)
     {
-        var (name, builder) = _registry[buildIndex];
+        var (name, builder, _) = _registry[buildIndex];
         var old = Active;
         _engine.DestroySceneObjects(old);
         old.IsLoaded = false;
@@ -125,6 +173,7 @@ public sealed class SceneManager
 
         var scene = new Scene(name, buildIndex) { IsLoaded = true };
         Active = scene;
+        _engine.Lifecycle.WakeSleepers();
         _engine.Time.SceneLoaded();
         _engine.Lifecycle.BeginBatch();
         try

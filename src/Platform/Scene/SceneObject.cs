@@ -48,6 +48,9 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
 
     internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Counts additions and removals of components, for caches of them.</summary>
+    internal int ComponentVersion { get; private set; }
     internal int RootIndex => Scene.Roots.IndexOf(this);
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -67,6 +70,7 @@ public sealed class SceneObject
         ActiveInHierarchy = now;
         if (now)
         {
+            Transform.CatchUpTweens();
             // Parent first, then children, as a hierarchy wakes top-down.
             for (var i = 0; i < _components.Count; i++) _components[i].OnAttachedActive();
             var children = Transform.Children;
@@ -113,6 +117,7 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException("Component is attached already.");
         component.Attach(this);
         _components.Add(component);
+        ComponentVersion++;
         Engine.Objects.RegisterComponent(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;
@@ -121,6 +126,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        ComponentVersion++;
         Engine.Objects.UnregisterComponent(component);
     }
 

@@ -2,14 +2,33 @@ namespace SnakeArena.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with ordered children.
-/// World values are computed from the parent chain on demand; hierarchies here are shallow.
+/// World values are cached: a change marks the transform and its descendants stale, and the next read
+/// recomputes them from the parent's cached values with the same arithmetic as a walk up the chain.
 /// </summary>
 public sealed class Transform
 {
+    // Bumped by every re-parenting anywhere, so a cached root is checked with one comparison.
+    private static int s_hierarchyVersion;
+
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // A stale transform has only stale descendants: marking stops where it finds one already stale.
+    private bool _stale = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private Transform? _root;
+    private int _rootVersion = -1;
+
+    /// <summary>Tweens playing on this transform, linked through their states.</summary>
+    internal TweenState? FirstTween;
+
+    // A tween played a step while the object was switched off and has not written it yet: any read
+    // (or a write, which must come after the tween's) writes it first, so nothing can tell the difference.
+    private bool _tweenPending;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -20,35 +39,154 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            if (_tweenPending) CatchUpTweens();
+            return _localPosition;
+        }
+        set
+        {
+            if (_tweenPending) CatchUpTweens();
+            _localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get
+        {
+            if (_tweenPending) CatchUpTweens();
+            return _localScale;
+        }
+        set
+        {
+            if (_tweenPending) CatchUpTweens();
+            _localScale = value;
+            MarkStale();
+        }
+    }
+
+    /// <summary>A tween has played a step it did not write, as its object is switched off.</summary>
+    internal void MarkTweenPending()
+    {
+        _tweenPending = true;
+        MarkStale();
+    }
+
+    internal void CatchUpTweens()
+    {
+        if (!_tweenPending) return;
+        _tweenPending = false;
+        TweenSystem.CatchUp(this);
+    }
+
+    /// <summary>Counts every change of this transform's world pose (its own or an ancestor's), for caches kept elsewhere.</summary>
+    public int PoseVersion { get; private set; }
 
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
     {
         get
         {
+            if (_rootVersion == s_hierarchyVersion && _root != null) return _root;
             var t = this;
             while (t.Parent != null) t = t.Parent;
+            _root = t;
+            _rootVersion = s_hierarchyVersion;
             return t;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (_stale) Refresh();
+            return _worldPosition;
+        }
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Parent.Rotation * _localRotation;
-        set => _localRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get
+        {
+            if (_stale) Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale, without shear: the product of the local scales up the chain.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return _worldScale;
+        }
+    }
+
+    /// <summary>World position, rotation and scale in one read.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (_stale) Refresh();
+        position = _worldPosition;
+        rotation = _worldRotation;
+        scale = _worldScale;
+    }
+
+    private void MarkStale()
+    {
+        PoseVersion++;
+        if (_stale) return;
+        _stale = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStaleFromParent();
+    }
+
+    private void MarkStaleFromParent()
+    {
+        PoseVersion++;
+        if (_stale) return;
+        _stale = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStaleFromParent();
+    }
+
+    // The same products as the walk up the chain, so cached values equal recomputed ones bit for bit.
+    private void Refresh()
+    {
+        if (_tweenPending) CatchUpTweens();
+        var parent = Parent;
+        if (parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            parent.GetWorldPose(out var pp, out var pr, out var ps);
+            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
+            _worldRotation = pr * _localRotation;
+            _worldScale = ps * _localScale;
+        }
+        _stale = false;
+    }
 
     public Vector3 Forward
     {
@@ -59,12 +197,16 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(MathX.Up, Rotation);
     public Vector3 Right => Vector3.Transform(MathX.Right, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        GetWorldPose(out var p, out var r, out var s);
+        return p + Vector3.Transform(local * s, r);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var s = LossyScale;
-        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        GetWorldPose(out var p, out var r, out var s);
+        var v = Vector3.Transform(world - p, Quaternion.Inverse(r));
         return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
     }
 
@@ -98,12 +240,14 @@ public sealed class Transform
         oldParent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        s_hierarchyVersion++;
+        MarkStale();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         SceneObject.OnParentChanged(oldParent);
     }
@@ -122,5 +266,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        s_hierarchyVersion++;
+        MarkStale();
     }
 }

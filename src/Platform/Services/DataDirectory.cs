@@ -11,6 +11,11 @@ public static class DataDirectory
         var chosen = !string.IsNullOrWhiteSpace(overridePath) ? overridePath : Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (string.IsNullOrWhiteSpace(chosen)) chosen = Path.Combine(UserDataHome(), AppFolder);
         var full = Path.GetFullPath(chosen);
+        // Said plainly, instead of the runtime's "already exists" about a file in the way.
+        for (var p = full; !string.IsNullOrEmpty(p) && !Directory.Exists(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p)) throw new IOException(p == full ? $"{full} is a file, not a folder" : $"{p} is a file, not a folder, so {full} cannot be made");
+        }
         Directory.CreateDirectory(full);
         return full;
     }

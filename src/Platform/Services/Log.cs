@@ -16,8 +16,18 @@ public sealed class Log
     {
         for (var i = 0; i < _sinks.Count; i++)
         {
-            try { _sinks[i].Write(level, message); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            try
+            {
+                _sinks[i].Write(level, message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk must not stop the game: the sink is dropped and the others say so once.
+                var failed = _sinks[i];
+                _sinks.RemoveAt(i--);
+                var what = failed is FileLogSink file ? $"The log file {file.Path}" : $"The log sink {failed.GetType().Name}";
+                Write(LogLevel.Warning, $"{what} could not be written ({e.Message}); it gets no more lines this run.");
+            }
         }
     }
 }

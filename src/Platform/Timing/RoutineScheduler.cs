@@ -13,6 +13,22 @@ internal sealed class RoutineScheduler(Engine engine)
 
     public int Count => _running.Count;
 
+    /// <summary>Makes room for <paramref name="routines"/> running at once, so reaching that peak allocates nothing.</summary>
+    public void Reserve(int routines)
+    {
+        if (routines <= 0) return;
+        _running.EnsureCapacity(routines);
+        _endOfFrame.EnsureCapacity(routines);
+        _byOwner.EnsureCapacity(routines);
+        for (var i = _free.Count; i < routines; i++)
+        {
+            var r = new Routine();
+            r.Stack.EnsureCapacity(4);
+            _free.Push(r);
+        }
+        for (var i = _listPool.Count; i < routines; i++) _listPool.Push(new List<Routine>(4));
+    }
+
     /// <summary>Starts a routine. A <paramref name="pooled"/> one has no handle outside the scheduler,
     /// so its record is reused once it has ended.</summary>
     public Routine Start(Behaviour owner, IEnumerator body, bool pooled = false)

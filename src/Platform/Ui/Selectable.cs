@@ -29,7 +29,7 @@ public abstract class Selectable : Component, IPointerTarget
     {
         get
         {
-            if (!IsInteractable) return SelectionState.Disabled;
+            if (!IsInteractable) return LooksDisabledWhenOff ? SelectionState.Disabled : SelectionState.Normal;
             if (IsPressed) return SelectionState.Pressed;
             if (IsAttached && Engine.Ui.Selected == SceneObject) return SelectionState.Selected;
             return IsHovered ? SelectionState.Hover : SelectionState.Normal;
@@ -37,6 +37,9 @@ public abstract class Selectable : Component, IPointerTarget
     }
 
     public bool AcceptsPointer => true;
+
+    /// <summary>False for controls that are also shown while not interactable (a slider as a progress bar).</summary>
+    internal virtual bool LooksDisabledWhenOff => true;
 
     /// <summary>True for controls whose drag is their own (a slider); others hand a drag to the scroll view around them.</summary>
     internal virtual bool KeepsDrag => false;

@@ -66,6 +66,9 @@ public sealed class UiSlider : Selectable
 
     internal override bool KeepsDrag => true;
 
+    // Switched off it is a progress bar, drawn in its normal look.
+    internal override bool LooksDisabledWhenOff => false;
+
     private protected override void OnPointerDown(in UiPointer p) => Track(p);
     private protected override void OnPointerDrag(in UiPointer p) => Track(p);
 

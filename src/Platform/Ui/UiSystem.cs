@@ -54,8 +54,8 @@ public sealed class UiSystem
         _engine.Log.Info($"Toast: {text}");
     }
 
-    /// <summary>Makes an object the selected control (null clears it).</summary>
-    public void SetSelected(SceneObject? obj) => Select(obj, byNavigation: false);
+    /// <summary>Makes an object the selected control (null clears it); <paramref name="showFocus"/> draws the focus ring as navigation would.</summary>
+    public void SetSelected(SceneObject? obj, bool showFocus = false) => Select(obj, byNavigation: showFocus);
 
     internal void Select(SceneObject? obj, bool byNavigation)
     {

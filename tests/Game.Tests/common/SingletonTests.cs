@@ -148,6 +148,26 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void AnInstanceOfAnotherLiveEngineIsNeverReturned()
+    {
+        var first = GameSettings.Instance;
+        Engine.CreateObject("FirstPreloader").AddComponent<TestPreloader>();
+        _world.Host.Frame();
+        Assert.NotNull(TestPreloader.instance);
+        // A second engine while the first still runs: its own objects, not the first run's cache.
+        using var second = new TestWorld(withDataDirectory: false);
+        GameContent.Register(second.Engine);
+        var own = second.Engine.CreateObject("OwnPreloader").AddComponent<TestPreloader>();
+        second.Host.Frame();
+
+        Assert.Same(second.Engine, GameSettings.Instance.Engine);
+        Assert.NotSame(first, GameSettings.Instance);
+        Assert.Same(own, TestPreloader.instance);
+        Assert.True(own.IsAlive);
+        Assert.True(first.IsAlive);
+    }
+
+    [Fact]
     public void KelvarInstanceWithNoneInAnySceneReturnsNothingAndCreatesNothing()
     {
         Assert.Null(TestPreloader.instance);

@@ -11,6 +11,7 @@ public sealed class MatchFlowTests
         using var world = new TestWorld();
         var engine = world.Engine;
         GameContent.Register(engine);
+        engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 }); // no interstitial over the panel
         world.Prefs.SetInt(PrefKeys.Coins, 150);
         var ui = new UiDriver(world.Host);
         var coins = ProgressContent.Coins(engine);

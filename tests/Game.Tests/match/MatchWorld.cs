@@ -12,6 +12,8 @@ public sealed class MatchWorld : IDisposable
     {
         World = new TestWorld();
         GameContent.Register(Engine);
+        // No ads: an interstitial at the game over would cover the panel and hold game time.
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
         before?.Invoke(Engine.Prefs);
         SplashScene.StartMatchDirectly(Engine, mode);
         Host.Frame(); // first frames

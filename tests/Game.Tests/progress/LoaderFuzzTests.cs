@@ -29,7 +29,11 @@ public sealed class LoaderFuzzTests : IDisposable
 
             var loaded = saveLoadSystem.loadGameData(_world.Engine);
 
-            if (loaded != null) loadedSome++;
+            if (loaded != null)
+            {
+                loadedSome++;
+                AssertInRange(loaded, round);
+            }
             else refused++;
             Assert.True(SaveFileTests.IsClosed(path), $"round {round} left the file open");
             File.Delete(path);
@@ -38,7 +42,20 @@ public sealed class LoaderFuzzTests : IDisposable
         // Both outcomes occur, so the mutations reach past the header checks.
         Assert.True(refused > 0);
         Assert.True(loadedSome > 0);
-        Assert.Equal(refused, _world.Log.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Equal(refused, _world.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(" ignored: ", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Whatever the bytes, a loaded snapshot holds only values the game could have written.</summary>
+    private static void AssertInRange(GameConfiguration c, int round)
+    {
+        int[] counts = [c.persistantCoins, c.totalGamesPlayed, c.totalKills, c.bestScore, c.currentLevelScore, c.daysPassed];
+        Assert.All(counts, n => Assert.True(n >= 0, $"round {round}: a count of {n}"));
+        float[] times = [c.totalPlayTime, c.bestSurvivaltime, c.currentLevelTime];
+        Assert.All(times, t => Assert.True(float.IsFinite(t) && t >= 0f, $"round {round}: a time of {t}"));
+        Assert.InRange(c.skinPrefValue, 0, StoredRanges.LastSkinPosition);
+        Assert.InRange(c.groundValue, 0, StoredRanges.LastGroundPosition);
+        Assert.InRange(c.oneTimeChecker, 0, 1);
+        for (var i = 0; i < SkinsGroundManager.SkinCount; i++) Assert.InRange(c.GetCheck(i), 0, 1);
     }
 
     private static byte[] Mutate(byte[] original, Random random)

@@ -19,7 +19,7 @@ internal sealed class NrbfStream
     /// <summary>A member: its type code, primitive code (for primitives) and value (int, float, string or null).</summary>
     public sealed record Member(string Name, byte BinaryType, byte? PrimitiveType, object? Value);
 
-    /// <summary>The 27 members of a snapshot with values i, i + 0.5f and the given text.</summary>
+    /// <summary>The 27 members of a snapshot with values i (flags i % 2, the ground i % 4), i + 0.5f and the given text.</summary>
     public static NrbfStream Standard(string? savedTime = "t")
     {
         var w = new NrbfStream();
@@ -29,6 +29,9 @@ internal sealed class NrbfStream
             i++;
             if (name == "savedTime") w.Members.Add(new Member(name, 1, null, savedTime));
             else if (name is "totalPlayTime" or "bestSurvivaltime" or "currentLevelTime") w.Members.Add(new Member(name, 0, 11, i + 0.5f));
+            // Flags and the ground stay in range, as the game writes them.
+            else if (name.StartsWith("check", StringComparison.Ordinal) || name == "oneTimeChecker") w.Members.Add(new Member(name, 0, 8, i % 2));
+            else if (name == "groundValue") w.Members.Add(new Member(name, 0, 8, i % 5));
             else w.Members.Add(new Member(name, 0, 8, i));
         }
         return w;

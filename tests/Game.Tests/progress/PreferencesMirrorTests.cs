@@ -70,7 +70,7 @@ public sealed class PreferencesMirrorTests : IDisposable
     {
         { "coins", 1234 },
         { "totalGames", 42 },
-        { "totalKills", -3 },
+        { "totalKills", 17 },
         { "playTime", 3605.25f },
         { "bestScore", 9001 },
         { "survivalTime", 241.5f },

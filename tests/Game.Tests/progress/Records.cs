@@ -9,7 +9,7 @@ internal static class Records
         gameOverCoins = 7,
         gameOverScore = 450,
         totalGamesPlayed = 42,
-        totalKills = -3,
+        totalKills = 17,
         totalPlayTime = 3605.25f,
         bestScore = 9001,
         bestSurvivaltime = 241.5f,

@@ -195,8 +195,9 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(loaded != null, $"{variant}: {string.Join(" | ", _world.Log.Entries.Select(e => e.Message))}");
         Assert.Equal(1, loaded.persistantCoins);
         Assert.Equal(4.5f, loaded.totalPlayTime);
-        Assert.Equal(13, loaded.check0);
-        Assert.Equal(27, loaded.oneTimeChecker);
+        Assert.Equal(1, loaded.check0);
+        Assert.Equal(0, loaded.check1);
+        Assert.Equal(1, loaded.oneTimeChecker);
     }
 
     public static TheoryData<string, byte[], string> BadFiles()

@@ -28,6 +28,9 @@ public static class LookCanvas
         return obj;
     }
 
+    /// <summary>A full-screen dim that takes every press behind it (for a panel's own backdrop; <see cref="LookPanel"/> makes one with its card).</summary>
+    public static SceneObject Dim(Engine engine, string name, Transform parent) => Fill(engine, name, parent, Palette.Dim, blocks: true);
+
     /// <summary>An empty widget at a point anchor, to group others.</summary>
     public static SceneObject Group(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

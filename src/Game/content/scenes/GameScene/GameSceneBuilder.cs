@@ -14,13 +14,15 @@ public static class GameSceneBuilder
     {
         _ = scene;
         engine.Contacts.CellSize = Tuning.ContactCellSize;
+        engine.ReserveRoutines(Tuning.RoutineReserve);
         var art = SnakeArt.Shared;
         var coins = ProgressContent.Coins(engine);
 
         var looks = LookContent.Build(engine, art);
         var populationObject = engine.CreateObject("Population");
         var population = populationObject.AddComponent<Population>();
-        ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        var ground = ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
+        GroundContent.Build(engine, ground, looks, ProgressContent.Skins(engine), population.spawnCircleLenght);
 
         var camera = CameraContent.Build(engine);
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);

@@ -15,6 +15,9 @@ public static class HomeScene
         menu.skinGroundManage = ProgressContent.Skins(engine);
         var ads = engine.CreateObject("AdService").AddComponent<adMobAdsScript>();
         ads.mainMenu = menu;
-        MainMenuPanel.Build(engine, menu);
+        var mainPanel = MainMenuPanel.Build(engine, menu);
+        menu.admanager ??= ads;
+        SkinPickerPanel.Build(engine, menu, ads, menu.mainMenuCanvas ?? mainPanel);
+        SkinUnlockPanel.Build(engine, menu);
     }
 }

@@ -1,0 +1,74 @@
+/// <summary>
+/// The one table of what a stored number may be, for the preferences store and the save file alike.
+/// A value outside its range (an edited or damaged file) reads as its replacement, with a warning
+/// naming the key, so no reader has to check again. The game only ever writes values in range.
+/// </summary>
+public static class StoredRanges
+{
+    /// <summary>Skin positions of either list: the pickers' operations go up to position 14.</summary>
+    public const int LastSkinPosition = 14;
+
+    /// <summary>Ground positions: five grounds, each with its decoration; 1 to 3 pick bg3 to bg5, the others bg2.</summary>
+    public const int LastGroundPosition = 4;
+
+    /// <summary>Food themes: sea food, glowing dots, simple food.</summary>
+    public const int LastFoodTheme = 2;
+
+    private static readonly IntRange Count = new(0, int.MaxValue, 0);
+    private static readonly FloatRange Seconds = new(0f, float.MaxValue, 0f);
+    // Readers take any non-zero flag as set, so a stray value keeps meaning "set".
+    private static readonly IntRange Flag = new(0, 1, 1);
+
+    public static readonly StoredRange Coins = new(PrefKeys.Coins, "persistantCoins", Count);
+    public static readonly StoredRange TotalGames = new(PrefKeys.TotalGames, "totalGamesPlayed", Count);
+    public static readonly StoredRange TotalKills = new(PrefKeys.TotalKills, "totalKills", Count);
+    public static readonly StoredRange PlayTime = new(PrefKeys.PlayTime, "totalPlayTime", Seconds);
+    public static readonly StoredRange BestScore = new(PrefKeys.BestScore, "bestScore", Count);
+    public static readonly StoredRange SurvivalTime = new(PrefKeys.SurvivalTime, "bestSurvivaltime", Seconds);
+    public static readonly StoredRange CurrentLevelScore = new(null, "currentLevelScore", Count);
+    public static readonly StoredRange CurrentLevelTime = new(PrefKeys.CurrentLevelTime, "currentLevelTime", Seconds);
+    public static readonly StoredRange DaysPassed = new(PrefKeys.DaysPassed, "daysPassed", Count);
+    public static readonly StoredRange SkinPrefValue = new(PrefKeys.SkinPrefValue, "skinPrefValue", new IntRange(0, LastSkinPosition, 0));
+    public static readonly StoredRange GroundValue = new(PrefKeys.GroundValue, "groundValue", new IntRange(0, LastGroundPosition, 0));
+    public static readonly StoredRange OneTimeChecker = new(PrefKeys.OneTimeChecker, "oneTimeChecker", Flag);
+
+    /// <summary>"check0" to "check13", the unlocked flags; the same names in the save file.</summary>
+    public static readonly IReadOnlyList<StoredRange> Check = MakeChecks();
+
+    public static readonly StoredRange HiScore = new(PrefKeys.HiScore, null, Count);
+    public static readonly StoredRange LoggedIn = new(PrefKeys.LoggedIn, null, Flag);
+    public static readonly StoredRange MusicOn = new(PrefKeys.MusicOn, null, Flag);
+    public static readonly StoredRange SoundEffectsOff = new(PrefKeys.SoundEffectsOff, null, Flag);
+    // Only 1 means the right-hand layout, so anything else reads as the left-hand one.
+    public static readonly StoredRange ControlPref = new(PrefKeys.ControlPref, null, new IntRange(0, 1, 0));
+    public static readonly StoredRange IsSportsMode = new(PrefKeys.IsSportsMode, null, Flag);
+    public static readonly StoredRange Skin = new(PrefKeys.Skin, null, new IntRange(0, LastSkinPosition, 0));
+    public static readonly StoredRange SkinC = new(PrefKeys.SkinC, null, new IntRange(0, LastSkinPosition, 0));
+    // Every theme number past the first two shows the simple food, so a stray one reads as that.
+    public static readonly StoredRange FoodType = new(PrefKeys.FoodType, null, new IntRange(0, LastFoodTheme, LastFoodTheme));
+
+    /// <summary>Every entry of the table.</summary>
+    public static readonly IReadOnlyList<StoredRange> All =
+    [
+        Coins, TotalGames, TotalKills, PlayTime, BestScore, SurvivalTime, CurrentLevelScore, CurrentLevelTime,
+        DaysPassed, SkinPrefValue, GroundValue, OneTimeChecker, .. Check,
+        HiScore, LoggedIn, MusicOn, SoundEffectsOff, ControlPref, IsSportsMode, Skin, SkinC, FoodType,
+    ];
+
+    /// <summary>The entry of a save-file member, or nothing for a member without a range (the saved time).</summary>
+    public static StoredRange? ForMember(string member)
+    {
+        foreach (var range in All)
+        {
+            if (range.Member == member) return range;
+        }
+        return null;
+    }
+
+    private static StoredRange[] MakeChecks()
+    {
+        var checks = new StoredRange[SkinsGroundManager.SkinCount];
+        for (var i = 0; i < checks.Length; i++) checks[i] = new StoredRange(PrefKeys.Check[i], PrefKeys.Check[i], Flag);
+        return checks;
+    }
+}

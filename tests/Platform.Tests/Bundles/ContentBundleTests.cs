@@ -1,0 +1,110 @@
+using System.Text;
+
+namespace SnakeArena.Platform.Tests;
+
+public sealed class ContentBundleTests : IDisposable
+{
+    /// <summary>A harmless behaviour the tests put on the whitelist.</summary>
+    private sealed class Spinner : Behaviour
+    {
+        public float speed = 1f;
+        [Stored] private Vector3 axis = Vector3.UnitY;
+        public float turned;
+
+        public Vector3 Axis => axis;
+
+        protected internal override void Update() => turned += speed;
+    }
+
+    private readonly TestEngine _t = new();
+
+    public ContentBundleTests() => _t.Engine.Bundles.Behaviours.Register<Spinner>("Spinner", "speed", "axis");
+
+    public void Dispose() => _t.Dispose();
+
+    private const string Garland = """
+        {
+          "name": "Garland", "tag": "Decoration", "position": [5, 0, 7], "rotation": 90, "scale": [2, 2, 2],
+          "sprite": { "image": "star.png", "pixelsPerUnit": 4, "color": [1, 0.5, 0.5, 0.8], "sortingOrder": 3 },
+          "behaviours": [ { "type": "Spinner", "fields": { "speed": 2.5, "axis": [0, 0, 1] } } ],
+          "children": [
+            { "name": "Banner", "canvas": { "sortOrder": 4 }, "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "size": [0, 60] },
+              "children": [ { "name": "Title", "active": false, "label": { "text": "Winter Fair", "fontSize": 30, "alignment": "Left" },
+                              "image": { "color": [0, 0, 0, 0.5] } } ] }
+          ]
+        }
+        """;
+
+    private static readonly string Other = """{ "name": "Other", "sprite": { "image": "star.png" } }""";
+
+    private static byte[] Valid() => BundleWriter.Pack(["Garland", "Other"],
+        new Dictionary<string, byte[]> { ["Garland"] = Encoding.UTF8.GetBytes(Garland), ["Other"] = Encoding.UTF8.GetBytes(Other) },
+        new Dictionary<string, byte[]> { ["star.png"] = TestBundles.Image(8, 4, 200) });
+
+    [Fact]
+    public void ABundleListsItsAssetsInOrderAndBuildsInertTemplatesThatCloneIntoWorkingObjects()
+    {
+        var bundle = _t.Engine.Bundles.Load(Valid(), "test.bundle", out var error);
+        Assert.True(bundle != null, error);
+        Assert.Equal(["Garland", "Other"], bundle.AssetNames);
+
+        var template = bundle.LoadAsset("Garland")!;
+        Assert.True(template.IsTemplate);
+        Assert.False(template.ActiveInHierarchy);
+        Assert.Same(template, bundle.LoadAsset("Garland"));
+        Assert.Equal(("Garland", "Decoration"), (template.Name, template.Tag));
+        Assert.Equal(new Vector3(5, 0, 7), template.Transform.LocalPosition);
+        Assert.Equal(90f, MathX.YawDegrees(template.Transform.LocalRotation), 3);
+        Assert.Equal(new Vector3(2, 2, 2), template.Transform.LocalScale);
+        var sprite = template.GetComponent<SpriteRenderer>()!;
+        Assert.Equal((8, 4, 3, 2f, 1f), (sprite.Sprite!.Width, sprite.Sprite.Height, sprite.SortingOrder, sprite.Sprite.WorldWidth, sprite.Sprite.WorldHeight));
+        Assert.Equal((200, 255), (sprite.Sprite.Texture.Pixels[0], sprite.Sprite.Texture.Pixels[3]));
+        Assert.Equal(new Color(1, 0.5f, 0.5f, 0.8f), sprite.Color);
+        var banner = template.Transform.Find("Banner")!;
+        Assert.Equal(4, banner.SceneObject.GetComponent<Canvas>()!.SortOrder);
+        var title = banner.Find("Title")!.SceneObject;
+        Assert.False(title.ActiveSelf);
+        Assert.Equal(("Winter Fair", 30f, TextAlignment.Left), (title.GetComponent<UiText>()!.Text, title.GetComponent<UiText>()!.FontSize, title.GetComponent<UiText>()!.Alignment));
+
+        bundle.Unload(unloadAllLoadedObjects: false);
+        Assert.Null(bundle.LoadAsset("Other"));
+        Assert.True(template.IsAlive);
+
+        var clone = _t.Engine.Instantiate(template);
+        _t.Host.Frames(2);
+        var spinner = clone.GetComponent<Spinner>()!;
+        Assert.Equal((2.5f, new Vector3(0, 0, 1), 5f), (spinner.speed, spinner.Axis, spinner.turned));
+        Assert.True(clone.GetComponent<SpriteRenderer>()!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [MemberData(nameof(TestBundles.Hostile), MemberType = typeof(TestBundles))]
+    public void AHostileBundleIsRefusedWithItsReasonAndLeavesNothingBehind(string reason, byte[] data)
+    {
+        var before = _t.Engine.Scenes.Templates.Roots.Count;
+        var bundle = _t.Engine.Bundles.Load(data, "hostile.bundle", out var error);
+        Assert.Null(bundle);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Equal(before, _t.Engine.Scenes.Templates.Roots.Count);
+    }
+
+    [Fact]
+    public void AFileOverTheSizeCapIsRefusedBeforeItIsRead()
+    {
+        var dir = Directory.CreateTempSubdirectory("snakearena-bundle-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "Game.bundle");
+            File.WriteAllBytes(path, Valid());
+            _t.Engine.Bundles.Limits = new BundleLimits { MaxFileBytes = 100 };
+            Assert.Null(_t.Engine.Bundles.LoadFromFile(path, out var error));
+            Assert.Equal("file is larger than 100 bytes", error);
+            Assert.Null(_t.Engine.Bundles.LoadFromFile(Path.Combine(dir, "none.bundle"), out error));
+            Assert.Equal("no such file", error);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
