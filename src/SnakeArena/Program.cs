@@ -79,6 +79,7 @@ namespace SnakeArena
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
+            ShotScenes.Register(engine, NextBuildIndex(engine));
 
             if (options.Autoplay)
             {

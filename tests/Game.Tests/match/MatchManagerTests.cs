@@ -22,6 +22,13 @@ public sealed class MatchManagerTests
         Assert.True(m.Manager.timerGameOverPanel!.ActiveSelf);
         Assert.False(m.Manager.InGameCanvas!.ActiveSelf);
         Assert.Equal(("1000", "35", "42"), (m.Manager.currentScore!.Text, m.Manager.currentCoins!.Text, m.Manager.TotalCoins!.Text));
+        // The continue offer counts down for its whole time, then closes; the panel stays.
+        m.Host.RunSeconds(4.5f);
+        Assert.True(m.Manager.timerGameOverPanel.ActiveSelf);
+        Assert.Equal("1", m.Manager.timerGameOverPanel.GetComponent<timerAnimationManager>()!.timerGameOver!.Text);
+        m.Host.RunSeconds(0.6f);
+        Assert.False(m.Manager.timerGameOverPanel.ActiveSelf);
+        Assert.True(m.Manager.gameOverCanvas.ActiveSelf);
     }
 
     [Theory]

@@ -22,6 +22,9 @@ public static class GameOverPanel
         var coins = Stat(engine, c, "MatchCoins", "COINS EARNED", 0f, Palette.Coins);
         var balance = Stat(engine, c, "Balance", "BALANCE", 190f, Palette.Text);
 
+        // Under the continue offer: what is left once the offer has closed.
+        LookLabel.Create(engine, "Choice", c, "Keep your score for 100 coins, or head home.", TypeScale.Caption, top, new Vector2(0f, -262f),
+            new Vector2(520f, 30f), Palette.TextDim);
         var countdown = CountdownPanel.Build(engine, c, top, new Vector2(0f, -262f));
         var continueCoins = LookButton.Create(engine, "ContinueForCoinsButton", c, "Continue for 100 coins", Palette.Coins, bottom, new Vector2(0f, 136f),
             new Vector2(480f, 64f));
