@@ -14,14 +14,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<AudioSource> _stale = [];
     private int _frames;
 
+    public const string NoDeviceMessage = "No audio device; the game is silent.";
+
     private RaylibAudioBackend() { }
 
     /// <summary>Opens the audio device; null when the machine has none (the caller stays silent).</summary>
     public static RaylibAudioBackend? TryCreate(Log log)
     {
-        Raylib_cs.Raylib.InitAudioDevice();
+        // Probing for a device makes the sound libraries talk; the outcome is said once, below.
+        var alsa = AlsaErrors.Silence();
+        RaylibLog.Quiet = true;
+        try
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            RaylibLog.Quiet = false;
+            if (alsa) AlsaErrors.Restore();
+        }
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        log.Info("No audio device; sound is off.");
+        log.Warning(NoDeviceMessage);
         return null;
     }
 

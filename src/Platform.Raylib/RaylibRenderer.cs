@@ -7,8 +7,9 @@ using RRect = Raylib_cs.Rectangle;
 namespace SnakeArena.Platform.Raylib;
 
 /// <summary>
-/// Draws what the engine holds: ground meshes, then world sprites by height and sorting order,
-/// culled to the camera's view, then the interface (<see cref="UiDrawer"/>) in screen space.
+/// Draws what the engine holds: ground meshes (hidden parts skipped), then world sprites by height and
+/// sorting order, culled to the camera's view and grouped by texture where no overlap forbids it, then
+/// the interface (<see cref="UiDrawer"/>) in screen space.
 /// Works between BeginDrawing and EndDrawing; keeps its buffers so a frame allocates nothing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
@@ -20,12 +21,25 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextRenderer _text;
     private readonly UiDrawer _ui;
     private SortItem[] _sort = new SortItem[1024];
+    private int[] _drawOrder = new int[1024];
+    private int[] _runOf = new int[1024];
+    private int[] _runTexture = new int[1024];
+    private int[] _runLength = new int[1025];
+    private int[] _runLast = new int[1024];
+    private int[] _memberBefore = new int[1024];
+    private MeshView[] _meshViews = new MeshView[8];
 
     private struct SortItem
     {
         public float Height;
         public int Order;
         public int Index;
+        public float X;
+        public float Z;
+        public float Radius;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public int TextureId;
     }
 
     private struct SortItemComparer : IComparer<SortItem>
@@ -49,6 +63,9 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>Sprites drawn in the last frame, after culling.</summary>
     public int SpritesDrawn { get; private set; }
+
+    /// <summary>Runs of one texture the last frame's sprites were drawn in (texture changes + 1).</summary>
+    public int TextureBatches { get; private set; }
 
     public bool UsesSystemFont => _text.UsesSystemFont;
 
@@ -87,47 +104,272 @@ public sealed class RaylibRenderer : IDisposable
     {
         var camPos = camera.Transform.Position;
         var view = new View(screen, camera.OrthographicSize, camPos);
-        var meshes = _engine.Rendering.Meshes;
-        for (var i = 0; i < meshes.Count; i++) DrawMesh(meshes[i], view);
+        DrawMeshes(view, screen);
 
         var sprites = _engine.Rendering.Sprites;
         if (_sort.Length < sprites.Count) _sort = new SortItem[Math.Max(sprites.Count, _sort.Length * 2)];
         var count = 0;
+        var halfW = view.HalfScreenX / view.PixelsPerUnit;
+        var halfH = view.HalfScreenY / view.PixelsPerUnit;
         for (var i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
             if (!r.Enabled || r.Sprite is not { } sprite || r.Color.A <= 0f) continue;
-            var t = r.Transform;
-            var p = t.Position;
+            r.Transform.GetWorldPose(out var p, out var rotation, out var s);
             if (p.Y > camPos.Y) continue; // above the camera: behind it
-            var s = t.LossyScale;
             var radius = 0.5f * MathF.Max(sprite.WorldWidth * MathF.Abs(s.X), sprite.WorldHeight * MathF.Abs(s.Z)) * 1.4143f;
-            if (!view.Visible(p.X, p.Z, radius)) continue;
-            _sort[count++] = new SortItem { Height = p.Y, Order = r.SortingOrder, Index = i };
+            if (MathF.Abs(p.X - view.CenterX) > halfW + radius || MathF.Abs(p.Z - view.CenterZ) > halfH + radius) continue;
+            _sort[count++] = new SortItem
+            {
+                Height = p.Y,
+                Order = r.SortingOrder,
+                Index = i,
+                X = p.X,
+                Z = p.Z,
+                Radius = radius,
+                Rotation = rotation,
+                Scale = s,
+                TextureId = sprite.Texture.Id,
+            };
         }
         _sort.AsSpan(0, count).Sort(new SortItemComparer());
-        for (var k = 0; k < count; k++) DrawSprite(sprites[_sort[k].Index], view);
+        var batches = GroupByTexture(count);
+        for (var k = 0; k < count; k++)
+        {
+            ref var item = ref _sort[_drawOrder[k]];
+            DrawSprite(sprites[item.Index], ref item, view);
+        }
         SpritesDrawn = count;
+        TextureBatches = batches;
     }
 
-    private void DrawSprite(SpriteRenderer r, View view)
+    /// <summary>
+    /// Draws the sprites in as few texture runs as their overlaps allow: a sprite joins the latest run of
+    /// its texture when it overlaps none of the sprites drawn after that run, so every pair that overlaps
+    /// keeps its order and the picture stays the same. Fills <see cref="_drawOrder"/>; returns the runs.
+    /// </summary>
+    private int GroupByTexture(int count)
+    {
+        if (_drawOrder.Length < count) _drawOrder = new int[_sort.Length];
+        if (_runOf.Length < count) _runOf = new int[_sort.Length];
+        if (_runTexture.Length < count) _runTexture = new int[_sort.Length];
+        if (_runLength.Length < count + 1) _runLength = new int[_sort.Length + 1];
+        if (_runLast.Length < count) _runLast = new int[_sort.Length];
+        if (_memberBefore.Length < count) _memberBefore = new int[_sort.Length];
+        var runs = 0;
+        for (var k = 0; k < count; k++)
+        {
+            ref var item = ref _sort[k];
+            var target = -1;
+            // Walk back over the runs drawn so far, newest first, until one shares the texture or a sprite
+            // in the way overlaps this one.
+            var blocked = false;
+            for (var run = runs - 1; run >= 0 && !blocked; run--)
+            {
+                if (_runTexture[run] == item.TextureId)
+                {
+                    target = run;
+                    break;
+                }
+                for (var m = _runLast[run]; m >= 0; m = _memberBefore[m])
+                {
+                    if (!Overlap(ref item, ref _sort[m])) continue;
+                    blocked = true;
+                    break;
+                }
+            }
+            if (target < 0)
+            {
+                target = runs++;
+                _runTexture[target] = item.TextureId;
+                _runLength[target] = 0;
+                _runLast[target] = -1;
+            }
+            _runOf[k] = target;
+            _memberBefore[k] = _runLast[target];
+            _runLast[target] = k;
+            _runLength[target]++;
+        }
+        // Lay the runs out in order, each keeping its sprites in sorted order.
+        var start = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            var length = _runLength[run];
+            _runLength[run] = start;
+            start += length;
+        }
+        for (var k = 0; k < count; k++) _drawOrder[_runLength[_runOf[k]]++] = k;
+        return runs;
+    }
+
+    private static bool Overlap(ref SortItem a, ref SortItem b)
+    {
+        var reach = a.Radius + b.Radius;
+        return MathF.Abs(a.X - b.X) <= reach && MathF.Abs(a.Z - b.Z) <= reach;
+    }
+
+    private void DrawSprite(SpriteRenderer r, ref SortItem item, View view)
     {
         var sprite = r.Sprite!;
-        var t = r.Transform;
-        var p = t.Position;
-        var s = t.LossyScale;
+        var s = item.Scale;
         var gpu = _textures.Get(sprite.Texture);
         var w = sprite.WorldWidth * MathF.Abs(s.X) * view.PixelsPerUnit;
         var h = sprite.WorldHeight * MathF.Abs(s.Z) * view.PixelsPerUnit;
-        var at = view.ToScreen(p.X, p.Z);
+        var at = view.ToScreen(item.X, item.Z);
         // Screen rotation is clockwise in degrees, as the heading is seen from above, so they agree.
-        var yaw = MathX.YawDegrees(t.Rotation);
+        var yaw = MathX.YawDegrees(item.Rotation);
         Raylib_cs.Raylib.DrawTexturePro(gpu,
             new RRect(sprite.X, sprite.Y, sprite.Width, sprite.Height),
             new RRect(at.X, at.Y, w, h),
             new Vector2(w / 2f, h / 2f),
             yaw,
             ToRaylib(r.Color));
+    }
+
+    // ---- ground ----
+
+    private struct MeshView
+    {
+        public bool Visible;
+        public bool Disc;
+        public bool Opaque;
+        public bool CoversScreen;
+        public Vector2 At;
+        public float Rx;
+        public float Ry;
+        public float Yaw;
+        public RColor Color;
+    }
+
+    /// <summary>
+    /// Draws the ground meshes in the order they were made, skipping what a later opaque mesh hides: the
+    /// last opaque disc that covers the whole screen is one screen-sized quad with the disc's own texture
+    /// mapping, everything before it is hidden, and a disc lying under a smaller concentric opaque disc is
+    /// drawn as its rim only, so no pixel is filled twice.
+    /// </summary>
+    private void DrawMeshes(View view, Vector2 screen)
+    {
+        var meshes = _engine.Rendering.Meshes;
+        if (_meshViews.Length < meshes.Count) _meshViews = new MeshView[Math.Max(meshes.Count, _meshViews.Length * 2)];
+        var first = 0;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            ref var mv = ref _meshViews[i];
+            mv = Describe(meshes[i], view, screen);
+            if (mv.Visible && mv.Opaque && mv.CoversScreen) first = i;
+        }
+        for (var i = first; i < meshes.Count; i++)
+        {
+            ref var mv = ref _meshViews[i];
+            if (!mv.Visible) continue;
+            var mesh = meshes[i];
+            if (!mv.Disc)
+            {
+                DrawMesh(mesh, view);
+                continue;
+            }
+            var material = mesh.SharedMaterial!;
+            if (mv.CoversScreen)
+            {
+                DrawDiscOverScreen(material, ref mv, screen);
+                continue;
+            }
+            DrawDisc(material, mv.At, mv.Rx, mv.Ry, mv.Yaw, mv.Color, InnerRimRatio(i, meshes.Count, ref mv, view));
+        }
+    }
+
+    private MeshView Describe(MeshRenderer mesh, View view, Vector2 screen)
+    {
+        var mv = default(MeshView);
+        if (!mesh.Enabled || mesh.SharedMaterial is not { } material) return mv;
+        mesh.Transform.GetWorldPose(out var p, out var rotation, out var s);
+        var sx = MathF.Abs(s.X);
+        var sz = MathF.Abs(s.Z);
+        if (!view.Visible(p.X, p.Z, 0.7072f * MathF.Max(sx, sz))) return mv;
+        mv.Visible = true;
+        mv.Disc = mesh.Shape == MeshShape.Disc;
+        mv.Color = ToRaylib(material.Color);
+        mv.Opaque = mv.Color.A == 255 && (material.Texture is not { } tex || IsOpaque(tex));
+        mv.Yaw = MathX.YawDegrees(rotation);
+        mv.At = view.ToScreen(p.X, p.Z);
+        mv.Rx = sx * view.PixelsPerUnit / 2f;
+        mv.Ry = sz * view.PixelsPerUnit / 2f;
+        if (mv.Disc)
+        {
+            // Every screen corner inside the disc, a pixel in from its rim (the fan's chords lie inside it).
+            var inside = true;
+            for (var c = 0; c < 4 && inside; c++)
+            {
+                var corner = new Vector2((c & 1) == 0 ? 0f : screen.X, (c & 2) == 0 ? 0f : screen.Y);
+                var (u, v) = DiscLocal(ref mv, corner);
+                var ru = MathF.Max(0f, 0.5f - 1f / MathF.Max(1f, 2f * mv.Rx));
+                inside = u * u + v * v <= ru * ru;
+            }
+            mv.CoversScreen = inside;
+        }
+        return mv;
+    }
+
+    private bool IsOpaque(Texture texture)
+    {
+        _textures.Get(texture, repeat: true);
+        return _textures.IsOpaque(texture);
+    }
+
+    /// <summary>The disc's own (u, v) in [-0.5, 0.5] of a screen point: the inverse of the fan's vertex mapping.</summary>
+    private static (float U, float V) DiscLocal(ref MeshView mv, Vector2 point)
+    {
+        var yaw = mv.Yaw * (MathF.PI / 180f);
+        var cos = MathF.Cos(yaw);
+        var sin = MathF.Sin(yaw);
+        var dx = point.X - mv.At.X;
+        var dy = point.Y - mv.At.Y;
+        var lx = dx * cos + dy * sin;
+        var ly = -dx * sin + dy * cos;
+        return (lx / (2f * MathF.Max(1e-6f, mv.Rx)), ly / (2f * MathF.Max(1e-6f, mv.Ry)));
+    }
+
+    // A later opaque disc with the same centre, round and smaller, hides this one's middle: only the rim
+    // outside it (and a pixel under it, so no seam shows) is drawn. 0 draws the whole disc.
+    private float InnerRimRatio(int index, int count, ref MeshView outer, View view)
+    {
+        var best = 0f;
+        for (var j = index + 1; j < count; j++)
+        {
+            ref var inner = ref _meshViews[j];
+            if (!inner.Visible || !inner.Disc || !inner.Opaque) continue;
+            if (Vector2.DistanceSquared(inner.At, outer.At) > 0.01f) continue;
+            if (MathF.Abs(inner.Rx - inner.Ry) > 0.01f || MathF.Abs(outer.Rx - outer.Ry) > 0.01f) continue;
+            var ratio = (inner.Rx - 1f) / outer.Rx;
+            if (ratio > best && ratio < 1f) best = ratio;
+        }
+        _ = view;
+        return best;
+    }
+
+    /// <summary>One screen-sized quad textured as the disc would be: the same mapping, a fraction of the fill.</summary>
+    private void DrawDiscOverScreen(Material material, ref MeshView mv, Vector2 screen)
+    {
+        var tiling = material.Tiling;
+        uint textureId = material.Texture is { } tex ? _textures.Get(tex, repeat: true).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(mv.Color.R, mv.Color.G, mv.Color.B, mv.Color.A);
+        // Top left, bottom left, bottom right, top right: the winding the batch draws quads with.
+        Corner(ref mv, new Vector2(0f, 0f));
+        Corner(ref mv, new Vector2(0f, screen.Y));
+        Corner(ref mv, new Vector2(screen.X, screen.Y));
+        Corner(ref mv, new Vector2(screen.X, 0f));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Corner(ref MeshView m, Vector2 point)
+        {
+            var (u, v) = DiscLocal(ref m, point);
+            Rlgl.TexCoord2f((u + 0.5f) * tiling.X, (v + 0.5f) * tiling.Y);
+            Rlgl.Vertex2f(point.X, point.Y);
+        }
     }
 
     private void DrawMesh(MeshRenderer mesh, View view)
@@ -159,11 +401,14 @@ public sealed class RaylibRenderer : IDisposable
             }
             return;
         }
-        DrawDisc(material, at, w / 2f, h / 2f, yaw, color);
+        DrawDisc(material, at, w / 2f, h / 2f, yaw, color, 0f);
     }
 
-    /// <summary>A textured disc as a triangle fan; texture coordinates follow the disc's own axes so tiling turns with it.</summary>
-    private void DrawDisc(Material material, Vector2 center, float rx, float ry, float yawDegrees, RColor color)
+    /// <summary>
+    /// A textured disc as a triangle fan, or only its rim outside <paramref name="innerRatio"/> of its radius;
+    /// texture coordinates follow the disc's own axes so tiling turns with it.
+    /// </summary>
+    private void DrawDisc(Material material, Vector2 center, float rx, float ry, float yawDegrees, RColor color, float innerRatio)
     {
         var tiling = material.Tiling;
         uint textureId;
@@ -178,7 +423,8 @@ public sealed class RaylibRenderer : IDisposable
         // A multiple of four keeps the vertex count of the fan a whole number of quads: the batch
         // draws the sprites that follow as quads from the same buffer, and a ragged count skews them.
         segments = (segments + 3) & ~3;
-        Rlgl.CheckRenderBatchLimit(segments * 3);
+        var rim = innerRatio > 0f;
+        Rlgl.CheckRenderBatchLimit(segments * (rim ? 6 : 3));
         // Begin before SetTexture: starting a new triangle batch resets its texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
@@ -188,9 +434,24 @@ public sealed class RaylibRenderer : IDisposable
         {
             var a0 = i * step;
             var a1 = a0 + step;
-            Vertex(0f, 0f);
-            Vertex(MathF.Cos(a1) * 0.5f, MathF.Sin(a1) * 0.5f);
-            Vertex(MathF.Cos(a0) * 0.5f, MathF.Sin(a0) * 0.5f);
+            var c0 = MathF.Cos(a0) * 0.5f;
+            var s0 = MathF.Sin(a0) * 0.5f;
+            var c1 = MathF.Cos(a1) * 0.5f;
+            var s1 = MathF.Sin(a1) * 0.5f;
+            if (!rim)
+            {
+                Vertex(0f, 0f);
+                Vertex(c1, s1);
+                Vertex(c0, s0);
+                continue;
+            }
+            // Two triangles of the band between the inner and the outer circle, wound as the fan's.
+            Vertex(c0 * innerRatio, s0 * innerRatio);
+            Vertex(c1, s1);
+            Vertex(c0, s0);
+            Vertex(c0 * innerRatio, s0 * innerRatio);
+            Vertex(c1 * innerRatio, s1 * innerRatio);
+            Vertex(c1, s1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

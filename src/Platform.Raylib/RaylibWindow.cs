@@ -34,22 +34,19 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Frame times of the run, when the options ask for them.</summary>
+    public FrameStats? Stats { get; private set; }
+
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit is reached. Returns the exit code.</summary>
     public int Run()
     {
         var log = Engine.Log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling smooths the edges of round widgets and the ground's rim.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RaylibLog.Route(log);
+        if (!Open(log))
         {
-            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            RaylibLog.Stop();
             return 1;
         }
-        // Escape is the game's back key, not a way to close the window.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
 
         var renderer = new RaylibRenderer(Engine);
         var audio = RaylibAudioBackend.TryCreate(log);
@@ -57,12 +54,15 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         LinkOpener.Install(Engine);
         Engine.Draw = renderer.Draw;
         var fps = Engine.Time.TargetFrameRate;
-        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+        Raylib_cs.Raylib.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, fps));
+        Stats = _options.FrameStats ? new FrameStats(_options.FrameLimit > 0 ? _options.FrameLimit + 1 : 4096) : null;
         try
         {
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
+                Stats?.Mark();
                 ReadInput();
+                _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
                 Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
@@ -74,9 +74,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (Engine.Time.TargetFrameRate != fps)
                 {
                     fps = Engine.Time.TargetFrameRate;
-                    Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+                    if (!_options.Uncapped) Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
                 }
             }
+            Stats?.Mark();
             Engine.Quit();
         }
         finally
@@ -86,28 +87,84 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             audio?.Dispose();
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
+            RaylibLog.Stop();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window hidden, sizes it to the screen, centres it and gives it the game's icon before
+    /// showing it, so it never appears at one size and jumps to another.
+    /// </summary>
+    private bool Open(Log log)
+    {
+        // Multisampling smooths the edges of round widgets and the ground's rim.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is a display with OpenGL available?).");
+            return false;
+        }
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowPlacement.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
+        if (width != _options.Width || height != _options.Height) Raylib_cs.Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+            var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+        if (_options.Icon is { } icon) SetIcon(icon);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+        // A hidden window still draws and takes screenshots: tests on a desktop use it so nothing steals focus.
+        if (!_options.Hidden) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    private static unsafe void SetIcon(Texture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void ReadInput()
     {
         var input = Engine.Input;
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
+        // so it counts as held for this one frame and released the next.
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
         if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(),
+                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
         }
         input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
         input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton));
+            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button,
+                Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, raylibButton));
             // The pad reports y down; the game's axes are y up. Triggers rest at -1.
             var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;

@@ -11,6 +11,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Repeat;
+        public int OpaqueVersion = int.MinValue;
+        public bool Opaque;
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -50,6 +52,26 @@ internal sealed class TextureCache : IDisposable
             Raylib_cs.Raylib.SetTextureWrap(entry.Gpu, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         return entry.Gpu;
+    }
+
+    /// <summary>True when every pixel of the texture is fully opaque, so what it covers never shows through.</summary>
+    public bool IsOpaque(PlatformTexture texture)
+    {
+        if (!_entries.TryGetValue(texture.Id, out var entry)) return false;
+        if (entry.OpaqueVersion != texture.Version)
+        {
+            var pixels = texture.Pixels;
+            var opaque = true;
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                if (pixels[i] == 255) continue;
+                opaque = false;
+                break;
+            }
+            entry.Opaque = opaque;
+            entry.OpaqueVersion = texture.Version;
+        }
+        return entry.Opaque;
     }
 
     public void Dispose()

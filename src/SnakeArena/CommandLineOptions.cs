@@ -19,10 +19,14 @@ public sealed class CommandLineOptions
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)
           --mode MODE         start a match of this mode directly: endless (default), sports or timed
-          --autoplay          with --headless: start a match from the menu, let the autopilot play it to
-                              its game over (or --seconds) and print a summary
+          --autoplay          play a match with the autopilot steering; with --headless, start it from the
+                              menu, play to its game over (or --seconds) and print a summary
+          --frame-stats       in a window: print the median, 99th percentile and worst frame time and the fps at quit
+          --uncapped          in a window: draw as fast as possible instead of at the game's frame rate
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
+          --hidden            keep the window hidden and unfocused (for tests on a desktop)
+          --write-icon PATH   write the game's icon as a PNG and exit
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
           --menu-bundle-url URL  address of "MainMenu.bundle" (http or https; none by default)
@@ -38,6 +42,8 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool FrameStats { get; private set; }
+    public bool Uncapped { get; private set; }
 
     /// <summary>The mode of a match started directly (or of an autoplay run); null opens the splash.</summary>
     public GameMode? Mode { get; private set; }
@@ -47,6 +53,8 @@ public sealed class CommandLineOptions
     /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
     public double? AdFillRate { get; private set; }
     public bool Help { get; private set; }
+    public bool Hidden { get; private set; }
+    public string? IconPath { get; private set; }
 
     /// <summary>Addresses of the two content bundles; null when not given.</summary>
     public string? MenuBundleUrl { get; private set; }
@@ -89,9 +97,26 @@ public sealed class CommandLineOptions
                     if (inline != null) return "--headless takes no value";
                     Headless = true;
                     break;
+                case "--hidden":
+                    if (inline != null) return "--hidden takes no value";
+                    Hidden = true;
+                    break;
+                case "--write-icon":
+                    if (Value(ref i, out var icon) is { } eIcon) return eIcon;
+                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--write-icon needs a .png path, not '{icon}'";
+                    IconPath = icon;
+                    break;
                 case "--autoplay":
                     if (inline != null) return "--autoplay takes no value";
                     Autoplay = true;
+                    break;
+                case "--frame-stats":
+                    if (inline != null) return "--frame-stats takes no value";
+                    FrameStats = true;
+                    break;
+                case "--uncapped":
+                    if (inline != null) return "--uncapped takes no value";
+                    Uncapped = true;
                     break;
                 case "--seconds":
                     if (Value(ref i, out var secs) is { } e6) return e6;
@@ -182,9 +207,10 @@ public sealed class CommandLineOptions
             }
         }
         if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
-        if (Autoplay && !Headless) return "--autoplay runs without a window; add --headless";
-        if (Seconds != null && !Autoplay) return "--seconds is the length of an --autoplay run";
+        if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
+        if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
+        if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";
         return null;
     }
 

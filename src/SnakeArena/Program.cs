@@ -7,6 +7,7 @@ namespace SnakeArena
     internal static class Program
     {
         public const string LogFileName = "SnakeArena.log";
+        private const int WindowIconSize = 128;
 
         public static int Main(string[] args)
         {
@@ -22,6 +23,7 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
+            if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
             if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
@@ -81,17 +83,17 @@ namespace SnakeArena
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
             ShotScenes.Register(engine, NextBuildIndex(engine));
 
-            if (options.Autoplay)
+            if (options.Autoplay && options.Headless)
             {
                 var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
                 Console.WriteLine(summary);
                 return summary.Error == null ? 0 : 1;
             }
 
-            if (options.Mode is { } mode)
+            if (options.Mode != null || options.Autoplay)
             {
                 // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
-                SplashScene.StartMatchDirectly(engine, mode);
+                SplashScene.StartMatchDirectly(engine, options.Mode ?? GameMode.Endless);
             }
             else
             {
@@ -116,9 +118,31 @@ namespace SnakeArena
             var window = new RaylibWindow(engine, new WindowOptions
             {
                 FrameLimit = options.Frames ?? 0,
+                Hidden = options.Hidden,
+                Icon = GameIcon.Paint(WindowIconSize),
                 ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
+                BeforeFrame = options.Autoplay ? new WindowAutoplay(engine).BeforeFrame : null,
+                FrameStats = options.FrameStats,
+                Uncapped = options.Uncapped,
             });
-            return window.Run();
+            var code = window.Run();
+            if (window.Stats is { } stats) Console.WriteLine(stats.Summary());
+            return code;
+        }
+
+        /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
+        private static int WriteIcon(string path)
+        {
+            try
+            {
+                if (PngExport.Write(GameIcon.Paint(), path)) return 0;
+                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}'");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}': {e.Message}");
+            }
+            return 1;
         }
 
         private static int NextBuildIndex(Engine engine)

@@ -142,4 +142,53 @@ public sealed class ContactTests
             Assert.Equal(expected, c.Begins.OrderBy(n => n, StringComparer.Ordinal));
         }
     }
+
+    public enum StillChange { ParentMoved, ParentTurned, ParentScaled, OwnScaleGrown }
+
+    // A pellet lying still is kept binned without being looked at; a move of an ancestor or a growth
+    // past its room must still be seen the next step.
+    [Theory]
+    [InlineData(StillChange.ParentMoved, 30f)]
+    [InlineData(StillChange.ParentTurned, -11f)]
+    [InlineData(StillChange.ParentScaled, 33.5f)]
+    [InlineData(StillChange.OwnScaleGrown, 17f)]
+    public void AStillColliderIsFoundWhereItIsAfterItsPlaceOrSizeChanges(StillChange change, float headX)
+    {
+        using var t = new TestEngine();
+        var group = t.Make("group");
+        var pelletObj = t.Make("pellet", group.Transform);
+        pelletObj.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        pelletObj.AddComponent<Collider>().Radius = 1f;
+        var head = Circle(t, "head", new Vector3(headX, 0f, 0f), 1f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(4);
+        Assert.Empty(head.Begins);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+
+        switch (change)
+        {
+            case StillChange.ParentMoved: group.Transform.Position = new Vector3(20f, 0f, 0f); break;
+            case StillChange.ParentTurned: group.Transform.Rotation = MathX.FromYawDegrees(180f); break;
+            case StillChange.ParentScaled: group.Transform.LocalScale = new Vector3(3f, 3f, 3f); break;
+            case StillChange.OwnScaleGrown: pelletObj.Transform.LocalScale = new Vector3(6f, 6f, 6f); break;
+        }
+        t.Host.Frames(2);
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
+    [Fact]
+    public void OverlappingListsTheCollidersNearAPointAtTheirCurrentPlaces()
+    {
+        using var t = new TestEngine();
+        Circle(t, "near", new Vector3(3f, 0f, 0f), 1f, body: false);
+        var moved = Circle(t, "moved", new Vector3(8f, 0f, 0f), 1f, body: false);
+        Circle(t, "far", new Vector3(-40f, 0f, 0f), 1f, body: false);
+        Circle(t, "probe", new Vector3(100f, 0f, 100f), 1f, body: true);
+        t.Host.Frames(3);
+        // Moved a little after the last step, out of reach then and in reach now: judged where it is now.
+        moved.Transform.Position = new Vector3(0f, 0f, 4f);
+        var found = new List<Collider>();
+        t.Engine.Contacts.Overlapping(Vector3.Zero, 5f, found);
+        Assert.Equal(["moved", "near"], found.Select(c => c.Name).OrderBy(n => n, StringComparer.Ordinal));
+    }
 }

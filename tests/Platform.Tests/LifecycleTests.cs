@@ -37,6 +37,38 @@ public sealed class LifecycleTests
         protected internal override void Update() { }
     }
 
+    private sealed class Sleeper : Behaviour
+    {
+        public int Updates;
+        public int SleepAfter = 2;
+
+        protected internal override void Update()
+        {
+            if (++Updates >= SleepAfter) SleepUntilSceneChange();
+        }
+    }
+
+    [Fact]
+    public void ASleepingBehaviourSkipsFramesAlsoAcrossSwitchingOffAndWakesWhenAnotherSceneIsActive()
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register(0, "Next", (_, _) => { });
+        var obj = t.Make("kept");
+        t.Engine.Scenes.DontDestroyOnLoad(obj);
+        var sleeper = obj.AddComponent<Sleeper>();
+        t.Host.Frames(5);
+        Assert.Equal(2, sleeper.Updates);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        t.Host.Frames(3);
+        Assert.Equal(2, sleeper.Updates);
+
+        t.Engine.Scenes.LoadScene("Next");
+        t.Host.Frames(3);
+        // Woken in the frame the scene changed, then asleep again at its next call.
+        Assert.Equal(3, sleeper.Updates);
+    }
+
     [Fact]
     public void CloneWakesOnCreateAndOnEnableAtOnceThenFirstFrameBeforePerFrameAndAfterFrameLast()
     {

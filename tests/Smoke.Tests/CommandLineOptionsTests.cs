@@ -10,8 +10,13 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
     [InlineData(new[] { "extra" }, "unknown option")]
+    [InlineData(new[] { "--headless", "--hidden" }, "is for a window")]
+    [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
     [InlineData(new[] { "--ads", "sometimes" }, "on, off or a share")]
     [InlineData(new[] { "--ads", "1.5" }, "on, off or a share")]
+    [InlineData(new[] { "--menu-bundle-url", "file:///etc/passwd" }, "http or https address")]
+    [InlineData(new[] { "--game-bundle-url", "127.0.0.1/Game.bundle" }, "http or https address")]
+    [InlineData(new[] { "--make-bundle", "src" }, "a source folder and an output file")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
         var options = CommandLineOptions.Parse(args);
@@ -42,9 +47,20 @@ public sealed class CommandLineOptionsTests
     }
 
     [Fact]
+    public void BundleAddressesAndTheBundleCommandsAreRead()
+    {
+        var options = CommandLineOptions.Parse(["--menu-bundle-url", "https://example.org/b/MainMenu.bundle", "--game-bundle-url=http://127.0.0.1:8000/Game.bundle",
+            "--make-bundle", "sources/Game", "out/Game.bundle"]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(("https://example.org/b/MainMenu.bundle", "http://127.0.0.1:8000/Game.bundle"), (options.MenuBundleUrl, options.GameBundleUrl));
+        Assert.Equal(("sources/Game", "out/Game.bundle"), options.MakeBundle);
+    }
+
+    [Fact]
     public void TheHelpTextAndTheReadmeListTheSameOptionsAndTheSameDefaultScene()
     {
-        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
         var documented = readme.Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
             .Select(l => l.Split('`')[1].Split(' ')[0]).Order().ToList();
         var helped = CommandLineOptions.Usage.Split('\n').Select(l => l.Trim())
@@ -55,14 +71,5 @@ public sealed class CommandLineOptionsTests
         var help = string.Join(' ', CommandLineOptions.Usage.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("default: the scene with build index 0, else GameScene", help, StringComparison.Ordinal);
         Assert.Contains(readme, l => l.Contains("default: the scene with build index 0, else `GameScene`", StringComparison.Ordinal));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SnakeArena.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"no SnakeArena.slnx above {AppContext.BaseDirectory}");
     }
 }

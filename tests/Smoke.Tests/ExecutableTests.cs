@@ -28,6 +28,29 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task AStartWithoutSoundSaysSoInOneLine()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the sound libraries are made to find no device through ALSA's and PulseAudio's settings");
+        var emptyAlsaConfig = Path.Combine(_data.FullName, "asound.conf");
+        File.WriteAllText(emptyAlsaConfig, "");
+        var noDevice = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = emptyAlsaConfig,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(_data.FullName, "no-pulse"),
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+
+        var result = await GameProcess.RunInWindowAsync(null, noDevice, "--frames", "5", "--data-dir", _data.FullName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.EndsWith("No audio device; the game is silent.", StringComparison.Ordinal));
+        // Neither ALSA's own lines nor Raylib's raw log reach the console.
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.StartsWith("WARNING:", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal));
+        Assert.Contains("Raylib: AUDIO:", File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log")));
+    }
+
+    [Fact]
     public async Task HeadlessRunExitsCleanly()
     {
         var result = await GameProcess.RunAsync("--headless", "--frames", "120", "--data-dir", _data.FullName, "--seed", "7");
@@ -59,8 +82,34 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("SnakeArena:", result.Output);
     }
 
+    [Fact]
+    public async Task ShippedBundlesAreMadeByTheCommandAndDownloadedIntoAMatch()
+    {
+        var sources = Path.Combine(Repository.Root(), "src", "Game", "content", "bundles");
+        using var server = new SnakeArena.Platform.Tests.LocalHttpServer();
+        foreach (var name in new[] { "MainMenu", "Game" })
+        {
+            var output = Path.Combine(_data.FullName, "served", name + ".bundle");
+            var made = await GameProcess.RunAsync("--make-bundle", Path.Combine(sources, name), output);
+            Assert.True(made.ExitCode == 0, made.ToString());
+            server.Serve(name + ".bundle", new SnakeArena.Platform.Tests.LocalHttpServer.Body(File.ReadAllBytes(output)));
+        }
+        var broken = await GameProcess.RunAsync("--make-bundle", Path.Combine(_data.FullName, "served"), Path.Combine(_data.FullName, "x.bundle"));
+        Assert.True(broken.ExitCode == 1, broken.ToString());
+
+        var result = await GameProcess.RunAsync("--headless", "--frames", "60", "--scene", "GameScene", "--data-dir", _data.FullName,
+            "--menu-bundle-url", server.Url("MainMenu.bundle"), "--game-bundle-url", server.Url("Game.bundle"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(_data.FullName, "SnakeArena.log"));
+        Assert.Contains("Asset bundle saved at: " + Path.Combine(_data.FullName, "MainMenu.bundle"), log);
+        Assert.Contains("Asset bundle saved at: " + Path.Combine(_data.FullName, "Game.bundle"), log);
+        Assert.DoesNotContain("[Warning]", log);
+    }
+
+
     /// <summary>A blank or single-colour frame means nothing was drawn; the scene has ground, sprites and UI.</summary>
-    private static void AssertShowsAPicture(PngImage image)
+    internal static void AssertShowsAPicture(PngImage image)
     {
         var counts = new Dictionary<uint, int>();
         for (var y = 0; y < image.Height; y += 2)

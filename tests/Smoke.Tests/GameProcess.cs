@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace SnakeArena.Smoke.Tests;
@@ -6,6 +7,11 @@ namespace SnakeArena.Smoke.Tests;
 /// <summary>Runs the built SnakeArena executable (copied beside the tests) and collects what it printed.</summary>
 public static class GameProcess
 {
+    /// <summary>Set to 1 (CI does) to make a missing screen fail the windowed tests instead of skipping them.</summary>
+    public const string RequireScreenVariable = "SNAKEARENA_REQUIRE_SCREEN";
+
+    public const string InstallLine = "apt-get install xvfb xauth libgl1 libgl1-mesa-dri";
+
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     public sealed record Result(int ExitCode, string Output)
@@ -15,7 +21,7 @@ public static class GameProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "SnakeArena.dll");
 
-    /// <summary>The dotnet host running these tests, so the game runs on the same runtime.</summary>
+    /// <summary>The dotnet host of the runtime running these tests, so the game runs on the same runtime.</summary>
     private static string DotnetHost
     {
         get
@@ -23,7 +29,11 @@ public static class GameProcess
             var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
             if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
             var self = Environment.ProcessPath;
-            return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+            if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+            // <root>/shared/Microsoft.NETCore.App/<version>/ holds the runtime; the host sits in <root>.
+            var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+            var host = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+            return File.Exists(host) ? host : "dotnet";
         }
     }
 
@@ -39,17 +49,52 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game without a display server.</summary>
-    public static Task<Result> RunAsync(params string[] gameArgs) => StartAsync(DotnetHost, [GameDll, .. gameArgs]);
+    public static Task<Result> RunAsync(params string[] gameArgs) => StartAsync(DotnetHost, [GameDll, .. gameArgs], null);
 
-    /// <summary>Runs the game on a virtual 1280x720 screen.</summary>
-    public static Task<Result> RunOnVirtualScreenAsync(params string[] gameArgs)
+    /// <summary>
+    /// Runs the game in a window: on a virtual 1280x720 screen when xvfb-run is there, else hidden on the
+    /// desktop's own display; with neither, the test is skipped (or fails when a screen is required).
+    /// </summary>
+    public static Task<Result> RunOnVirtualScreenAsync(params string[] gameArgs) => RunInWindowAsync(null, null, gameArgs);
+
+    /// <summary>
+    /// Like <see cref="RunOnVirtualScreenAsync"/>, for <paramref name="executable"/> (null: the built game),
+    /// with extra environment; an executable runs in its own folder.
+    /// </summary>
+    public static Task<Result> RunInWindowAsync(string? executable, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
     {
-        var xvfb = FindOnPath("xvfb-run");
-        Assert.True(xvfb != null, "xvfb-run was not found: install xvfb and xauth (apt-get install xvfb xauth libgl1 libgl1-mesa-dri) to run the smoke tests; .ci/run does this.");
-        return StartAsync(xvfb!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost, GameDll, .. gameArgs]);
+        var game = executable == null ? [DotnetHost, GameDll] : new[] { executable };
+        var folder = executable == null ? null : Path.GetDirectoryName(executable);
+        return FindScreen() switch
+        {
+            Screen.Virtual => StartAsync(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", .. game, .. gameArgs], environment, folder),
+            _ => StartAsync(game[0], [.. game[1..], .. gameArgs, "--hidden"], environment, folder),
+        };
     }
 
-    private static async Task<Result> StartAsync(string program, IEnumerable<string> args)
+    /// <summary>Runs a tool (the dotnet CLI when <paramref name="program"/> is null) to its end within <paramref name="limit"/>.</summary>
+    public static Task<Result> RunToolAsync(string? program, TimeSpan limit, params string[] args) =>
+        StartAsync(program ?? DotnetHost, args, null, null, limit);
+
+    public enum Screen { Virtual, Desktop }
+
+    /// <summary>Which screen the windowed tests can use; skips (or fails, when required) the calling test when there is none.</summary>
+    public static Screen FindScreen()
+    {
+        if (FindOnPath("xvfb-run") != null && FindOnPath("Xvfb") != null && FindOnPath("xauth") != null) return Screen.Virtual;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Screen.Desktop;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return Screen.Desktop;
+        }
+        var reason = $"no screen for a window: xvfb-run, Xvfb or xauth was not found and no DISPLAY is set; install them with: {InstallLine}";
+        if (Environment.GetEnvironmentVariable(RequireScreenVariable) == "1") Assert.Fail($"{reason} ({RequireScreenVariable}=1 makes this a failure)");
+        Assert.Skip(reason);
+        return default;
+    }
+
+    private static async Task<Result> StartAsync(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, string? folder = null, TimeSpan? limit = null)
     {
         Assert.True(File.Exists(GameDll), $"The game was not built beside the tests: {GameDll}");
         var psi = new ProcessStartInfo(program)
@@ -57,9 +102,13 @@ public static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder ?? AppContext.BaseDirectory,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
+        }
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
@@ -67,7 +116,9 @@ public static class GameProcess
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        using var cts = new CancellationTokenSource(Limit);
+        var within = limit ?? Limit;
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        cts.CancelAfter(within);
         try
         {
             await p.WaitForExitAsync(cts.Token);
@@ -75,7 +126,7 @@ public static class GameProcess
         catch (OperationCanceledException)
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"SnakeArena did not exit within {Limit.TotalSeconds} s:\n{output}");
+            Assert.Fail($"{Path.GetFileName(program)} did not exit within {within.TotalSeconds} s:\n{output}");
         }
         p.WaitForExit(); // drains the output readers
         lock (output) return new Result(p.ExitCode, output.ToString());

@@ -7,7 +7,7 @@ public sealed class Autopilot(Engine engine)
     private const float DangerDistance = 14f;
     private const int RetargetFrames = 15;
 
-    private readonly List<Snake> _snakes = [];
+    private readonly List<Collider> _near = [];
     private SceneObject? _target;
     private int _frame;
 
@@ -26,8 +26,6 @@ public sealed class Autopilot(Engine engine)
         if (_frame++ % RetargetFrames == 0)
         {
             Retarget(pos, forward);
-            _snakes.Clear();
-            engine.FindObjectsOfType(_snakes);
         }
 
         var want = _target is { IsAlive: true, ActiveInHierarchy: true } t ? t.Transform.Position - pos : forward;
@@ -67,23 +65,25 @@ public sealed class Autopilot(Engine engine)
         }
     }
 
+    // Asks the contact grid for the bodies near the head instead of walking every snake's pieces.
     private Vector3 Avoidance(Snake player, Vector3 pos, Vector3 forward)
     {
         var push = Vector3.Zero;
-        for (var s = 0; s < _snakes.Count; s++)
+        _near.Clear();
+        engine.Contacts.Overlapping(pos, DangerDistance, _near);
+        var own = player.Transform;
+        for (var k = 0; k < _near.Count; k++)
         {
-            var other = _snakes[s];
-            if (other == player || !other.IsAlive || other.dieing || other.snakePieces is not { } pieces) continue;
-            for (var i = 0; i < pieces.Count; i++)
-            {
-                var piece = pieces[i];
-                if (!piece.SceneObject.IsAlive) continue;
-                var d = piece.Position - pos;
-                d.Y = 0f;
-                var dist2 = d.LengthSquared();
-                if (dist2 > DangerDistance * DangerDistance || Vector3.Dot(d, forward) < -2f) continue;
-                push -= d / MathF.Max(1f, dist2);
-            }
+            var c = _near[k];
+            var obj = c.SceneObject;
+            if (!obj.CompareTag(Piece.BodyTag) && !obj.CompareTag(SnakeHead.HeadTag)) continue;
+            var root = c.Transform.Root;
+            if (root == own || root.SceneObject.GetComponent<Snake>() is not { dieing: false }) continue;
+            var d = c.Transform.Position - pos;
+            d.Y = 0f;
+            var dist2 = d.LengthSquared();
+            if (dist2 > DangerDistance * DangerDistance || Vector3.Dot(d, forward) < -2f) continue;
+            push -= d / MathF.Max(1f, dist2);
         }
         return push;
     }

@@ -8,14 +8,15 @@ public static class WidgetGalleryScene
 {
     public const string Name = "Widgets";
 
-    private static readonly Color Backdrop = new(0.06f, 0.09f, 0.12f);
-    private static readonly Color Card = new(0.11f, 0.16f, 0.2f);
-    private static readonly Color Raised = new(0.17f, 0.24f, 0.3f);
-    private static readonly Color Accent = new(0.36f, 0.86f, 0.5f);
-    private static readonly Color Blue = new(0.32f, 0.72f, 0.9f);
-    private static readonly Color Coins = new(1f, 0.78f, 0.22f);
-    private static readonly Color Text = new(0.95f, 0.97f, 0.98f);
-    private static readonly Color TextDim = new(0.64f, 0.72f, 0.77f);
+    // The game's own palette, so the gallery shows the widgets as the panels use them.
+    private static readonly Color Backdrop = Palette.Backdrop;
+    private static readonly Color Card = Palette.Card;
+    private static readonly Color Raised = Palette.CardRaised;
+    private static readonly Color Accent = Palette.Play;
+    private static readonly Color Blue = Palette.Neutral;
+    private static readonly Color Coins = Palette.Coins;
+    private static readonly Color Text = Palette.Text;
+    private static readonly Color TextDim = Palette.TextDim;
 
     public static void Register(Engine engine, int buildIndex) => engine.Scenes.Register(buildIndex, Name, (e, _) => Build(e));
 
@@ -236,7 +237,7 @@ public static class WidgetGalleryScene
         var obj = Widget(engine, caption, parent, topLeft, size);
         Image(obj, accent).CornerRadius = 14f;
         obj.AddComponent<UiButton>();
-        Fill(engine, obj, caption, 22f, new Color(0.06f, 0.08f, 0.1f));
+        Fill(engine, obj, caption, 22f, Palette.TextOnAccent);
         return obj;
     }
 

@@ -85,7 +85,8 @@ public sealed class BackSoundManipulate : Behaviour
         var previous = backAudio;
         if (index == 0 && backAudioArray.Length > SplashTrack) backAudio = backAudioArray[SplashTrack];
         else if (index == 1 && backAudioArray.Length > MenuTrack) backAudio = backAudioArray[MenuTrack];
-        // Other scenes keep the track of the scene before them.
+        // Other scenes keep the track of the scene before them; a run that starts in one plays the menu loop.
+        else if (backAudio == null && backAudioArray.Length > MenuTrack) backAudio = backAudioArray[MenuTrack];
         if (previous != null && !ReferenceEquals(previous, backAudio)) previous.Stop();
         checkManipulation();
     }

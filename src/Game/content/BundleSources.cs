@@ -16,7 +16,7 @@ public sealed class BundleSources
 
     public bool AnyConfigured => MenuUrl.Length > 0 || GameUrl.Length > 0;
 
-    /// <summary>Set once the run has said that no address is configured, so it says so only once.</summary>
+    /// <summary>Set once the run has said why no bundle comes (no address, or no data directory), so it says so only once.</summary>
     internal bool ReportedNone { get; set; }
 
     /// <summary>The addresses of the run of this engine.</summary>

@@ -122,7 +122,7 @@ public sealed class MainMenuGUI : Behaviour
     {
         dummyBlack?.SetActive(true);
         loaderCanvas?.SetActive(true);
-        StartRoutine(HeldSceneLoad.Run(Engine, sceneName, progBar?.GetComponentInChildren<UiSlider>(), loaderCanvas, transition));
+        StartRoutine(HeldSceneLoad.Run(Engine, sceneName, progBar?.GetComponent<UiSlider>(), loaderCanvas, transition));
     }
 
     // ---- panels ----
@@ -338,9 +338,11 @@ public sealed class MainMenuGUI : Behaviour
         if (label != null) label.Text = text;
     }
 
+    // A panel the scene does not have leaves the current one open, so the player is never left on an empty screen.
     private static void Swap(SceneObject? hide, SceneObject? show)
     {
+        if (show == null) return;
         hide?.SetActive(false);
-        show?.SetActive(true);
+        show.SetActive(true);
     }
 }

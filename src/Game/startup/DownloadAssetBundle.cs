@@ -19,6 +19,9 @@ public sealed class DownloadAssetBundle : Behaviour
     [Stored] private string url2 = "";
     [Stored] private SceneObject? loadingScreen;
 
+    private WebRequest? _inFlight;
+    private SceneObject? _template;
+
     /// <summary>Adds the flow to a scene object with its content: the two addresses and the menu's loading screen.</summary>
     public static DownloadAssetBundle AddTo(SceneObject obj, string url, string url2, SceneObject? loadingScreen = null)
     {
@@ -31,6 +34,13 @@ public sealed class DownloadAssetBundle : Behaviour
 
     protected override void Start()
     {
+        if (Engine.DataDirectory == null)
+        {
+            // Without a data directory (a run that keeps nothing) there is nowhere to keep bundles.
+            ReportOnce("Content bundles are off: this run has no data directory");
+            if (IsHome) HideLoadingScreen();
+            return;
+        }
         if (checkFileExistence())
         {
             if (IsHome) HideLoadingScreen();
@@ -44,42 +54,54 @@ public sealed class DownloadAssetBundle : Behaviour
 
     private bool IsHome => Engine.Scenes.Active.Name == HomeScene;
 
-    private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 ? MenuBundle : GameBundle;
+    // The menu's own bundle goes to the menu as well as to build index 0 (the splash before it).
+    private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 || IsHome ? MenuBundle : GameBundle;
 
-    private string PathOf(string file) => Path.Combine(Engine.DataDirectory ?? Path.GetTempPath(), file);
+    private string PathOf(string file) => Path.Combine(Engine.DataDirectory!, file);
 
     private bool checkFileExistence() => File.Exists(PathOf(MenuBundle)) && File.Exists(PathOf(GameBundle));
 
     private IEnumerator DownloadAndSaveAssetBundle()
     {
-        var sources = BundleSources.Of(Engine);
         if (url.Length == 0 && url2.Length == 0)
         {
-            if (!sources.ReportedNone) Log.Info("No content bundle source is configured; the game runs without downloaded content");
-            sources.ReportedNone = true;
+            ReportOnce("No content bundle source is configured; the game runs without downloaded content");
             if (IsHome) HideLoadingScreen();
             // Nothing was asked for, so a missing file is expected, not worth a warning.
             if (File.Exists(PathOf(CurrentBundle))) LoadAssetBundleFromPersistentStorage(CurrentBundle);
             yield break;
         }
 
-        if (url.Length > 0)
+        // Either file missing fetches both; an address left out is never asked for, and with only one
+        // address its file is fetched only while missing (the other file can never appear).
+        var fetchMenu = url.Length > 0 && (url2.Length > 0 || !File.Exists(PathOf(MenuBundle)));
+        var fetchGame = url2.Length > 0 && (url.Length > 0 || !File.Exists(PathOf(GameBundle)));
+
+        if (fetchMenu)
         {
-            using var first = Engine.Http.Get(url);
+            using var first = _inFlight = Engine.Http.Get(url);
             while (!first.IsDone) yield return null;
             Save(first, MenuBundle);
         }
 
-        if (url2.Length > 0)
+        if (fetchGame)
         {
-            using var second = Engine.Http.Get(url2);
+            using var second = _inFlight = Engine.Http.Get(url2);
             while (!second.IsDone) yield return null;
             Save(second, GameBundle);
         }
+        _inFlight = null;
 
         // Both attempts have ended: the menu must not stay covered when a download failed.
         if (IsHome) HideLoadingScreen();
         LoadAssetBundleFromPersistentStorage(CurrentBundle);
+    }
+
+    // Switching off or leaving the scene ends the routine; the download it waited for is dropped with it.
+    protected override void OnDisable()
+    {
+        _inFlight?.Dispose();
+        _inFlight = null;
     }
 
     private void Save(WebRequest request, string file)
@@ -127,6 +149,14 @@ public sealed class DownloadAssetBundle : Behaviour
         var clone = Instantiate(template);
         clone.Transform.Position = Vector3.Zero;
         bundle!.Unload(false);
+        _template = template;
+    }
+
+    // The template outlives the bundle for as long as its scene; leaving the scene lets it go,
+    // so scene after scene does not pile up templates nobody uses.
+    protected override void OnDestroy()
+    {
+        if (Obj.Alive(_template)) Destroy(_template);
     }
 
     /// <summary>Moves a file that failed to load out of the way, so the next start downloads it again.</summary>
@@ -140,6 +170,15 @@ public sealed class DownloadAssetBundle : Behaviour
         {
             Log.Warning($"Asset bundle could not be set aside: {path} ({e.Message})");
         }
+    }
+
+    /// <summary>Says at information level, once a run, why no bundle comes.</summary>
+    private void ReportOnce(string line)
+    {
+        var sources = BundleSources.Of(Engine);
+        if (sources.ReportedNone) return;
+        sources.ReportedNone = true;
+        Log.Info(line);
     }
 
     private void HideLoadingScreen()

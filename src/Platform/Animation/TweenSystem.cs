@@ -4,8 +4,9 @@ namespace SnakeArena.Platform;
 /// Tweens of transforms, advanced once per frame on game time after the animators (a time scale of 0
 /// stops them). A tween ends when its rounds are played, when it is killed, or when its object is destroyed.
 /// A tween keeps running while its object is switched off, so it goes on overriding values written to the
-/// target meanwhile (a pooled object's scale reset, say) and the object comes back in step; meanwhile it
-/// writes its values only when something reads them or the object is switched on again.
+/// target meanwhile (a pooled object's scale reset, say) and the object comes back in step. A step's values
+/// are written when something next reads or writes the target, or it is switched on: the values seen are
+/// those of writing every step, without the cost for targets nothing looks at.
 /// Tweens are pooled: starting and killing them in steady play allocates nothing.
 /// </summary>
 public sealed class TweenSystem
@@ -61,6 +62,8 @@ public sealed class TweenSystem
 
     internal void Kill(TweenState s, bool complete)
     {
+        // The step played last counts as written, as it would have been.
+        if (s.Unwritten && s.Target is { SceneObject.IsAlive: true } target) target.CatchUpTweens();
         if (complete && s.Target is { SceneObject.IsAlive: true }) s.Apply(s.EndTime(s.Loops < 0 ? s.CompletedLoops : s.Loops - 1));
         Release(s);
     }
@@ -104,7 +107,7 @@ public sealed class TweenSystem
             }
             var dt = s.Unscaled ? unscaled : scaled;
             if (dt <= 0f) continue;
-            if (Step(s, dt, s.Target.SceneObject.ActiveInHierarchy)) Release(s);
+            if (Step(s, dt)) Release(s);
         }
     }
 
@@ -120,7 +123,7 @@ public sealed class TweenSystem
     }
 
     /// <summary>Plays a tween on by <paramref name="dt"/>; true when it has played its last round.</summary>
-    private static bool Step(TweenState s, float dt, bool write)
+    private static bool Step(TweenState s, float dt)
     {
         var duration = s.Duration;
         if (duration <= 0f)
@@ -143,16 +146,10 @@ public sealed class TweenSystem
             s.Elapsed -= rounds * duration;
             if (s.Elapsed >= duration || s.Elapsed < 0f) s.Elapsed = 0f;
         }
-        if (write)
-        {
-            s.Apply(s.RoundTime);
-            s.Unwritten = false;
-        }
-        else
-        {
-            s.Unwritten = true;
-            s.Target!.MarkTweenPending();
-        }
+        // Written when something reads the target (or it is switched on), not before: a pellet pulsing where
+        // nothing looks at it or touches it costs a clock tick.
+        s.Unwritten = true;
+        s.Target!.MarkTweenPending(s.UsesPosition);
         return false;
     }
 }

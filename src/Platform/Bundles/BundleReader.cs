@@ -13,22 +13,24 @@ internal sealed class BundleReader
 {
     private readonly BundleLimits _limits;
     private readonly BundleBehaviours _behaviours;
+    private readonly BundleImageCache _images;
     private readonly Dictionary<string, byte[]> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, float), Sprite> _sprites = [];
     private int _nodes;
 
-    private BundleReader(BundleLimits limits, BundleBehaviours behaviours)
+    private BundleReader(BundleLimits limits, BundleBehaviours behaviours, BundleImageCache images)
     {
         _limits = limits;
         _behaviours = behaviours;
+        _images = images;
     }
 
-    public static (List<string> Assets, Dictionary<string, TemplateNode> Templates) Read(byte[] data, BundleLimits limits, BundleBehaviours behaviours)
+    public static (List<string> Assets, Dictionary<string, TemplateNode> Templates) Read(byte[] data, BundleLimits limits, BundleBehaviours behaviours, BundleImageCache images)
     {
         try
         {
-            return new BundleReader(limits, behaviours).ReadAll(data);
+            return new BundleReader(limits, behaviours, images).ReadAll(data);
         }
         catch (Refused r)
         {
@@ -62,7 +64,7 @@ internal sealed class BundleReader
         {
             try
             {
-                _textures[image] = PngDecoder.Decode(_entries[BundleFormat.ImageEntry(image)], _limits.MaxImageSide, image);
+                _textures[image] = _images.Decode(_entries[BundleFormat.ImageEntry(image)], _limits.MaxImageSide, image);
             }
             catch (InvalidDataException e)
             {
@@ -232,8 +234,16 @@ internal sealed class BundleReader
 
     private TemplateNode.CanvasPart ReadCanvas(JsonElement e, string where)
     {
-        Keys(e, where + " canvas", "sortOrder");
-        return new TemplateNode.CanvasPart((int)(Number(e, "sortOrder", where, -10_000f, 10_000f) ?? 0f));
+        Keys(e, where + " canvas", "layer", "sortOrder");
+        // Never the cover, ads or toast layers: a bundle decorates, it cannot hide what the game must show.
+        var layer = Text(e, "layer", where) switch
+        {
+            null or "Hud" => CanvasLayer.Hud,
+            "Panels" => CanvasLayer.Panels,
+            "Overlays" => CanvasLayer.Overlays,
+            var other => throw Bad($"{where}: canvas layer '{Printable(other)}' is not one a bundle may use"),
+        };
+        return new TemplateNode.CanvasPart(layer, (int)(Number(e, "sortOrder", where, -10_000f, 10_000f) ?? 0f));
     }
 
     private static TemplateNode.RectPart ReadRect(JsonElement e, string where)

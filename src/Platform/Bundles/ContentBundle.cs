@@ -71,9 +71,15 @@ public sealed class ContentBundle
             r.Color = s.Color;
             r.SortingOrder = s.SortingOrder;
         }
-        if (node.Canvas is { } c) obj.AddComponent<Canvas>().SortOrder = c.SortOrder;
+        if (node.Canvas is { } c)
+        {
+            var canvas = obj.AddComponent<Canvas>();
+            canvas.Layer = c.Layer;
+            canvas.SortOrder = c.SortOrder;
+        }
         if (node.Rect is { } rect)
         {
+            // Bundles place widgets as the engine does: y-up, anchors and pivot from the bottom-left.
             var u = obj.AddComponent<UiRect>();
             u.AnchorMin = rect.AnchorMin;
             u.AnchorMax = rect.AnchorMax;

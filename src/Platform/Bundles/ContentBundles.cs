@@ -11,6 +11,8 @@ public sealed class ContentBundles(Engine engine)
 
     public BundleLimits Limits { get; set; } = new();
 
+    private readonly BundleImageCache _images = new();
+
     /// <summary>The bundle in the file, or null with the reason in <paramref name="error"/>.</summary>
     public ContentBundle? LoadFromFile(string path, out string error)
     {
@@ -43,7 +45,7 @@ public sealed class ContentBundles(Engine engine)
     {
         try
         {
-            var (assets, templates) = BundleReader.Read(data, Limits, Behaviours);
+            var (assets, templates) = BundleReader.Read(data, Limits, Behaviours, _images);
             error = "";
             return new ContentBundle(engine, path, assets, templates);
         }

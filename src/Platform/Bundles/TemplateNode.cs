@@ -18,7 +18,7 @@ internal sealed class TemplateNode
     public List<TemplateNode> Children { get; } = [];
 
     public sealed record SpritePart(Sprite Sprite, Color Color, int SortingOrder);
-    public sealed record CanvasPart(int SortOrder);
+    public sealed record CanvasPart(CanvasLayer Layer, int SortOrder);
     public sealed record RectPart(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size);
     public sealed record ImagePart(Sprite? Sprite, Color Color);
     public sealed record LabelPart(string Text, float FontSize, Color Color, TextAlignment Alignment);

@@ -13,6 +13,9 @@ public sealed class Collider : Component
     internal int StaticSlot = -1;
     internal int StaticX0, StaticX1, StaticZ0, StaticZ1;
 
+    // Set by the transform when it (or an ancestor) is moved while the collider is binned as still.
+    internal bool Moved;
+
     private Behaviour[] _receivers = [];
     private int _receiversVersion = -1;
 

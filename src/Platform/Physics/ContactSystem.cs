@@ -18,6 +18,9 @@ public sealed class ContactSystem
     // How far a still collider's radius may grow before it is re-binned (a pellet pulses to 1.5 times).
     private const float StillRoom = 1.5f;
 
+    // Marks a still collider whose radius has not been read in this step.
+    private const float LazyRadius = -2f;
+
     private readonly Engine _engine;
     private readonly ComponentRegistry<Collider> _colliders = new();
     private readonly List<ContactEvent> _events = [];
@@ -115,6 +118,19 @@ public sealed class ContactSystem
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i];
+            _stamp[i] = -1;
+            if (c.StaticSlot >= 0 && !c.Moved && c.Enabled && !c.HasBody)
+            {
+                // Still and binned: its place is known, its radius (a pellet pulses) is read only if a body
+                // comes near, so lying pellets cost nothing here.
+                _x[i] = c.LastX;
+                _z[i] = c.LastZ;
+                _r[i] = LazyRadius;
+                _body[i] = false;
+                _still[i] = true;
+                _fits[i] = true;
+                continue;
+            }
             var t = c.Transform;
             t.GetWorldPose(out var position, out var rotation, out var scale);
             var center = c.Center == Vector3.Zero ? position : position + Vector3.Transform(c.Center * scale, rotation);
@@ -131,12 +147,13 @@ public sealed class ContactSystem
             if (body) bodies++;
             // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
             // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-            var still = !body && r >= 0f && c.HasLastStep && c.LastX == x && c.LastZ == z;
+            var still = !body && r >= 0f && c.HasLastStep && c.LastX == x && c.LastZ == z && c.Center == Vector3.Zero;
             c.LastX = x;
             c.LastZ = z;
             c.HasLastStep = true;
             if (still && c.StaticSlot >= 0 && r <= c.StaticR)
             {
+                c.Moved = false;
                 _still[i] = true;
                 _fits[i] = true;
                 continue;
@@ -239,6 +256,8 @@ public sealed class ContactSystem
         }
         _slotOwner[slot] = c;
         c.StaticSlot = slot;
+        c.Moved = false;
+        c.Transform.PlacementWatcher = c;
         c.StaticX0 = x0;
         c.StaticX1 = x1;
         c.StaticZ0 = z0;
@@ -286,6 +305,7 @@ public sealed class ContactSystem
         _slotOwner[slot] = null;
         _freeSlots.Push(slot);
         c.StaticSlot = -1;
+        if (c.IsAttached && c.Transform.PlacementWatcher == c) c.Transform.PlacementWatcher = null;
         _staticCount--;
     }
 
@@ -369,8 +389,10 @@ public sealed class ContactSystem
     private void Test(int i, int j)
     {
         // Two bodies find each other twice; the pair belongs to the one queried first.
-        if (j == i || _stamp[j] == i || _r[j] < 0f || (_body[j] && j < i)) return;
+        if (j == i || _stamp[j] == i) return;
         _stamp[j] = i;
+        if (_r[j] == LazyRadius) _r[j] = StillRadius(j);
+        if (_r[j] < 0f || (_body[j] && j < i)) return;
         var dx = _x[i] - _x[j];
         var dz = _z[i] - _z[j];
         var reach = _r[i] + _r[j];
@@ -383,6 +405,17 @@ public sealed class ContactSystem
         _current[_currentCount++] = key;
         var begin = _previous.AsSpan(0, _previousCount).BinarySearch(key) < 0;
         _events.Add(new ContactEvent(lo, hi, begin));
+    }
+
+    // The current radius of a still collider, read when a body first comes near it in this step.
+    private float StillRadius(int j)
+    {
+        var c = _colliders[j];
+        c.Transform.GetWorldPose(out _, out _, out var scale);
+        var r = c.Radius * MathF.Abs(scale.X);
+        // Grown past its room: binned afresh next step.
+        if (r > c.StaticR) c.Moved = true;
+        return r;
     }
 
     private void Deliver()

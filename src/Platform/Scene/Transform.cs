@@ -23,6 +23,24 @@ public sealed class Transform
     private Transform? _root;
     private int _rootVersion = -1;
 
+    private Collider? _placementWatcher;
+
+    // Watchers on this transform and below it, so a move where nothing watches tells no one.
+    private int _watchersBelow;
+
+    /// <summary>A collider the contact system keeps binned while it stays in place; told when this transform is moved.</summary>
+    internal Collider? PlacementWatcher
+    {
+        get => _placementWatcher;
+        set
+        {
+            var delta = (value != null ? 1 : 0) - (_placementWatcher != null ? 1 : 0);
+            _placementWatcher = value;
+            if (delta == 0) return;
+            for (var t = this; t != null; t = t.Parent) t._watchersBelow += delta;
+        }
+    }
+
     /// <summary>Tweens playing on this transform, linked through their states.</summary>
     internal TweenState? FirstTween;
 
@@ -51,6 +69,7 @@ public sealed class Transform
             if (_tweenPending) CatchUpTweens();
             _localPosition = value;
             MarkStale();
+            PlacementChanged(self: true);
         }
     }
 
@@ -61,6 +80,7 @@ public sealed class Transform
         {
             _localRotation = value;
             MarkStale();
+            PlacementChanged(self: true);
         }
     }
 
@@ -76,14 +96,26 @@ public sealed class Transform
             if (_tweenPending) CatchUpTweens();
             _localScale = value;
             MarkStale();
+            // Its own place stays; what hangs below it moves.
+            PlacementChanged(self: false);
         }
     }
 
-    /// <summary>A tween has played a step it did not write, as its object is switched off.</summary>
-    internal void MarkTweenPending()
+    /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
+    internal void MarkTweenPending(bool movesPosition)
     {
         _tweenPending = true;
         MarkStale();
+        PlacementChanged(self: movesPosition);
+    }
+
+    // Tells the watching colliders of this transform (when it moved itself) and of every descendant.
+    private void PlacementChanged(bool self)
+    {
+        if (_watchersBelow == 0) return;
+        if (self && _placementWatcher != null) _placementWatcher.Moved = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].PlacementChanged(self: true);
     }
 
     internal void CatchUpTweens()
@@ -238,10 +270,12 @@ public sealed class Transform
         var scale = LossyScale;
         var oldParent = Parent;
         oldParent?._children.Remove(this);
+        MoveWatcherCount(oldParent, parent);
         Parent = parent;
         parent?._children.Add(this);
         s_hierarchyVersion++;
         MarkStale();
+        PlacementChanged(self: true);
         if (worldPositionStays)
         {
             Position = pos;
@@ -250,6 +284,14 @@ public sealed class Transform
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         SceneObject.OnParentChanged(oldParent);
+    }
+
+    private void MoveWatcherCount(Transform? from, Transform? to)
+    {
+        var w = _watchersBelow;
+        if (w == 0) return;
+        for (var t = from; t != null; t = t.Parent) t._watchersBelow -= w;
+        for (var t = to; t != null; t = t.Parent) t._watchersBelow += w;
     }
 
     /// <summary>Finds a direct child by name.</summary>
@@ -265,8 +307,10 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
+        MoveWatcherCount(Parent, null);
         Parent = null;
         s_hierarchyVersion++;
         MarkStale();
+        PlacementChanged(self: true);
     }
 }

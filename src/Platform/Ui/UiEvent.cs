@@ -6,27 +6,23 @@ namespace SnakeArena.Platform;
 /// against its target behaviour and operation and the rest still run.
 /// </summary>
 [Serializable]
-public sealed class UiEvent
+public sealed class UiEvent : UiEventBase
 {
-    [Stored] private List<UiBinding> _bindings = [];
     private List<Action>? _listeners;
-
-    /// <summary>The stored bindings, in call order.</summary>
-    public IReadOnlyList<UiBinding> Bindings => _bindings;
 
     public int ListenerCount => _listeners?.Count ?? 0;
 
     /// <summary>Binds an argument-less operation of <paramref name="target"/>.</summary>
     public UiEvent Bind(Behaviour target, string operation)
     {
-        _bindings.Add(new UiBinding { Target = target, Operation = operation });
+        AddBinding(target, operation, null, false);
         return this;
     }
 
     /// <summary>Binds an operation of <paramref name="target"/> called with a fixed argument (e.g. ItemSelected(2)).</summary>
     public UiEvent Bind(Behaviour target, string operation, object? argument)
     {
-        _bindings.Add(new UiBinding { Target = target, Operation = operation, Argument = argument, HasArgument = true });
+        AddBinding(target, operation, argument, true);
         return this;
     }
 
@@ -36,17 +32,15 @@ public sealed class UiEvent
     /// <summary>Drops the code listeners; stored bindings stay.</summary>
     public void RemoveAllListeners() => _listeners?.Clear();
 
-    public void ClearBindings() => _bindings.Clear();
-
     /// <summary>Runs every binding, then every listener, on behalf of <paramref name="owner"/>.</summary>
     public void Invoke(Component owner)
     {
-        for (var i = 0; i < _bindings.Count; i++) UiOperations.Call(_bindings[i], owner, false, null);
+        CallBindings(owner, false, null);
         if (_listeners == null) return;
         for (var i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i](); }
-            catch (Exception e) { owner.Engine.ReportException(owner, "UI listener", e); }
+            catch (Exception e) { ReportListener(owner, e); }
         }
     }
 }

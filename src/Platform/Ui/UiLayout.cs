@@ -125,6 +125,7 @@ public sealed class UiLayout
         n.Image = image is { Enabled: true } ? image : null;
         n.Text = text is { Enabled: true } ? text : null;
         n.Selectable = sel;
+        n.Panel = panel;
         n.Handler = f2.Handler;
         n.HandlerComponent = f2.HandlerComponent;
         n.Rect = rect;

@@ -13,6 +13,9 @@ public struct UiNode
     public UiText? Text;
     public Selectable? Selectable;
 
+    /// <summary>The panel on this object, if any (the topmost one scopes navigation and the back key).</summary>
+    public UiPanel? Panel;
+
     /// <summary>The nearest pointer target on this object or above it (what a press here goes to).</summary>
     public IPointerTarget? Handler;
     public Component? HandlerComponent;

@@ -17,6 +17,7 @@ public sealed class UiSystem
     private ScrollView? _handOff;
     private Vector2 _pressPoint;
     private bool _dragging;
+    private bool _blocking;
     private Selectable? _hovered;
 
     internal UiSystem(Engine engine)
@@ -118,7 +119,8 @@ public sealed class UiSystem
         UpdateHover(input);
         UpdateWheel(input);
         UpdateNavigation(input);
-        input.PointerOverUi = _captured != null || (input.PointerPressed && Layout.HitTest(input.PointerPosition) >= 0);
+        if (!input.PointerHeld) _blocking = false;
+        input.PointerOverUi = _captured != null || _blocking;
     }
 
     private void UpdatePointer(InputService input)
@@ -154,6 +156,8 @@ public sealed class UiSystem
         var hit = Layout.HitTest(pointer);
         if (hit < 0) return;
         ref readonly var n = ref Layout.Node(hit);
+        // A press on a plain image or a modal backdrop goes nowhere, but stays hidden from the game until released.
+        _blocking = true;
         if (n.Handler == null || n.HandlerComponent is not { IsAlive: true } comp) return;
         _captured = n.Handler;
         _capturedComponent = comp;
@@ -239,13 +243,8 @@ public sealed class UiSystem
     {
         get
         {
-            var nodes = Layout.Nodes;
-            for (var i = nodes.Length - 1; i >= 0; i--)
-            {
-                var p = nodes[i].Object.GetComponent<UiPanel>();
-                if (p != null && p.IsOpen) return p;
-            }
-            return null;
+            var i = TopPanelIndex();
+            return i < 0 ? null : Layout.Node(i).Panel;
         }
     }
 
@@ -253,8 +252,7 @@ public sealed class UiSystem
     {
         var top = TopPanelIndex();
         if (top < 0) return;
-        var panelNode = Layout.Node(top);
-        var panel = panelNode.Object.GetComponent<UiPanel>()!;
+        var panel = Layout.Node(top).Panel!;
         if (input.BackRaw && panel.HandlesBack)
         {
             input.BackUsedByUi = true;
@@ -287,7 +285,7 @@ public sealed class UiSystem
         var nodes = Layout.Nodes;
         for (var i = nodes.Length - 1; i >= 0; i--)
         {
-            if (nodes[i].Object.IsAlive && nodes[i].Object.ActiveInHierarchy && nodes[i].Object.GetComponent<UiPanel>() != null) return i;
+            if (nodes[i].Panel is { IsOpen: true }) return i;
         }
         return -1;
     }

@@ -271,4 +271,105 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(GameSettings.Instance.timeMode);
         Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));
     }
+
+    // The skin unlock panel with its pay-with-coins control, and a locked skin on offer.
+    private (UiButton Pay, UiButton Skin, SceneObject Lock) OfferSkin(MainMenuGUI menu, int position)
+    {
+        menu.skinUnlocker = Panel("Unlocker", active: true);
+        var pay = Engine.CreateObject("PayCoins", menu.skinUnlocker.Transform).AddComponent<UiButton>();
+        pay.SceneObject.AddComponent<isCoinButton>();
+        var skin = Engine.CreateObject("Skin", menu.mainMenuCanvas!.Transform).AddComponent<UiButton>();
+        skin.Interactable = false;
+        var lockIcon = Engine.CreateObject("Lock", skin.Transform);
+        _skins.currentE = position;
+        _skins.temp = lockIcon;
+        return (pay, skin, lockIcon);
+    }
+
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(250, 150)]
+    public void TheCoinUnlockTakesAHundredCoinsAndUnlocksTheOfferedSkin(int coins, int left)
+    {
+        _coins.persistantCoins = coins;
+        var menu = BuildMenu();
+        var (pay, skin, lockIcon) = OfferSkin(menu, 13);
+        Engine.Ui.SetSelected(pay.SceneObject);
+
+        menu.buttonClickCoin();
+
+        Assert.Equal(left, _coins.persistantCoins);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.coinsMainMenu!.Text);
+        Assert.Equal("-100", Engine.Ui.CurrentToast!.Text);
+        Assert.True(_skins.UnlockedSkins[13]);
+        Assert.True(skin.Interactable);
+        Assert.False(lockIcon.ActiveSelf);
+        Assert.False(menu.skinUnlocker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void NinetyNineCoinsAreNotEnoughAndChangeNothing()
+    {
+        _coins.persistantCoins = 99;
+        var menu = BuildMenu();
+        var (pay, skin, lockIcon) = OfferSkin(menu, 4);
+        Engine.Ui.SetSelected(pay.SceneObject);
+
+        menu.buttonClickCoin();
+
+        Assert.Equal("Not Enough Coins", Engine.Ui.CurrentToast!.Text);
+        Assert.Equal(99, _coins.persistantCoins);
+        Assert.False(_skins.UnlockedSkins[4]);
+        Assert.False(skin.Interactable);
+        Assert.True(lockIcon.ActiveSelf);
+        Assert.True(menu.skinUnlocker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void APressFromAControlWithoutTheCoinMarkerChangesAndShowsNothing()
+    {
+        var menu = BuildMenu();
+        var (_, skin, _) = OfferSkin(menu, 2);
+        Engine.Ui.SetSelected(skin.SceneObject);
+
+        menu.buttonClickCoin();
+        Engine.Ui.SetSelected(null);
+        menu.buttonClickCoin();
+
+        Assert.Equal(250, _coins.persistantCoins);
+        Assert.False(_skins.UnlockedSkins[2]);
+        Assert.Null(Engine.Ui.CurrentToast);
+        Assert.True(menu.skinUnlocker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void SwitchingTabsShowsTheOtherTabButtonsAndOnlyTheChosenPage()
+    {
+        var menu = BuildMenu();
+        for (var i = 0; i < 3; i++)
+        {
+            menu.buttonSet[i] = Panel($"Tab{i}", active: true);
+            menu.panelSet[i] = Panel($"Page{i}", active: true);
+        }
+        menu.buttonSet[2]!.SetActive(false);
+        Engine.Ui.SetSelected(menu.buttonSet[1]);
+
+        menu.aturnOnOff(menu.panelSet[1]!);
+
+        Assert.Equal([true, false, true], menu.buttonSet.Take(3).Select(b => b!.ActiveSelf));
+        Assert.Equal([false, true, false], menu.panelSet.Take(3).Select(p => p!.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheLockDiagnosticNamesTheParentOfThePressedControl()
+    {
+        var menu = BuildMenu();
+        var (_, skin, lockIcon) = OfferSkin(menu, 1);
+        var lockers = lockIcon.AddComponent<Lockers>();
+        Engine.Ui.SetSelected(lockIcon);
+
+        lockers.lockerbutton();
+
+        Assert.Equal(["called", skin.Name], _world.Log.Entries.TakeLast(2).Select(e => e.Message));
+    }
 }

@@ -43,10 +43,27 @@ public sealed class DeathTests
     {
         using var f = SnakeFixture.Create(new SnakeFixture.PlayerOptions(Vector3.Zero));
         f.Seconds(1f);
-        f.Player!.DeathRoutine();
-        f.Player.DeathRoutine();
+        // Near the camera the first request starts a fade that is still running when the second comes.
+        CameraAt(f, new Vector3(0f, 120f, 0f));
+        var snake = f.Player!;
+        snake.DeathRoutine();
+        f.Frames(5);
+        Assert.True(snake.SceneObject.ActiveSelf);
+        var opacity = snake.SnakeHead!.spriteRenderer!.Opacity;
+        snake.DeathRoutine();
+        // The fade goes on as it was: never brighter again, and over by the first one's half second.
+        Assert.True(snake.SnakeHead.spriteRenderer.Opacity <= opacity, "the second request restarted the fade");
+        for (var frame = 0; frame < 30 && snake.SceneObject.ActiveSelf; frame++)
+        {
+            f.Frames(1);
+            var now = snake.SnakeHead.spriteRenderer.Opacity;
+            Assert.True(now <= opacity, $"the fade went back from {opacity} to {now}");
+            opacity = now;
+        }
+        Assert.False(snake.SceneObject.ActiveSelf);
         f.Seconds(2f);
         Assert.Equal(1, f.Log.Count(LogLevel.Error, "1 death"));
+        Assert.Equal(1, f.Log.Count(LogLevel.Warning, "Game over, but there is no match manager in this scene to end the match."));
     }
 
     [Fact]

@@ -39,21 +39,31 @@ public sealed class EnemySteeringTests
     [Fact]
     public void FoodEnteringTheSensorTurnsTheEnemyOnce()
     {
+        // Away from the centre, so turning toward the food and turning along its position differ.
+        var at = new Vector3(400f, 0f, -300f);
         using var f = SnakeFixture.Create();
-        var enemy = f.Enemy(600, new Vector3(0f, 0f, 0f));
+        var enemy = f.Enemy(600, at);
         f.Frames(3);
         var ai = enemy.SnakeHead!.aimodule!;
-        var food = Thing(f, AI.FoodTag, new Vector3(12f, 0f, 20f));
+        var food = Thing(f, AI.FoodTag, at + new Vector3(12f, 0f, 20f));
         f.Frames(2);
-        Assert.Equal(new Vector3(12f, 0f, 20f) - ai.Transform.Position, ai.direction);
+        AssertToward(at + new Vector3(12f, 0f, 20f), ai);
         // Staying inside changes nothing more; only a new arrival turns it again.
         ai.direction = new Vector3(0f, 0f, 1f);
-        food.Transform.Position = new Vector3(-10f, 0f, 18f);
+        food.Transform.Position = at + new Vector3(-10f, 0f, 18f);
         f.Frames(3);
         Assert.Equal(new Vector3(0f, 0f, 1f), ai.direction);
-        Thing(f, AI.FoodTag, new Vector3(-15f, 0f, 10f));
+        Thing(f, AI.FoodTag, at + new Vector3(-15f, 0f, 10f));
         f.Frames(2);
-        Assert.Equal(new Vector3(-15f, 0f, 10f) - ai.Transform.Position, ai.direction);
+        AssertToward(at + new Vector3(-15f, 0f, 10f), ai);
+
+        static void AssertToward(Vector3 food, AI ai)
+        {
+            var wanted = food - ai.Transform.Position;
+            Assert.Equal(wanted.X, ai.direction.X, 3);
+            Assert.Equal(wanted.Z, ai.direction.Z, 3);
+            Assert.Equal(0f, ai.direction.Y);
+        }
     }
 
     [Fact]

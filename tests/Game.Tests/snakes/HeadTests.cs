@@ -22,10 +22,31 @@ public sealed class HeadTests
     public void StickAtRestKeepsTheHeading()
     {
         using var f = SnakeFixture.Create(new SnakeFixture.PlayerOptions(Vector3.Zero, Speed: 60f));
-        f.Frames(30);
         var head = f.Player!.SnakeHead!.Transform;
-        Assert.Equal(Quaternion.Identity, head.Rotation);
-        Assert.Equal(30 * 60f / 60f, head.Position.Z, 2);
+        // Heading along +x: no input must not swing it round to +z, the heading of no rotation.
+        var heading = MathX.FromYawDegrees(90f);
+        head.Rotation = heading;
+        f.Frames(30);
+        Assert.True(MathF.Abs(Quaternion.Dot(heading, head.Rotation)) > 0.99999f, $"heading changed to {head.Forward}");
+        Assert.Equal(30 * 60f / 60f, head.Position.X, 2);
+    }
+
+    // Speed 60 at 60 frames a second: one unit a frame, twice that while the sprint (multiplier 2) is held above 300 points.
+    [Theory]
+    [InlineData(600, false, 1f)]
+    [InlineData(600, true, 2f)]
+    [InlineData(300, true, 1f)]
+    public void DistanceCoveredInAFrame(int points, bool sprintHeld, float distance)
+    {
+        using var f = SnakeFixture.Create(new SnakeFixture.PlayerOptions(Vector3.Zero, Speed: 60f, SprintMultiplier: 2f));
+        f.Seconds(5.5f);
+        var head = f.Player!.SnakeHead!.Transform;
+        f.Player.points = points;
+        f.Engine.Input.SetKey(Key.Space, sprintHeld);
+        f.Frames(1);
+        var before = head.Position;
+        f.Frames(1);
+        Assert.Equal(distance, Vector3.Distance(before, head.Position), 3);
     }
 
     [Fact]

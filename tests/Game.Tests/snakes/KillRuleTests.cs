@@ -53,6 +53,26 @@ public sealed class KillRuleTests
         Assert.Equal(1, f.Log.Count(LogLevel.Error, "piece hits player :True"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEnemyHeadOnAnotherEnemysBodyLivesEvenWhenVulnerable(bool vulnerable)
+    {
+        using var f = SnakeFixture.Create();
+        var owner = f.Enemy(600, new Vector3(200f, 0f, 0f), turnRate: 0f);
+        f.Seconds(1f);
+        var body = owner.snakePieces![5].Position;
+        var enemy = f.Enemy(600, body + new Vector3(4f, 0f, 0f), turnRate: 0f);
+        enemy.isDefending = vulnerable;
+        f.Frames(6);
+        enemy.isDefending = vulnerable;
+        f.Frames(6);
+        Assert.True(Vector3.Distance(enemy.SnakeHead!.Transform.Position, body) < 6f, "the head left the body piece");
+        Assert.False(enemy.dieing);
+        Assert.False(owner.dieing);
+        Assert.Equal(0, f.Log.Count(LogLevel.Error, "1 death"));
+    }
+
     [Fact]
     public void TwoEnemiesTouchingBothLive()
     {

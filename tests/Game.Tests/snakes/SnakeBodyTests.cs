@@ -92,6 +92,16 @@ public sealed class SnakeBodyTests
         Assert.Equal(5, f.Coins.totalGamesPlayed);
     }
 
+    [Fact]
+    public void OnlyThePlayerCountsAMatchPlayed()
+    {
+        using var f = PlayerAt(records: r => r.totalGamesPlayed = 4);
+        f.Enemy(600, new Vector3(200f, 0f, 0f));
+        f.Enemy(600, new Vector3(-200f, 0f, 0f));
+        f.Seconds(1f);
+        Assert.Equal(5, f.Coins.totalGamesPlayed);
+    }
+
     [Theory]
     [InlineData(300, 1.015f)]
     [InlineData(1000, 1.05f)]

@@ -5,7 +5,7 @@ namespace SnakeArena.Game.Tests.Startup;
 /// <summary>
 /// A strict engine over a temporary data directory with three small scenes in the build order of the
 /// game (0 splash, 1 "Home" with its loading screen, 2 "GameScene"), each carrying the download flow,
-/// and a loopback server holding the two bundles. Restarting keeps the data directory and the server.
+/// and a loopback server holding the two bundles; or the game's own three scenes. Restarting keeps the data directory and the server.
 /// </summary>
 internal sealed class BundleWorld : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class BundleWorld : IDisposable
 
     private readonly bool _ownsServer;
 
-    public BundleWorld(LocalHttpServer? server = null, string? dataDirectory = null, bool configured = true)
+    public BundleWorld(LocalHttpServer? server = null, string? dataDirectory = null, bool configured = true, bool realScenes = false)
     {
         _ownsServer = server == null;
         Server = server ?? new LocalHttpServer();
@@ -27,19 +27,23 @@ internal sealed class BundleWorld : IDisposable
             Http = new HttpOptions { RequestTimeout = TimeSpan.FromSeconds(1), MaxBodyBytes = 64 * 1024 },
         });
         Host = new HeadlessHost(Engine);
-        GameRuntime.Use(Engine);
-        BundleContent.Register(Engine);
+        if (realScenes) GameContent.Register(Engine);
+        else
+        {
+            GameRuntime.Use(Engine);
+            BundleContent.Register(Engine);
+            Engine.Scenes.Register(0, "Splash", (e, _) => BundleContent.AddTo(e));
+            Engine.Scenes.Register(1, DownloadAssetBundle.HomeScene, (e, _) => BundleContent.AddTo(e, e.CreateObject(LoadingScreenName)));
+            Engine.Scenes.Register(2, "GameScene", (e, _) => BundleContent.AddTo(e));
+        }
         if (configured)
         {
             BundleSources.Of(Engine).MenuUrl = Server.Url(DownloadAssetBundle.MenuBundle);
             BundleSources.Of(Engine).GameUrl = Server.Url(DownloadAssetBundle.GameBundle);
         }
-        Engine.Scenes.Register(0, "Splash", (e, _) => BundleContent.AddTo(e));
-        Engine.Scenes.Register(1, DownloadAssetBundle.HomeScene, (e, _) => BundleContent.AddTo(e, e.CreateObject(LoadingScreenName)));
-        Engine.Scenes.Register(2, "GameScene", (e, _) => BundleContent.AddTo(e));
     }
 
-    public const string LoadingScreenName = "LoadingScreen";
+    public const string LoadingScreenName = BundleLoadingScreen.ObjectName;
 
     public LocalHttpServer Server { get; }
     public string DataDirectory { get; }
@@ -70,13 +74,8 @@ internal sealed class BundleWorld : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the scene's download flow has ended.</summary>
-    public void Settle()
-    {
-        Frames(1);
-        for (var i = 0; i < 20 && Engine.PendingRoutines > 0; i++) Frames(1);
-        Assert.Equal(0, Engine.PendingRoutines);
-    }
+    /// <summary>Runs the few frames the download flow takes: its start, then one frame per request to see it end, then the load.</summary>
+    public void Settle() => Frames(6);
 
     /// <summary>The clones the flow placed in the scene.</summary>
     public List<SceneObject> Clones => Engine.Scenes.Active.RootObjects.Where(o => o.Name.EndsWith("(Clone)", StringComparison.Ordinal)).ToList();

@@ -11,7 +11,7 @@ public sealed class DownloadAssetBundleTests
 
     [Theory]
     [InlineData("Splash", "MenuDecor(Clone)")]
-    [InlineData("Home", "ArenaDecor(Clone)")]
+    [InlineData("Home", "MenuDecor(Clone)")]
     [InlineData("GameScene", "ArenaDecor(Clone)")]
     public void FirstStartWithTheServerUpWritesBothFilesAndPlacesTheScenesBundleObjectAtTheOrigin(string scene, string clone)
     {
@@ -33,6 +33,23 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal(scene != "Home", w.LoadingScreen?.ActiveSelf ?? true);
     }
 
+    [Theory]
+    [InlineData("Splash", "MenuDecor(Clone)")]
+    [InlineData("Home", "MenuDecor(Clone)")]
+    [InlineData("GameScene", "ArenaDecor(Clone)")]
+    public void TheGamesOwnScenesCarryTheFlowAndHomeUncoversItsMenu(string scene, string clone)
+    {
+        using var w = new BundleWorld(realScenes: true);
+        w.ServeBoth();
+        w.Open(scene);
+        Assert.Equal(scene == "Home", w.LoadingScreen?.ActiveSelf ?? false);
+        w.Settle();
+        Assert.Equal(["/MainMenu.bundle", "/Game.bundle"], w.Server.Requests);
+        Assert.Equal(Vector3.Zero, Assert.Single(w.Clones, o => o.Name == clone).Transform.Position);
+        Assert.False(w.LoadingScreen?.ActiveSelf ?? false);
+        Assert.Empty(w.Warnings);
+    }
+
     [Fact]
     public void TheMenusLoadingScreenStaysUntilTheSecondDownloadHasEnded()
     {
@@ -47,10 +64,10 @@ public sealed class DownloadAssetBundleTests
         Assert.True(w.LoadingScreen!.ActiveSelf);
 
         w.Settle();
-        // The second one timed out: the menu is uncovered all the same and goes on without the object.
+        // The second one timed out: the menu is uncovered all the same, with its own bundle's object.
         Assert.False(w.LoadingScreen!.ActiveSelf);
-        Assert.Equal([ErrorDownloading + "Request timeout after 1 s", NotFound + w.PathOf("Game.bundle")], w.Warnings);
-        Assert.Empty(w.Clones);
+        Assert.Equal([ErrorDownloading + "Request timeout after 1 s"], w.Warnings);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(w.Clones).Name);
     }
 
     [Fact]
@@ -64,7 +81,7 @@ public sealed class DownloadAssetBundleTests
         Assert.Equal(3, w.Warnings.Count);
         Assert.StartsWith(ErrorDownloading + "Cannot connect to destination host", w.Warnings[0], StringComparison.Ordinal);
         Assert.StartsWith(ErrorDownloading + "Cannot connect to destination host", w.Warnings[1], StringComparison.Ordinal);
-        Assert.Equal(NotFound + w.PathOf("Game.bundle"), w.Warnings[2]);
+        Assert.Equal(NotFound + w.PathOf("MainMenu.bundle"), w.Warnings[2]);
         Assert.False(w.LoadingScreen!.ActiveSelf);
         Assert.Empty(w.Clones);
         Assert.Empty(Directory.GetFiles(w.DataDirectory, "*.bundle*"));
@@ -87,9 +104,15 @@ public sealed class DownloadAssetBundleTests
         // Both present: no request, and the menu is uncovered at its first frame.
         Assert.False(later.LoadingScreen!.ActiveSelf);
         Assert.Equal(2, later.Server.Requests.Count);
-        Assert.Equal("ArenaDecor(Clone)", Assert.Single(later.Clones).Name);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
         Assert.Equal(0, later.Engine.PendingRoutines);
         Assert.Empty(later.Warnings);
+
+        // Each start of a scene loads its file again and shares the images still on screen.
+        var texture = Assert.Single(later.Clones).GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        later.Open("Splash");
+        later.Frames(1);
+        Assert.Same(texture, Assert.Single(later.Clones).GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
 
     public static TheoryData<string, LocalHttpServer.Route, string> BadDownloads => new()
@@ -163,6 +186,50 @@ public sealed class DownloadAssetBundleTests
         Assert.Empty(w.Warnings);
         Assert.Single(w.Log.Entries, e => e.Level == LogLevel.Info && e.Message.StartsWith("No content bundle source is configured", StringComparison.Ordinal));
         Assert.Empty(w.Clones);
+    }
+
+    [Fact]
+    public void WithOnlyTheMenuAddressItsFileIsFetchedOnceAndNeverAgain()
+    {
+        using var first = new BundleWorld(configured: false);
+        first.ServeBoth();
+        BundleSources.Of(first.Engine).MenuUrl = first.Server.Url("MainMenu.bundle");
+        first.Open("Home");
+        first.Settle();
+        first.Open("GameScene");
+        first.Settle();
+        Assert.Equal(["/MainMenu.bundle"], first.Server.Requests);
+        Assert.Equal([NotFound + first.PathOf("Game.bundle")], first.Warnings);
+
+        using var later = first.Restart(configured: false);
+        BundleSources.Of(later.Engine).MenuUrl = later.Server.Url("MainMenu.bundle");
+        later.Open("Home");
+        later.Settle();
+        Assert.Single(later.Server.Requests);
+        Assert.Equal("MenuDecor(Clone)", Assert.Single(later.Clones).Name);
+    }
+
+    [Fact]
+    public void ARunWithoutADataDirectoryKeepsNoBundlesAndAsksForNone()
+    {
+        using var server = new LocalHttpServer();
+        var log = new CapturingLogSink();
+        var engine = new Engine(new EngineOptions { Strict = true, LogSinks = [log] });
+        try
+        {
+            BundleSources.Of(engine).MenuUrl = server.Url("MainMenu.bundle");
+            engine.Scenes.Register(1, "Home", (e, _) => BundleContent.AddTo(e, e.CreateObject(BundleWorld.LoadingScreenName)));
+            engine.Scenes.LoadSceneNow("Home");
+            engine.Frame(1f / 60f);
+            engine.Frame(1f / 60f);
+            Assert.False(engine.FindObject(BundleWorld.LoadingScreenName)?.ActiveSelf ?? false);
+            Assert.Empty(server.Requests);
+            Assert.Equal(1, log.Count(LogLevel.Info, "Content bundles are off: this run has no data directory"));
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
     }
 
     [Fact]

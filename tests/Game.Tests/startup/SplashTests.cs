@@ -78,6 +78,7 @@ public sealed class SplashTests : IDisposable
         var engine = _world.Engine;
         engine.Scenes.Register(SplashScene.BuildIndex, "TwinSplash", (e, _) =>
         {
+            SplashScene.BuildServices(e); // as the real splash does, so Home finds the run started
             var obj = e.CreateObject("Splash");
             obj.AddComponent<SplashManager2>().loadingTime = 2f;
         });

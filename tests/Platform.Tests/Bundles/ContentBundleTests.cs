@@ -28,7 +28,7 @@ public sealed class ContentBundleTests : IDisposable
           "sprite": { "image": "star.png", "pixelsPerUnit": 4, "color": [1, 0.5, 0.5, 0.8], "sortingOrder": 3 },
           "behaviours": [ { "type": "Spinner", "fields": { "speed": 2.5, "axis": [0, 0, 1] } } ],
           "children": [
-            { "name": "Banner", "canvas": { "sortOrder": 4 }, "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "size": [0, 60] },
+            { "name": "Banner", "canvas": { "layer": "Overlays", "sortOrder": 4 }, "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "size": [0, 60] },
               "children": [ { "name": "Title", "active": false, "label": { "text": "Winter Fair", "fontSize": 30, "alignment": "Left" },
                               "image": { "color": [0, 0, 0, 0.5] } } ] }
           ]
@@ -61,7 +61,7 @@ public sealed class ContentBundleTests : IDisposable
         Assert.Equal((200, 255), (sprite.Sprite.Texture.Pixels[0], sprite.Sprite.Texture.Pixels[3]));
         Assert.Equal(new Color(1, 0.5f, 0.5f, 0.8f), sprite.Color);
         var banner = template.Transform.Find("Banner")!;
-        Assert.Equal(4, banner.SceneObject.GetComponent<Canvas>()!.SortOrder);
+        Assert.Equal((CanvasLayer.Overlays, 4), (banner.SceneObject.GetComponent<Canvas>()!.Layer, banner.SceneObject.GetComponent<Canvas>()!.SortOrder));
         var title = banner.Find("Title")!.SceneObject;
         Assert.False(title.ActiveSelf);
         Assert.Equal(("Winter Fair", 30f, TextAlignment.Left), (title.GetComponent<UiText>()!.Text, title.GetComponent<UiText>()!.FontSize, title.GetComponent<UiText>()!.Alignment));
@@ -75,6 +75,25 @@ public sealed class ContentBundleTests : IDisposable
         var spinner = clone.GetComponent<Spinner>()!;
         Assert.Equal((2.5f, new Vector3(0, 0, 1), 5f), (spinner.speed, spinner.Axis, spinner.turned));
         Assert.True(clone.GetComponent<SpriteRenderer>()!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WidgetsSitWhereTheirYUpPlaceSays()
+    {
+        const string json = """
+            { "name": "Ui", "canvas": {}, "children": [
+              { "name": "Ribbon", "rect": { "anchorMin": [0, 1], "pivot": [0, 1], "position": [20, -92], "size": [280, 56] } },
+              { "name": "Strip", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0.25], "pivot": [0.5, 0], "size": [0, 0] } } ] }
+            """;
+        var data = BundleWriter.Pack(["Ui"], new Dictionary<string, byte[]> { ["Ui"] = Encoding.UTF8.GetBytes(json) }, new Dictionary<string, byte[]>());
+        var template = _t.Engine.Bundles.Load(data, "ui.bundle", out var error)!.LoadAsset("Ui")!;
+        Assert.Empty(error);
+        var clone = _t.Engine.Instantiate(template);
+        _t.Engine.Input.SetScreenSize(new Vector2(1280, 720));
+        _t.Engine.Ui.RefreshLayout();
+        // Laid-out rects run from the top-left: the ribbon hangs 92 below the top edge, the strip fills the bottom quarter.
+        Assert.Equal(new Rect(20, 92, 280, 56), clone.Transform.Find("Ribbon")!.SceneObject.GetComponent<UiRect>()!.Rect);
+        Assert.Equal(new Rect(0, 540, 1280, 180), clone.Transform.Find("Strip")!.SceneObject.GetComponent<UiRect>()!.Rect);
     }
 
     [Theory]

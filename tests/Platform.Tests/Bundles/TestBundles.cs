@@ -102,6 +102,7 @@ public static class TestBundles
             { "image 'bad.png' does not decode", Zip(Manifest(images: "\"bad.png\""), PlainA, ("images/bad.png", Json("not a png at all"))) },
             { "image 'big.png' does not decode: PNG is 2000x1", Zip(Manifest(images: "\"big.png\""), PlainA, ("images/big.png", Image(2000, 1, 9))) },
             { "image 'none.png' is not in the manifest", Zip(Manifest(), Asset("A", """{ "name": "A", "sprite": { "image": "none.png" } }""")) },
+            { "canvas layer 'Toast' is not one a bundle may use", Zip(Manifest(), Asset("A", """{ "name": "A", "canvas": { "layer": "Toast" } }""")) },
             { "is not valid JSON", Zip(Manifest(), Asset("A", "{ \"name\": ")) },
             { "is outside", Zip(Manifest(), Asset("A", """{ "name": "A", "scale": [1e9, 1, 1] }""")) },
             { "nest deeper than 16", Zip(Manifest(), Asset("A", Nested(20))) },

@@ -114,6 +114,42 @@ public sealed class UiLayoutTests
         return names;
     }
 
+    private static readonly SelectableLooks Looks = new()
+    {
+        Normal = new Color(1, 1, 1), Hover = new Color(0.9f, 0.9f, 0.9f), Pressed = new Color(0.5f, 0.5f, 0.5f),
+        Selected = new Color(1, 1, 0.8f), Disabled = new Color(0.3f, 0.3f, 0.3f, 0.5f),
+    };
+
+    [Theory]
+    [InlineData("normal", SelectionState.Normal)]
+    [InlineData("hovered", SelectionState.Hover)]
+    [InlineData("held", SelectionState.Pressed)]
+    [InlineData("selected", SelectionState.Selected)]
+    [InlineData("off", SelectionState.Disabled)]
+    [InlineData("in an off group", SelectionState.Disabled)]
+    public void AButtonIsDrawnWithTheTintOfItsStateFromItsLooks(string how, SelectionState state)
+    {
+        using var f = new UiFixture();
+        var holder = f.Widget("holder", null, 0, 0, 600, 400);
+        var button = f.Button("button", holder.Transform, 100, 100);
+        button.Looks = Looks;
+        f.Engine.Input.SetPointer(new Vector2(1000, 600), false);
+        f.T.Host.Frame();
+        var center = f.Ui.CenterOf(button.SceneObject);
+        switch (how)
+        {
+            case "hovered": f.Ui.Pointer(center, false); break;
+            case "held": f.Ui.Pointer(center, true); break;
+            case "selected": f.Ui.Click(button); f.Ui.Pointer(new Vector2(1000, 600), false); break;
+            case "off": button.Interactable = false; break;
+            case "in an off group": holder.AddComponent<CanvasGroup>().Interactable = false; break;
+        }
+        f.T.Host.Frame();
+        Assert.Equal(state, button.State);
+        var node = f.Engine.Ui.Layout.Nodes[f.Engine.Ui.Layout.IndexOf(button.SceneObject)];
+        Assert.Equal(Looks.TintFor(state), node.Tint);
+    }
+
     [Fact]
     public void RowsPlacedThirtyUnitsApartGoDownTheScreen()
     {

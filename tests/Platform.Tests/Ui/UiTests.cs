@@ -102,6 +102,23 @@ public sealed class UiTests
         Assert.Null(t.Engine.Ui.CurrentToast);
     }
 
+    [Theory]
+    [InlineData(1f, 0.92f, 0.016f, false)] // yellow
+    [InlineData(0.95f, 0.95f, 0.95f, false)]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.1f, 0.35f, 0.6f, true)]
+    public void TheToastTextStaysReadableOnItsBackground(float r, float g, float b, bool whiteText)
+    {
+        using var t = new TestEngine();
+        t.Engine.Ui.ShowToast("Not Enough Coins", new Color(r, g, b));
+        t.Host.Frame();
+        Assert.Equal(whiteText, t.Engine.Ui.CurrentToast!.TextColor == Color.White);
+        // Laid out headless too: centred at the bottom, wider than its text.
+        var rect = t.Engine.Ui.Layout.ToastRect;
+        Assert.Equal(640f, rect.Center.X, 2);
+        Assert.True(rect.Bottom < 720f && rect.Width > t.Engine.Ui.TextMeasurer.Width("Not Enough Coins", 28f));
+    }
+
     [Fact]
     public void AnchoredPositionsAreYUpAndTheCanvasScalesByTheShorterSide()
     {

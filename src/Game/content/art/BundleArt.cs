@@ -1,6 +1,6 @@
 /// <summary>
 /// The images of the two content bundles whose sources ship with the game: a winter garland, snowflakes
-/// and a ribbon for the front end, and an ice emblem, crystals and lanterns for the arena centre.
+/// and a ribbon for the front end, and an ice emblem, crystals and frost marks for the arena centre.
 /// They are painted here and written into the bundle sources as PNGs, so the sources can be remade.
 /// </summary>
 public static class BundleArt
@@ -22,7 +22,7 @@ public static class BundleArt
     {
         ["emblem.png"] = Emblem(),
         ["crystal.png"] = Crystal(),
-        ["lantern.png"] = Lantern(),
+        ["frost.png"] = Snowflake(96),
     };
 
     /// <summary>Writes both sets as PNGs into the "images" folders of the two source folders under <paramref name="root"/>.</summary>
@@ -41,13 +41,13 @@ public static class BundleArt
     /// <summary>A string of coloured bulbs hanging in four swags across the width.</summary>
     private static Texture Garland()
     {
-        const int w = 1024, h = 96, swags = 4;
+        const int w = 1024, h = 80, swags = 4;
         var t = new Texture(w, h, "garland");
         Color[] bulbs = [new(0.95f, 0.25f, 0.3f), new(1f, 0.8f, 0.25f), new(0.3f, 0.85f, 0.45f), new(0.35f, 0.6f, 1f)];
         Vector2 Wire(float x)
         {
             var u = x / w * swags % 1f;
-            return new Vector2(x, 10f + 46f * 4f * u * (1f - u));
+            return new Vector2(x, 8f + 36f * 4f * u * (1f - u));
         }
         for (var x = 0; x < w; x += 4) Painter.Line(t, Wire(x), Wire(x + 4), 3f, new Color(0.16f, 0.3f, 0.2f));
         var n = 0;
@@ -55,9 +55,9 @@ public static class BundleArt
         {
             var at = Wire(x) + new Vector2(0f, 12f);
             var c = bulbs[n % bulbs.Length];
-            Painter.Glow(t, at.X, at.Y, 16f, c.WithAlpha(0.55f));
-            Painter.Rect(t, (int)at.X - 3, (int)at.Y - 12, 6, 6, new Color(0.75f, 0.7f, 0.55f));
-            Painter.Circle(t, at.X, at.Y, 7f, d => Color.Lerp(Color.White, c, 0.25f + 0.75f * d));
+            Painter.Glow(t, at.X, at.Y, 17f, c.WithAlpha(0.55f));
+            Painter.Rect(t, (int)at.X - 4, (int)at.Y - 12, 8, 6, new Color(0.75f, 0.7f, 0.55f));
+            Painter.Circle(t, at.X, at.Y, 8f, d => Color.Lerp(Color.White, c, 0.25f + 0.75f * d));
         }
         return t;
     }
@@ -102,7 +102,7 @@ public static class BundleArt
         }
         Painter.Rect(t, 14, 8, w - 28, 3, Warm);
         Painter.Rect(t, 14, h - 11, w - 28, 3, Warm);
-        // Swallow-tail ends.
+        // Pointed ends.
         for (var y = 8; y < h - 8; y++)
         {
             var notch = 14 - (int)(14f * (1f - MathF.Abs(y - h / 2f) / (h / 2f - 8f)));
@@ -151,18 +151,6 @@ public static class BundleArt
             }
         }
         Painter.Line(t, new Vector2(c - 8f, c - 10f), new Vector2(c + 2f, c - 16f), 3f, Color.White.WithAlpha(0.9f));
-        return t;
-    }
-
-    /// <summary>A warm paper lantern seen from above: a soft halo round a bright core.</summary>
-    private static Texture Lantern()
-    {
-        const int size = 64;
-        var t = new Texture(size, size, "lantern");
-        const float c = size / 2f;
-        Painter.Glow(t, c, c, 32f, Warm.WithAlpha(0.7f));
-        Painter.Circle(t, c, c, 13f, d => Color.Lerp(new Color(1f, 0.95f, 0.8f), new Color(0.95f, 0.45f, 0.2f), d));
-        Painter.Ring(t, c, c, 13f, 15f, new Color(0.55f, 0.2f, 0.1f));
         return t;
     }
 }

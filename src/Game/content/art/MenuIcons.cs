@@ -54,11 +54,10 @@ public sealed class MenuIcons
         Star = Draw("star", (x, y) => InStar(x, y, 0.5f, 0.53f, 0.42f, 0.18f));
         Snake = Draw("snake", (x, y) =>
         {
-            // A fat S: the distance to a sine curve that crosses the square.
-            var cy = 0.5f + 0.2f * MathF.Sin((x - 0.12f) * MathF.PI * 2.2f);
-            var body = x > 0.12f && x < 0.8f && MathF.Abs(y - cy) < 0.085f;
-            return body || Disc(x, y, 0.82f, 0.5f + 0.2f * MathF.Sin(0.68f * MathF.PI * 2.2f), 0.12f) || Disc(x, y, 0.12f, 0.5f, 0.085f);
-        }, cut: (x, y) => Disc(x, y, 0.86f, 0.5f + 0.2f * MathF.Sin(0.68f * MathF.PI * 2.2f) - 0.04f, 0.03f));
+            // A fat wave of one and a half turns ending in a round head, with an eye cut out.
+            var body = x > 0.12f && x < 0.74f && MathF.Abs(y - SnakeY(x)) < 0.075f;
+            return body || Disc(x, y, 0.12f, SnakeY(0.12f), 0.075f) || Disc(x, y, 0.78f, SnakeY(0.74f), 0.13f);
+        }, cut: (x, y) => Disc(x, y, 0.81f, SnakeY(0.74f) - 0.04f, 0.035f));
         Crown = Draw("crown", (x, y) =>
             InPolygon(x, y, [new(0.1f, 0.78f), new(0.1f, 0.3f), new(0.3f, 0.52f), new(0.5f, 0.2f), new(0.7f, 0.52f), new(0.9f, 0.3f), new(0.9f, 0.78f)]) ||
             Box(x, y, 0.1f, 0.82f, 0.9f, 0.9f));
@@ -105,6 +104,8 @@ public sealed class MenuIcons
         }
         return new Sprite(Texture, ox, oy, Cell, Cell, name: name);
     }
+
+    private static float SnakeY(float x) => 0.5f + 0.2f * MathF.Sin((x - 0.12f) / 0.62f * 3f * MathF.PI);
 
     private static bool Box(float x, float y, float x0, float y0, float x1, float y1) => x >= x0 && x <= x1 && y >= y0 && y <= y1;
 

@@ -14,8 +14,12 @@ public static class LookCanvas
         return obj;
     }
 
-    /// <summary>A widget filling its parent; with a colour it is a backdrop that takes presses only when <paramref name="blocks"/>.</summary>
-    public static SceneObject Fill(Engine engine, string name, Transform parent, Color? color = null, bool blocks = false)
+    /// <summary>A canvas at a sort order of <see cref="UiLayers"/>, in the canvas layer that order belongs to.</summary>
+    public static SceneObject Create(Engine engine, string name, int order, Transform? parent = null) =>
+        Create(engine, name, UiLayers.LayerOf(order), parent, order);
+
+    /// <summary>A widget filling its parent; with a colour it is a backdrop, which takes the presses on it unless <paramref name="blocks"/> is false.</summary>
+    public static SceneObject Fill(Engine engine, string name, Transform parent, Color? color = null, bool blocks = true)
     {
         var obj = engine.CreateObject(name, parent);
         obj.AddComponent<UiRect>().Stretch();

@@ -34,5 +34,9 @@ public static class GameSceneBuilder
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);
+
+        MusicContent.Build(engine);
+        MusicContent.BuildSoundGetter(engine);
+        BundleContent.AddTo(engine);
     }
 }

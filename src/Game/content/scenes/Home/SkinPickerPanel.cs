@@ -29,7 +29,7 @@ public static class SkinPickerPanel
         // The starter skins are owned outright, whatever the store held before.
         foreach (var i in StarterSkins) skins.UnlockedSkins[i] = true;
 
-        var root = LookCanvas.Create(engine, "SkinPickerPanel", CanvasLayer.Panels, sortOrder: 1);
+        var root = LookCanvas.Create(engine, "SkinPickerPanel", UiLayers.Panels + 1);
         var screen = LookCanvas.Fill(engine, "Screen", root.Transform, Palette.Backdrop);
         var collection = root.AddComponent<SkinCollection>();
         collection.mainMenuCanvas = mainMenuCanvas;

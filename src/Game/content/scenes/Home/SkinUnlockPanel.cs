@@ -9,7 +9,7 @@ public static class SkinUnlockPanel
     public static Refs Build(Engine engine, MainMenuGUI menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        var root = LookCanvas.Create(engine, "SkinUnlockPanel", CanvasLayer.Panels, sortOrder: 2);
+        var root = LookCanvas.Create(engine, "SkinUnlockPanel", UiLayers.Panels + 2);
         var dim = LookCanvas.Dim(engine, "Dim", root.Transform);
         dim.AddComponent<UiPanel>().OnBack.Bind(menu, nameof(MainMenuGUI.selfCloseAdCoinOpener));
         var card = LookCard.Create(engine, "Card", dim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 470f));

@@ -32,7 +32,6 @@ public static class MusicContent
             Source(engine, obj, "MenuLoop", MenuSounds.MenuLoop, isMusic: true),
             Source(engine, obj, "Click", MenuSounds.Click, isMusic: false),
         ];
-        GameSettings.GetInstance(engine).scriptableSoundsObj ??= music.soundManage;
         obj.SetActive(true);
         return music;
     }

@@ -23,6 +23,7 @@ public static class SplashScene
         splash.coin = holder.coins;
         splash.skinGround = holder.skin;
         splash.thisObj = card.Root;
+        BundleContent.AddTo(engine);
 
         BuildServices(engine);
     }
@@ -33,7 +34,9 @@ public static class SplashScene
         var settings = engine.CreateObject("GameSettings").AddComponent<GameSettings>();
         settings.leadeboardEndless = ServiceIds.LeaderboardEndless;
         settings.leadeboardTimed = ServiceIds.LeaderboardTimed;
+        settings.scriptableSoundsObj = MusicContent.Sounds(engine);
         PreloaderCover.Build(engine);
+        MusicContent.Build(engine);
     }
 
     /// <summary>

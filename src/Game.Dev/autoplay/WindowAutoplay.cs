@@ -1,0 +1,24 @@
+/// <summary>
+/// The autopilot playing in a window: steers the player's snake before each frame and, two seconds
+/// after the player's snake has died, starts a fresh match scene, as the headless run does.
+/// </summary>
+public sealed class WindowAutoplay(Engine engine)
+{
+    private readonly Autopilot _autopilot = new(engine);
+    private int _deadFrames;
+
+    /// <summary>Call once before each frame.</summary>
+    public void BeforeFrame()
+    {
+        _autopilot.Steer();
+        if (Snake.player is { IsAlive: true, dieing: false })
+        {
+            _deadFrames = 0;
+            return;
+        }
+        // Frames rather than seconds: the window runs near 60 frames a second.
+        if (++_deadFrames < 120) return;
+        _deadFrames = 0;
+        engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+    }
+}

@@ -1,0 +1,54 @@
+/// <summary>The player's profile: best score, longest match, total play time, kills and matches begun.</summary>
+public static class ProfilePanel
+{
+    public static SceneObject Build(Engine engine, Transform parent, MainMenuGUI menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        var (root, card) = PanelFrame.Create(engine, "ProfilePanel", parent, "PROFILE", Palette.Neutral, new Vector2(900f, 520f),
+            menu, nameof(MainMenuGUI.playerProfButtonFunctionalityAgain));
+
+        var avatar = LookCanvas.Group(engine, "Avatar", card, new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(96f, 96f));
+        var ai = avatar.AddComponent<UiImage>();
+        ai.Color = Palette.CardRaised;
+        ai.Circle = true;
+        var icon = LookCanvas.Fill(engine, "Icon", avatar.Transform);
+        icon.GetComponent<UiRect>()!.Stretch(16f);
+        var ii = icon.AddComponent<UiImage>();
+        ii.Sprite = MenuIcons.Shared.Person;
+        ii.Color = Palette.Neutral;
+
+        LookLabel.Create(engine, "PlayerName", card, engine.App.DeviceName, TypeScale.Body, new Vector2(0.5f, 1f), new Vector2(0f, -208f), new Vector2(500f, 36f), Palette.Text)
+            .Overflow = TextOverflow.Ellipsis;
+
+        // Best score leads on its own line; the rest share a row of tiles.
+        menu.bestScore = Stat(engine, card, "BestScore", "BEST SCORE", Palette.Coins, new Vector2(0f, -288f), new Vector2(420f, 92f), TypeScale.Number);
+        (string Name, string Caption, Color Accent)[] stats =
+        [
+            ("BestSurvival", "LONGEST MATCH", Palette.Play),
+            ("PlayTime", "TIME PLAYED", Palette.Neutral),
+            ("Kills", "KILLS", Palette.Back),
+            ("Games", "MATCHES", Palette.Ads),
+        ];
+        var labels = new UiText[stats.Length];
+        for (var i = 0; i < stats.Length; i++)
+        {
+            var x = (i - 1.5f) * 200f;
+            labels[i] = Stat(engine, card, stats[i].Name, stats[i].Caption, stats[i].Accent, new Vector2(x, -420f), new Vector2(184f, 92f), TypeScale.Heading);
+        }
+        menu.bestSurvivalTime = labels[0];
+        menu.totalPlayTime = labels[1];
+        menu.kills = labels[2];
+        menu.gamesPlayed = labels[3];
+        return root;
+    }
+
+    private static UiText Stat(Engine engine, Transform card, string name, string caption, Color accent, Vector2 position, Vector2 size, float fontSize)
+    {
+        var tile = LookCanvas.Group(engine, name, card, new Vector2(0.5f, 1f), position, size);
+        var bg = tile.AddComponent<UiImage>();
+        bg.Color = Palette.CardRaised;
+        bg.CornerRadius = 16f;
+        LookLabel.Create(engine, "Caption", tile.Transform, caption, TypeScale.Small, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(size.X - 16f, 22f), Palette.TextDim);
+        return LookLabel.Create(engine, "Value", tile.Transform, "0", fontSize, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(size.X - 16f, 50f), accent);
+    }
+}

@@ -1,0 +1,97 @@
+/// <summary>
+/// The settings screen: music and sound-effects switches and the control side on the first tab, with
+/// two more tabs for the arena and the skins (filled by the pickers), the device name and the rate link.
+/// </summary>
+public static class SettingsPanel
+{
+    public static SettingsUI Build(Engine engine, Transform parent, MainMenuGUI menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        var (root, card) = PanelFrame.Create(engine, "SettingsPanel", parent, "SETTINGS", Palette.Neutral, new Vector2(960f, 600f), null, null);
+        var settings = root.AddComponent<SettingsUI>();
+        PanelFrame.BindClose(root, settings, nameof(SettingsUI.OnCloseGUI));
+        var rate = root.AddComponent<RateManager>();
+        rate.androidAppStoreUrl = ServiceIds.StorePage;
+        rate.iOSAppStoreUrl = ServiceIds.StorePage;
+        settings.mainMenuCanvas = menu.mainMenuCanvas;
+        settings.settingsMenuCanvas = root;
+        settings.settingsMenuCanvas2 = card.SceneObject;
+
+        (string Name, string Caption, string Operation)[] tabs =
+        [
+            ("GeneralTab", "GENERAL", nameof(SettingsUI.settingsPanelSetting)),
+            ("ArenaTab", "ARENA", nameof(SettingsUI.settinngsBackPanel)),
+            ("SkinsTab", "SKINS", nameof(SettingsUI.settingsSkinPanel)),
+        ];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var tab = HomeButton.Caption(engine, tabs[i].Name, card, tabs[i].Caption, Palette.CardRaised, new Vector2(0.5f, 1f), new Vector2((i - 1) * 230f, -118f),
+                new Vector2(214f, 50f), settings, tabs[i].Operation, TypeScale.Caption);
+            tab.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
+        }
+
+        var general = Page(engine, card, "GeneralPage");
+        var arena = Page(engine, card, "ArenaPage");
+        var skins = Page(engine, card, "SkinsPage");
+        settings.settingsSettingPanel = general;
+        settings.settingsBackgroundPanel = arena;
+        settings.settingsSkinsPanel = skins;
+        settings.settingPanel = general;
+        // Closing hides the other pages, so the screen reopens on the first.
+        settings.groundPanel = arena;
+        settings.skinsPanel = skins;
+        // Each page carries the underline of its own tab, so the shown page marks its tab.
+        SceneObject[] pages = [general, arena, skins];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var line = LookCanvas.Group(engine, "TabMark", pages[i].Transform, new Vector2(0.5f, 1f), new Vector2((i - 1) * 230f, 2f), new Vector2(170f, 4f));
+            var li = line.AddComponent<UiImage>();
+            li.Color = Palette.Neutral;
+            li.CornerRadius = 2f;
+        }
+        arena.SetActive(false);
+        skins.SetActive(false);
+        LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
+        LookLabel.Create(engine, "Hint", skins.Transform, "Your skin collection", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
+
+        var g = general.Transform;
+        RowLabel(engine, g, "MusicLabel", "MUSIC", RowY(0));
+        settings.toggleBgSound = HomeSwitch.Slide(engine, "MusicSwitch", g, Palette.Play, new Vector2(0.5f, 1f), new Vector2(240f, RowY(0)));
+        RowLabel(engine, g, "EffectsLabel", "SOUND EFFECTS", RowY(1));
+        settings.toggleSoundEffects = HomeSwitch.Slide(engine, "EffectsSwitch", g, Palette.Play, new Vector2(0.5f, 1f), new Vector2(240f, RowY(1)));
+        RowLabel(engine, g, "ControlsLabel", "CONTROLS", RowY(2));
+        var group = general.AddComponent<UiToggleGroup>();
+        settings.togglePreferenceLeft = HomeSwitch.Segment(engine, "ControlsLeft", g, "LEFT", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(130f, RowY(2)),
+            new Vector2(150f, 54f), group);
+        settings.togglePreferenceRight = HomeSwitch.Segment(engine, "ControlsRight", g, "RIGHT", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(296f, RowY(2)),
+            new Vector2(150f, 54f), group);
+
+        LookLabel.Create(engine, "DeviceCaption", g, "DEVICE", TypeScale.Small, new Vector2(0f, 0f), new Vector2(230f, 58f), new Vector2(380f, 22f),
+            Palette.TextDim, TextAlignment.Left);
+        menu.deviceNameSettings = LookLabel.Create(engine, "DeviceName", g, "", TypeScale.Caption, new Vector2(0f, 0f), new Vector2(230f, 32f), new Vector2(380f, 28f),
+            Palette.Text, TextAlignment.Left);
+        HomeButton.Caption(engine, "RateButton", g, "RATE US", Palette.Coins, new Vector2(1f, 0f), new Vector2(-300f, 40f), new Vector2(170f, 50f), rate,
+            nameof(RateManager.rateGame), TypeScale.Caption);
+        HomeButton.Caption(engine, "PrivacyButton", g, "PRIVACY", Palette.CardRaised, new Vector2(1f, 0f), new Vector2(-115f, 40f), new Vector2(170f, 50f), menu,
+            nameof(MainMenuGUI.privacyPolicy), TypeScale.Caption).SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
+        root.SetActive(false);
+        return settings;
+    }
+
+    // Each tab page fills the card below the tabs.
+    private static SceneObject Page(Engine engine, Transform card, string name)
+    {
+        var page = engine.CreateObject(name, card);
+        var rect = page.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-60f, -180f);
+        rect.AnchoredPosition = new Vector2(0f, -60f);
+        return page;
+    }
+
+    private static float RowY(int row) => -50f - row * 84f;
+
+    private static void RowLabel(Engine engine, Transform page, string name, string text, float y) =>
+        LookLabel.Create(engine, name, page, text, TypeScale.Body, new Vector2(0f, 1f), new Vector2(230f, y), new Vector2(360f, 40f), Palette.Text, TextAlignment.Left);
+}

@@ -1,0 +1,28 @@
+using Raylib_cs;
+
+namespace SnakeArena.Platform.Raylib;
+
+/// <summary>Writes an engine texture to a PNG file; needs no window.</summary>
+public static class PngExport
+{
+    public static unsafe bool Write(Texture texture, string path)
+    {
+        // Raylib reports each saved file at information level; only trouble is worth a line.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib_cs.Raylib.ExportImage(image, full);
+        }
+    }
+}
