@@ -11,6 +11,7 @@ namespace SnakeArena.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[MinColumn]
 public class MatchBenchmarks
 {
     private MatchRun _run = null!;

@@ -14,15 +14,7 @@ public static class PngExport
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib_cs.Raylib.ExportImage(image, full);
+            return Raylib_cs.Raylib.ExportImage(TextureImage.Over(texture, pixels), full);
         }
     }
 }

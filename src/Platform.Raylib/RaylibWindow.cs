@@ -132,14 +132,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     {
         fixed (byte* pixels = icon.Pixels)
         {
-            Raylib_cs.Raylib.SetWindowIcon(new Image
-            {
-                Data = pixels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+            Raylib_cs.Raylib.SetWindowIcon(TextureImage.Over(icon, pixels));
         }
     }
 

@@ -24,15 +24,7 @@ internal sealed class TextureCache : IDisposable
             entry = new Entry { Version = texture.Version - 1 };
             fixed (byte* pixels = texture.Pixels)
             {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                entry.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(TextureImage.Over(texture, pixels));
             }
             entry.Version = texture.Version;
             Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);

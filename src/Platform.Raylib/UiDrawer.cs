@@ -148,7 +148,8 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         for (var i = 0; i < lines.Count; i++, y += lineHeight)
         {
             var line = lines[i].AsSpan();
-            var w = text.Width(line, size);
+            // Measured by the same font at layout time; widths scale with the size.
+            var w = label.LineWidths[i] * (size / label.FittedFontSize);
             var x = label.Alignment switch
             {
                 TextAlignment.Left => px.X,

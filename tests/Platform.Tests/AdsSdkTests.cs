@@ -194,4 +194,60 @@ public sealed class AdsSdkTests : IDisposable
         Assert.True(status!.Ready);
         Assert.True(Sdk.IsInitialized);
     }
+
+    private static SceneObject Part(SceneObject root, string name)
+    {
+        var stack = new Stack<Transform>([root.Transform]);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.SceneObject.Name == name) return t.SceneObject;
+            for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+        }
+        throw new InvalidOperationException(name);
+    }
+
+    [Fact]
+    public void TheInterstitialCardOffersItsCloseButtonOnlyAfterTheDelay()
+    {
+        var ad = LoadInterstitialNow();
+        ad.Show();
+        _t.Host.Frame();
+        var card = Sdk.CardRoot!;
+        var close = Part(card, "Close");
+        var ui = new UiDriver(_t.Host);
+
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(CanvasLayer.Ads, card.GetComponent<Canvas>()!.Layer);
+        Assert.False(close.ActiveInHierarchy);
+        Assert.Equal("You can close this ad in 2 s", Part(card, "Countdown").GetComponent<UiText>()!.Text);
+        _t.Host.Frames(125);
+        Assert.True(close.ActiveInHierarchy);
+        ui.Click(close);
+
+        Assert.False(card.ActiveSelf);
+        Assert.Null(Sdk.Showing);
+    }
+
+    [Fact]
+    public void TheRewardedCardCountsDownAndSkipsOrClosesWithTheSameButton()
+    {
+        var clicks = 0;
+        var ad = LoadRewardedNow();
+        ad.OnAdClicked += () => clicks++;
+        ad.Show(_ => { });
+        _t.Host.Frame();
+        var card = Sdk.CardRoot!;
+        var ui = new UiDriver(_t.Host);
+        string Text(string part) => Part(card, part).GetComponent<UiText>()!.Text;
+
+        Assert.Equal("Reward in 5 s", Text("Countdown"));
+        Assert.Equal("Skip", Part(Part(card, "Close"), "Label").GetComponent<UiText>()!.Text);
+        ui.Click(Part(card, "Install"));
+        Assert.Equal(1, clicks);
+        _t.Host.Frames(5 * 60 + 5);
+        Assert.Equal("Reward earned", Text("Countdown"));
+        Assert.Equal("Close", Part(Part(card, "Close"), "Label").GetComponent<UiText>()!.Text);
+        Assert.Equal(1f, Part(card, "Fill").GetComponent<UiImage>()!.FillAmount);
+    }
 }

@@ -118,6 +118,26 @@ public sealed class ContactTests
         Assert.Equal(["pellet"], head.Begins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADisabledColliderTouchesNothingUntilEnabledAgain(bool disableTheSensingSide)
+    {
+        using var t = new TestEngine();
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = Circle(t, "pellet", new Vector3(0.5f, 0f, 0f), 1f, body: false);
+        var off = (disableTheSensingSide ? head : pellet).GetComponent<Collider>()!;
+        off.Enabled = false;
+        t.Host.Frames(3);
+        Assert.Empty(head.Begins);
+        Assert.Empty(pellet.Begins);
+
+        off.Enabled = true;
+        t.Host.Frames(2);
+
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
     [Fact]
     public void GridFindsEveryOverlapThatABruteForceCheckFinds()
     {

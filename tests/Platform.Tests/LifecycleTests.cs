@@ -37,6 +37,14 @@ public sealed class LifecycleTests
         protected internal override void Update() { }
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        public int PhysicsSteps;
+        protected internal override void Update() => Updates++;
+        protected internal override void PhysicsStep() => PhysicsSteps++;
+    }
+
     private sealed class Sleeper : Behaviour
     {
         public int Updates;
@@ -177,6 +185,37 @@ public sealed class LifecycleTests
         Assert.NotNull(t.Engine.FindObjectOfType<Behaviour>());
         t.Engine.Quit();
         Assert.Equal((1, 0), (on.Quits, off.Quits));
+    }
+
+    [Fact]
+    public void SwitchingOffABehaviourAfterTheListsCloseTheirGapsStopsThatOneOnly()
+    {
+        using var t = new TestEngine();
+        var first = t.Make<Counter>("first");
+        var second = t.Make<Counter>("second");
+        var third = t.Make<Counter>("third");
+        t.Host.Frame();
+        first.Enabled = false;
+        t.Host.Frame(); // the gap left by the first is closed; the others move up
+
+        second.Enabled = false;
+        var (secondBefore, thirdBefore) = (second.Updates, third.Updates);
+        t.Host.Frames(3);
+
+        Assert.Equal(secondBefore, second.Updates);
+        Assert.Equal(thirdBefore + 3, third.Updates);
+    }
+
+    [Fact]
+    public void APhysicsStepRunsFiftyTimesASecondOfGameTime()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Counter>("physics");
+
+        for (var i = 0; i < 60; i++) t.Engine.Frame(1f / 60f);
+
+        Assert.InRange(b.PhysicsSteps, 49, 50);
+        Assert.Equal(60, b.Updates);
     }
 
     [Fact]

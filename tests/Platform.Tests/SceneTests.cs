@@ -19,6 +19,7 @@ public sealed class SceneTests
         t.Engine.Scenes.Register(1, "Home", (e, _) => e.CreateObject("menu").AddComponent<Marker>());
         t.Engine.Scenes.Register(2, "GameScene", (e, _) => e.CreateObject("arena"));
         t.Engine.Scenes.LoadSceneNow("Home");
+        t.Host.RunSeconds(1f); // so the time since the load differs from the time since the start
         var kept = t.Make("settings");
         t.Engine.Scenes.DontDestroyOnLoad(kept);
         var menu = t.Engine.FindObject("menu")!;
@@ -35,6 +36,107 @@ public sealed class SceneTests
         Assert.Equal(["Home", "GameScene"], loaded);
         Assert.Equal(["Untitled", "Home"], unloaded);
         Assert.True(t.Engine.Time.TimeSinceSceneLoad < 0.02f);
+        Assert.True(t.Engine.Time.Time > 1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALoadAskedForOnceHappensOnce(bool async)
+    {
+        using var t = new TestEngine();
+        var builds = 0;
+        t.Engine.Scenes.Register(2, "GameScene", (e, _) => builds++);
+
+        if (async) t.Engine.Scenes.LoadSceneAsync("GameScene");
+        else t.Engine.Scenes.LoadScene("GameScene");
+        t.Host.Frames(10);
+
+        Assert.Equal(1, builds);
+        Assert.Single(t.LogSink.Entries, e => e.Message.StartsWith("Scene loaded: GameScene", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSceneAtBuildIndexZeroLoadsByIndexAndByName(bool byIndex)
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register(0, "Splash", (e, _) => e.CreateObject("logo"));
+
+        if (byIndex) t.Engine.Scenes.LoadScene(0);
+        else t.Engine.Scenes.LoadScene("Splash");
+        t.Host.Frame();
+
+        Assert.Equal(("Splash", 0), (t.Engine.Scenes.Active.Name, t.Engine.Scenes.Active.BuildIndex));
+    }
+
+    [Fact]
+    public void ALoadThatCannotHappenIsDoneAtOnce()
+    {
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register(2, "GameScene", (e, _) => { });
+
+        var byName = t.Engine.Scenes.LoadSceneAsync("Nowhere");
+        var byIndex = t.Engine.Scenes.LoadSceneAsync(42);
+
+        Assert.True(byName.IsDone);
+        Assert.True(byIndex.IsDone);
+        t.Host.Frame();
+        Assert.Equal("Untitled", t.Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void ARenamedObjectIsFoundUnderItsNewNameOnly()
+    {
+        using var t = new TestEngine();
+        var o = t.Make("before");
+        t.Make("other");
+
+        o.Name = "after";
+
+        Assert.Same(o, t.Engine.FindObject("after"));
+        Assert.Null(t.Engine.FindObject("before"));
+    }
+
+    public enum Place { Root, UnderA, UnderB }
+
+    // Moving an object between the scene's top level and two parents keeps every side's books.
+    [Theory]
+    [InlineData(Place.Root, Place.UnderA)]
+    [InlineData(Place.UnderA, Place.Root)]
+    [InlineData(Place.UnderA, Place.UnderB)]
+    public void ReParentingMovesTheObjectOutOfItsOldPlaceAndIntoItsNewOne(Place from, Place to)
+    {
+        using var t = new TestEngine();
+        var a = t.Make("a");
+        var b = t.Make("b");
+        b.Transform.Position = new Vector3(100, 0, 0);
+        var child = t.Make("child");
+        Put(from);
+        child.Transform.Position = new Vector3(5, 0, 5);
+
+        Put(to);
+
+        var parent = Parent(to);
+        Assert.Same(parent, child.Transform.Parent);
+        Assert.Equal(parent == null, t.Engine.Scenes.Active.RootObjects.Contains(child));
+        Assert.Same(parent?.Root ?? child.Transform, child.Transform.Root);
+        Assert.Equal(to == Place.UnderA ? 1 : 0, a.Transform.ChildCount);
+        Assert.Equal(to == Place.UnderB ? 1 : 0, b.Transform.ChildCount);
+        Assert.Single(t.Engine.Scenes.Active.RootObjects, o => o == a);
+        AssertNear(new Vector3(5, 0, 5), child.Transform.Position);
+        // It moves with its new parent only.
+        a.Transform.Position += new Vector3(0, 0, 10);
+        b.Transform.Position += new Vector3(0, 0, 20);
+        var moved = to switch { Place.UnderA => 10f, Place.UnderB => 20f, _ => 0f };
+        AssertNear(new Vector3(5, 0, 5 + moved), child.Transform.Position);
+        // And it takes part in its new parent's switching off.
+        a.SetActive(false);
+        Assert.Equal(to != Place.UnderA, child.ActiveInHierarchy);
+
+        void Put(Place p) => child.Transform.SetParent(Parent(p));
+        Transform? Parent(Place p) => p switch { Place.UnderA => a.Transform, Place.UnderB => b.Transform, _ => null };
     }
 
     [Fact]
@@ -140,6 +242,25 @@ public sealed class SceneTests
         root.SetActive(false);
         Assert.False(a.ActiveInHierarchy);
         Assert.True(a.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReParentingWithoutKeepingTheWorldPlaceTakesTheNewParentsPlace()
+    {
+        using var t = new TestEngine();
+        var a = t.Make("a");
+        var b = t.Make("b");
+        b.Transform.Position = new Vector3(100, 0, 0);
+        b.Transform.Rotation = MathX.FromYawDegrees(90);
+        var child = t.Make("child", a.Transform);
+        child.Transform.LocalPosition = new Vector3(5, 0, 5);
+        AssertNear(new Vector3(5, 0, 5), child.Transform.Position);
+
+        child.Transform.SetParent(b.Transform, worldPositionStays: false);
+
+        AssertNear(new Vector3(5, 0, 5), child.Transform.LocalPosition);
+        AssertNear(b.Transform.TransformPoint(new Vector3(5, 0, 5)), child.Transform.Position);
+        AssertNear(new Vector3(105, 0, -5), child.Transform.Position);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

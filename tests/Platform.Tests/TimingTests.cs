@@ -40,6 +40,12 @@ public sealed class TimingTests
             Marks.Add(-2);
         }
 
+        public IEnumerator OneFrame()
+        {
+            yield return null;
+            Pings++;
+        }
+
         public void Ping() => Pings++;
         public void TakesArgument(int value) => Pings += value;
     }
@@ -118,6 +124,35 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void YieldingNothingResumesOnTheVeryNextFrame()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.StartRoutine(b.EveryFrame());
+
+        t.Host.Frames(5);
+
+        Assert.Equal(6, b.Marks.Count);
+    }
+
+    [Fact]
+    public void ARoutineRunOnAReusedRecordRunsLikeAFreshOne()
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        b.RunRoutine(b.OneFrame());
+        t.Host.Frames(2);
+        Assert.Equal(1, b.Pings); // ended: its record is free for the next one
+
+        b.RunRoutine(b.EveryFrame());
+        b.RunRoutine(b.OneFrame());
+        t.Host.Frames(3);
+
+        Assert.Equal(4, b.Marks.Count);
+        Assert.Equal(2, b.Pings);
+    }
+
+    [Fact]
     public void RoutineWaitsForAnotherRoutine()
     {
         using var t = new TestEngine();
@@ -128,6 +163,22 @@ public sealed class TimingTests
         t.Host.RunSeconds(0.2f);
         t.Host.Frames(2);
         Assert.Equal([-1f, -2f, -3f], b.Marks);
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void ABadFrameTimeCountsAsNoTime(float frameTime)
+    {
+        using var t = new TestEngine();
+        t.Engine.Frame(0.1f);
+
+        t.Engine.Frame(frameTime);
+
+        Assert.Equal((0f, 0f), (t.Engine.Time.DeltaTime, t.Engine.Time.UnscaledDeltaTime));
+        Assert.Equal(0.1f, t.Engine.Time.Time, 5);
+        Assert.Equal(0.1f, t.Engine.Time.TimeSinceSceneLoad, 5);
     }
 
     [Fact]

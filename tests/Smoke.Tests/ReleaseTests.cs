@@ -23,7 +23,7 @@ public sealed class ReleaseTests : IDisposable
         var releases = Path.Combine(_work.FullName, "release");
 
         var publish = await GameProcess.RunToolAsync(null, PublishLimit,
-            "build", Path.Combine(RepositoryRoot(), "src", "SnakeArena", "SnakeArena.csproj"), "-t:Releases", "-nologo",
+            "build", Path.Combine(Repository.Root(), "src", "SnakeArena", "SnakeArena.csproj"), "-t:Releases", "-nologo",
             "-p:ReleaseRids=linux-x64", $"-p:ReleaseDir={releases}", $"-p:ReleaseWorkDir={Path.Combine(_work.FullName, "work")}",
             "--artifacts-path", Path.Combine(_work.FullName, "build"));
 
@@ -47,14 +47,4 @@ public sealed class ReleaseTests : IDisposable
     }
 
     private static (int, int) Size(PngImage image) => (image.Width, image.Height);
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SnakeArena.slnx"))) return dir.FullName;
-        }
-        Assert.Fail($"no SnakeArena.slnx above {AppContext.BaseDirectory}");
-        return "";
-    }
 }

@@ -25,6 +25,9 @@ public sealed class adMobAdsScript : Behaviour
     public InterstitialAd? interstitialAd;
     public RewardedAd? rewardedAd;
 
+    private Action<InterstitialAd?, LoadAdError?>? _interstitialLoaded;
+    private Action<RewardedAd?, LoadAdError?>? _rewardedLoaded;
+
     private AdsSdk Sdk => Engine.Ads;
 
     protected override void Start()
@@ -48,17 +51,19 @@ public sealed class adMobAdsScript : Behaviour
             interstitialAd.Destroy();
             interstitialAd = null;
         }
-        Sdk.LoadInterstitial(interstitialID, NewRequest(), (ad, error) =>
+        Sdk.LoadInterstitial(interstitialID, NewRequest(), _interstitialLoaded ??= InterstitialLoaded);
+    }
+
+    internal void InterstitialLoaded(InterstitialAd? ad, LoadAdError? error)
+    {
+        if (ad == null || error != null)
         {
-            if (ad == null || error != null)
-            {
-                Log.Info("Interstitial ad failed to load" + (error?.GetMessage() ?? ""));
-                return;
-            }
-            Log.Info("interstitial ad loaded" + ad.GetResponseInfo());
-            interstitialAd = ad;
-            InterstitialEvents(ad);
-        });
+            Log.Info("Interstitial ad failed to load" + (error?.GetMessage() ?? ""));
+            return;
+        }
+        Log.Info("interstitial ad loaded" + ad.GetResponseInfo());
+        interstitialAd = ad;
+        InterstitialEvents(ad);
     }
 
     public void loadRewarded()
@@ -68,17 +73,19 @@ public sealed class adMobAdsScript : Behaviour
             rewardedAd.Destroy();
             rewardedAd = null;
         }
-        Sdk.LoadRewarded(rewardedID, NewRequest(), (ad, error) =>
+        Sdk.LoadRewarded(rewardedID, NewRequest(), _rewardedLoaded ??= RewardedLoaded);
+    }
+
+    internal void RewardedLoaded(RewardedAd? ad, LoadAdError? error)
+    {
+        if (ad == null || error != null)
         {
-            if (ad == null || error != null)
-            {
-                Log.Info("rewarded failed to load" + (error?.GetResponseInfo()?.ToString() ?? ""));
-                return;
-            }
-            Log.Info("rewarded ad load success");
-            rewardedAd = ad;
-            eventsRewarded(ad);
-        });
+            Log.Info("rewarded failed to load" + (error?.GetResponseInfo()?.ToString() ?? ""));
+            return;
+        }
+        Log.Info("rewarded ad load success");
+        rewardedAd = ad;
+        eventsRewarded(ad);
     }
 
     /// <summary>True when an interstitial is held and the SDK says it can be shown.</summary>

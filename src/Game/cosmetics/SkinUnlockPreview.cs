@@ -25,6 +25,6 @@ public sealed class SkinUnlockPreview : Behaviour
         if (caption == null || position < 0) return;
         // Captions are made once per position, not at every opening.
         if (_captions.Length <= position) Array.Resize(ref _captions, position + 1);
-        caption.Text = _captions[position] ??= $"Skin {position + 1} — unlocks in both lists";
+        caption.Text = _captions[position] ??= $"Skin {position + 1} unlocks in both lists";
     }
 }

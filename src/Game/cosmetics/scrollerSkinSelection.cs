@@ -20,6 +20,9 @@ public sealed class scrollerSkinSelection : Behaviour
 
     public SceneObject? mainMenuGUI;
 
+    /// <summary>Set on the sports list: it marks the stored sports skin ("SkinC"), not the normal list's choice.</summary>
+    public bool sportsList;
+
     /// <summary>The position marked when the picker was last shown.</summary>
     public int MarkedPosition => prefValueForHead;
 
@@ -27,7 +30,8 @@ public sealed class scrollerSkinSelection : Behaviour
     {
         interactabilityOffAll();
         interactablitiyOnCurrent();
-        prefValueForHead = skinGroundvalue?.skinPrefValue ?? 0;
+        // skinPrefValue is the normal list's choice; the sports list would otherwise mark a skin the player never chose there.
+        prefValueForHead = sportsList ? Prefs.GetInt(PrefKeys.SkinC) : skinGroundvalue?.skinPrefValue ?? 0;
         HideIndicators(click: false);
         ShowIndicator(prefValueForHead);
         Log.Error(prefValueForHead.ToString(CultureInfo.InvariantCulture));

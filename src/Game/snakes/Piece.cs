@@ -68,14 +68,15 @@ public sealed class Piece : Behaviour
 
     private void FollowLocal(Transform ahead, float turn)
     {
+        var own = Transform;
         var aheadRotation = ahead.LocalRotation;
-        var position = Transform.LocalPosition;
+        var position = own.LocalPosition;
         var target = ahead.LocalPosition - Vector3.Transform(MathX.Forward, aheadRotation) * pieceDistanceOffset;
         target.Y = position.Y;
         position += (target - position) * MathX.Clamp01(MOVlerpTime);
-        Transform.LocalPosition = position;
+        own.LocalPosition = position;
         var direction = target - position;
-        if (!MathX.IsZero(direction)) Transform.LocalRotation = MathX.Nlerp(Transform.LocalRotation, MathX.LookRotation(direction), turn);
+        if (!MathX.IsZero(direction)) own.LocalRotation = MathX.Nlerp(own.LocalRotation, MathX.LookRotation(direction), turn);
     }
 
     private void FollowWorld(Transform ahead, float distance, float turn)

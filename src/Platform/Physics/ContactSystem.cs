@@ -44,6 +44,10 @@ public sealed class ContactSystem
     private int[] _z1 = new int[256];
     private bool[] _fits = new bool[256];
 
+    // Indices of this step's colliders that are binned afresh (not still, not switched off).
+    private int[] _moving = new int[256];
+    private int _movingCount;
+
     // Per-step layer: counting-sorted entries per hashed bucket.
     private int[] _bucketStart = new int[1025];
     private int[] _entries = new int[1024];
@@ -115,6 +119,7 @@ public sealed class ContactSystem
         EnsureCapacity(n);
         if (_staticCellSize != _cellSize) RebuildStatic();
         var bodies = 0;
+        _movingCount = 0;
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i];
@@ -162,6 +167,7 @@ public sealed class ContactSystem
             var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
             _fits[i] = fits;
             _still[i] = false;
+            if (r >= 0f) _moving[_movingCount++] = i;
             if (still && fits)
             {
                 var room = r * StillRoom;
@@ -171,6 +177,7 @@ public sealed class ContactSystem
                     AddStatic(c, x0, x1, z0, z1);
                     c.StaticR = room;
                     _still[i] = true;
+                    _movingCount--;
                 }
             }
         }
@@ -179,7 +186,7 @@ public sealed class ContactSystem
         _events.Clear();
         if (bodies > 0)
         {
-            BuildGrid(n);
+            BuildGrid();
             for (var i = 0; i < n; i++)
             {
                 if (_body[i]) Query(i);
@@ -208,6 +215,7 @@ public sealed class ContactSystem
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
+            Array.Resize(ref _moving, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
@@ -322,14 +330,14 @@ public sealed class ContactSystem
 
     // ---- per-step layer ----
 
-    private void BuildGrid(int n)
+    private void BuildGrid()
     {
         Array.Clear(_bucketStart);
         _oversized.Clear();
         var total = 0;
-        for (var i = 0; i < n; i++)
+        for (var m = 0; m < _movingCount; m++)
         {
-            if (_r[i] < 0f || _still[i]) continue;
+            var i = _moving[m];
             if (!_fits[i])
             {
                 _oversized.Add(i);
@@ -347,9 +355,10 @@ public sealed class ContactSystem
         for (var b = 1; b < _bucketStart.Length; b++) _bucketStart[b] += _bucketStart[b - 1];
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         // Fill, using the next bucket's start as a moving cursor, then shift back.
-        for (var i = 0; i < n; i++)
+        for (var m = 0; m < _movingCount; m++)
         {
-            if (_r[i] < 0f || _still[i] || !_fits[i]) continue;
+            var i = _moving[m];
+            if (!_fits[i]) continue;
             for (var cx = _x0[i]; cx <= _x1[i]; cx++)
             {
                 for (var cz = _z0[i]; cz <= _z1[i]; cz++)

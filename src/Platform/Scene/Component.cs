@@ -6,7 +6,7 @@ public abstract class Component
     private SceneObject? _sceneObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
     public Transform Transform => SceneObject.Transform;
     public Engine Engine => SceneObject.Engine;
     public string Name => SceneObject.Name;
@@ -31,6 +31,9 @@ public abstract class Component
 
     /// <summary>Called when the component's object leaves the active hierarchy or is destroyed.</summary>
     internal virtual void OnDetachedActive() { }
+
+    // Kept out of line so the getter above stays small enough to inline on every frame path.
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached.");
 
     public override string ToString() => $"{(_sceneObject?.Name ?? "?")} ({GetType().Name})";
 }

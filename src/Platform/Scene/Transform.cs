@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -104,18 +106,29 @@ public sealed class Transform
     /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
     internal void MarkTweenPending(bool movesPosition)
     {
+        // Nothing has read since the last mark: readers and watchers have been told already.
+        if (_tweenPending) return;
         _tweenPending = true;
         MarkStale();
         PlacementChanged(self: movesPosition);
     }
 
     // Tells the watching colliders of this transform (when it moved itself) and of every descendant.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlacementChanged(bool self)
     {
-        if (_watchersBelow == 0) return;
+        if (_watchersBelow != 0) TellWatchers(self);
+    }
+
+    private void TellWatchers(bool self)
+    {
         if (self && _placementWatcher != null) _placementWatcher.Moved = true;
         var children = _children;
-        for (var i = 0; i < children.Count; i++) children[i].PlacementChanged(self: true);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child._watchersBelow != 0) child.TellWatchers(self: true);
+        }
     }
 
     internal void CatchUpTweens()
@@ -124,9 +137,6 @@ public sealed class Transform
         _tweenPending = false;
         TweenSystem.CatchUp(this);
     }
-
-    /// <summary>Counts every change of this transform's world pose (its own or an ancestor's), for caches kept elsewhere.</summary>
-    public int PoseVersion { get; private set; }
 
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
@@ -181,22 +191,21 @@ public sealed class Transform
         scale = _worldScale;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkStale()
     {
-        PoseVersion++;
-        if (_stale) return;
-        _stale = true;
-        var children = _children;
-        for (var i = 0; i < children.Count; i++) children[i].MarkStaleFromParent();
+        if (!_stale) MarkSubtreeStale();
     }
 
-    private void MarkStaleFromParent()
+    private void MarkSubtreeStale()
     {
-        PoseVersion++;
-        if (_stale) return;
         _stale = true;
         var children = _children;
-        for (var i = 0; i < children.Count; i++) children[i].MarkStaleFromParent();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child._stale) child.MarkSubtreeStale();
+        }
     }
 
     // The same products as the walk up the chain, so cached values equal recomputed ones bit for bit.

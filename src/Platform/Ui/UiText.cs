@@ -25,6 +25,7 @@ public sealed class UiText : Component
 
     // The broken lines of the last layout, rebuilt only when an input changes.
     private readonly List<string> _lines = [];
+    private readonly List<float> _widths = [];
     private string? _text;
     private float _keyWidth = -1f, _keyHeight = -1f, _keySize = -1f;
     private bool _keyWrap;
@@ -33,6 +34,9 @@ public sealed class UiText : Component
 
     /// <summary>The lines as laid out last, in reference units at <see cref="FittedFontSize"/>.</summary>
     public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Width of each line at <see cref="FittedFontSize"/>, reference units (for aligning them).</summary>
+    public IReadOnlyList<float> LineWidths => _widths;
 
     /// <summary>The size the lines were laid out at (smaller than <see cref="FontSize"/> after Shrink).</summary>
     public float FittedFontSize { get; private set; }
@@ -70,6 +74,8 @@ public sealed class UiText : Component
         }
         FittedFontSize = fontSize;
         LineHeight = measurer.LineHeight(fontSize);
+        _widths.Clear();
+        foreach (var line in _lines) _widths.Add(measurer.Width(line, fontSize));
         BlockHeight = _lines.Count == 0 ? 0f : (_lines.Count - 1) * LineHeight + fontSize;
     }
 

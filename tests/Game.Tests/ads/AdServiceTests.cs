@@ -87,6 +87,20 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
+    public void ALoadThatFailsWithoutAnErrorObjectLogsTheBareLines()
+    {
+        var ads = MakeService();
+
+        ads.RewardedLoaded(null, null);
+        ads.InterstitialLoaded(null, null);
+
+        Assert.Equal(1, Log.Count(LogLevel.Info, "rewarded failed to load"));
+        Assert.Equal(1, Log.Count(LogLevel.Info, "Interstitial ad failed to load"));
+        Assert.Null(ads.rewardedAd);
+        Assert.Null(ads.interstitialAd);
+    }
+
+    [Fact]
     public void ShowInterstitialWithNothingLoadedLoadsAndShowsOnlyOnTheNextCall()
     {
         Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0, LoadDelay = 0.1f });
@@ -124,16 +138,20 @@ public sealed class AdServiceTests : IDisposable
         _world.Host.Frame();
         LetLoadsFinish();
 
+        ads.mainMenu!.coinManage = new CoinsManager { persistantCoins = 40 };
+
         ads.showRewarded(adMobAdsScript.FreeCoinsReward);
         WatchToTheEnd();
         Assert.Equal(1, Log.Count(LogLevel.Info, "give rewards to player!"));
         Assert.Equal(1, Log.Count(LogLevel.Info, "Rewarded ad full screen content closed."));
+        Assert.Equal(140, ads.mainMenu.coinManage.persistantCoins);
 
         ads.showRewarded(adMobAdsScript.FreeCoinsReward);
         Assert.Null(Engine.Ads.Showing);
         Assert.Equal("Internet Unavailable", Engine.Ui.CurrentToast?.Text);
         Assert.Equal(0, Engine.Ads.PendingLoads); // nothing reloads
         Assert.Equal(1, Log.Count(LogLevel.Info, "give rewards to player!"));
+        Assert.Equal(140, ads.mainMenu.coinManage.persistantCoins);
     }
 
     [Fact]

@@ -30,12 +30,15 @@ public sealed class CosmeticsEndToEndTests : IDisposable
 
     private void Register() => GameContent.Register(_world.Engine);
 
+    // A menu opened without the splash reads the stored progress first, as the splash would have.
+    private void SetStoredCoins(int coins) => Engine.Prefs.SetInt(PrefKeys.Coins, coins);
+
     private MainMenuGUI OpenCollection()
     {
         Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
         _world.Host.Frame();
         var menu = Engine.FindObjectOfType<MainMenuGUI>()!;
-        menu.openSkinsPanel();
+        Ui.Click(Engine.FindObject("SkinsTile")!);
         _world.Host.Frames(3); // the lists' scroll limits settle a frame after they first lay out
         return menu;
     }
@@ -71,7 +74,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
     [Fact]
     public void ASkinBoughtAndChosenInTheMenuIsWornWithTheChosenArenaAndFoodInTheNextMatch()
     {
-        Coins.persistantCoins = 100;
+        SetStoredCoins(100);
         var menu = OpenCollection();
         var picker = Descendant(Collection, "ClassicSkins").GetComponent<scrollerSkinSelection>()!;
         Assert.Equal(0, picker.MarkedPosition);
@@ -81,10 +84,12 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Unlock(5);
 
         Assert.Equal(0, Coins.persistantCoins);
+        _world.Host.Frame();
+        Assert.Equal("0", Descendant(Collection, "Balance", "Value").GetComponent<UiText>()!.Text);
         Assert.True(Skins.UnlockedSkins[5]);
-        Assert.Null(Engine.FindObject("SkinUnlockPanel")); // closed: look-ups by name find only active objects
+        Assert.False(menu.skinUnlocker!.ActiveSelf);
         Assert.False(five.Transform.GetChild(1).SceneObject.ActiveSelf);
-        Assert.True(five.Transform.GetChild(0).SceneObject.ActiveSelf is false); // the mark stays on the old skin
+        Assert.False(five.Transform.GetChild(0).SceneObject.ActiveSelf); // the mark stays on the old skin
         Assert.True(ClassicButton(0).Transform.GetChild(0).SceneObject.ActiveSelf);
 
         Ui.Click(five);
@@ -112,7 +117,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
     [Fact]
     public void NinetyNineCoinsAreRefusedAndTheSkinStaysLocked()
     {
-        Coins.persistantCoins = 99;
+        SetStoredCoins(99);
         OpenCollection();
 
         Unlock(7);
@@ -153,7 +158,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
     [InlineData(false)]
     public void AnUnlockSurvivesARestartOnlyOnceTheMirrorWroteIt(bool menuShownAgain)
     {
-        Coins.persistantCoins = 300;
+        SetStoredCoins(300);
         var menu = OpenCollection();
         Unlock(4);
         if (menuShownAgain)

@@ -151,8 +151,24 @@ public sealed class SkinPickerTests : IDisposable
         Assert.Equal(3, _world.Prefs.GetInt(PrefKeys.SkinC));
         Assert.Equal(1, _world.Prefs.GetInt(PrefKeys.Skin));
         Assert.Equal(1, _skins.skinPrefValue);
-        Open(); // the picker marks skinPrefValue, which only the normal list changes
-        Assert.Equal([1], Marked());
+        Assert.Equal([3], Marked());
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void EachListMarksItsOwnStoredChoiceWhenShown(bool sportsList, int marked)
+    {
+        Array.Fill(_skins.UnlockedSkins, true);
+        _skins.skinPrefValue = 1;
+        _world.Prefs.SetInt(PrefKeys.Skin, 1);
+        _world.Prefs.SetInt(PrefKeys.SkinC, 3);
+        _picker.sportsList = sportsList;
+
+        Open();
+
+        Assert.Equal([marked], Marked());
+        Assert.Equal(1, _world.Log.Count(LogLevel.Error, marked.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -14,6 +14,14 @@ public sealed class BoosterTests
         snake.Transform.Position = Away;
     }
 
+    /// <summary>A switched-off magnet on a holder of its own at <paramref name="at"/>.</summary>
+    private static SceneObject MagnetAt(FoodWorld w, Vector3 at)
+    {
+        var holder = w.Engine.CreateObject("Holder");
+        holder.Transform.Position = at;
+        return FoodContent.AddMagnet(w.Engine, holder.Transform);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -47,6 +55,25 @@ public sealed class BoosterTests
 
         w.Host.RunUntil(() => w.Engine.Time.Time >= t0 + 4.9f);
         Assert.Equal((90f, true), (player.speed, player.glowCheck));
+        w.Host.RunUntil(() => w.Engine.Time.Time >= t0 + 5.1f);
+        Assert.Equal((50f, false), (player.speed, player.glowCheck));
+    }
+
+    // Fast (0) and slow (1) pickups on the player both give way to the normal speed of 50 after five seconds.
+    [Theory]
+    [InlineData(0, 90f, true)]
+    [InlineData(1, 25f, false)]
+    public void APlayersSpeedPickupLastsFiveSeconds(int kind, float during, bool glow)
+    {
+        using var w = new FoodWorld(startFill: false);
+        var player = w.AddSnake(Away);
+        player.speed = 60f;
+
+        Take(w, player, kind);
+        var t0 = w.Engine.Time.Time;
+
+        w.Host.RunUntil(() => w.Engine.Time.Time >= t0 + 4.9f);
+        Assert.Equal((during, glow), (player.speed, player.glowCheck));
         w.Host.RunUntil(() => w.Engine.Time.Time >= t0 + 5.1f);
         Assert.Equal((50f, false), (player.speed, player.glowCheck));
     }
@@ -129,9 +156,7 @@ public sealed class BoosterTests
     public void AMagnetPullEndsOneUnitBelowTheMagnet()
     {
         using var w = new FoodWorld(startFill: false);
-        var holder = w.Engine.CreateObject("Holder");
-        holder.Transform.Position = new Vector3(-200, 0, 0);
-        var magnet = FoodContent.AddMagnet(w.Engine, holder.Transform);
+        var magnet = MagnetAt(w, new Vector3(-200, 0, 0));
         var pellet = w.PelletAt(new Vector3(-200, 0, 25));
         w.Host.Frame();
 
@@ -139,6 +164,26 @@ public sealed class BoosterTests
         w.Seconds(0.6f);
 
         Assert.True(Vector3.Distance(new Vector3(-200, -1, 0), pellet.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void AMagnetPullsEveryPelletInItsReachAtOnce()
+    {
+        using var w = new FoodWorld(startFill: false);
+        var magnet = MagnetAt(w, new Vector3(-200, 0, 0));
+        // More pellets than the pulls the magnet makes ahead, all inside its reach.
+        var pellets = new List<Food>();
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = i * MathF.Tau / 24f;
+            pellets.Add(w.PelletAt(new Vector3(-200 + 22f * MathF.Cos(angle), 0, 22f * MathF.Sin(angle))));
+        }
+        w.Host.Frame();
+
+        magnet.SetActive(true);
+        w.Seconds(0.6f);
+
+        Assert.All(pellets, p => Assert.True(Vector3.Distance(new Vector3(-200, -1, 0), p.Transform.Position) < 1e-3f, $"a pellet stayed at {p.Transform.Position}"));
     }
 
     [Fact]

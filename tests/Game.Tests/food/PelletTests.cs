@@ -177,6 +177,37 @@ public sealed class PelletTests
     }
 
     [Fact]
+    public void APelletEatenLongAfterTheStartScalesTheSnakeAndReZoomsTheView()
+    {
+        using var w = new FoodWorld(startFill: false);
+        var camera = CameraContent.Build(w.Engine);
+        var player = w.AddSnake(new Vector3(100, 0, 100));
+        camera.playerSnake = player;
+        player.mainCam = camera;
+        var piece = w.Engine.CreateObject("Piece", player.Transform).AddComponent<Piece>();
+        piece.snakeParameters = player;
+        player.snakePieces!.Add(piece.Transform);
+        w.Seconds(6f);
+        player.referenceScale = 1.2f; // as the points of a long match call for
+        var pellet = w.PelletAt(new Vector3(100, 0, 100));
+        w.Host.Frame();
+        var view = camera.SceneObject.GetComponent<Camera>()!;
+        var before = view.OrthographicSize;
+
+        // The head enters the armed pellet.
+        player.Transform.Position = new Vector3(300, 0, 300);
+        w.Host.Frame();
+        player.Transform.Position = new Vector3(100, 0, 100);
+        w.Host.Frames(2);
+
+        Assert.True(pellet.BeingEaten);
+        Assert.Equal(new Vector3(1.2f), FoodWorld.Head(player).LocalScale);
+        Assert.Equal(new Vector3(1.2f), piece.Transform.LocalScale);
+        Assert.NotEqual(before, view.OrthographicSize);
+        Assert.Equal(Tuning.CameraBaseSize + 5f * 1.2f, view.OrthographicSize, 3);
+    }
+
+    [Fact]
     public void AnEnemyEatingAPelletGainsNoPointsButThePelletFliesIn()
     {
         using var w = new FoodWorld(startFill: false);

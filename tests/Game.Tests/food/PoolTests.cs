@@ -38,6 +38,46 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void TheStartFillIsSpreadOverTheSpawnDisc()
+    {
+        using var w = new FoodWorld();
+        var reach = 0.75f * Population.instance!.spawnCircleLenght;
+
+        var distances = w.Manager.foodPool.Select(e => Flat(e.Transform.Position).Length()).ToList();
+        var places = w.Manager.foodPool.Select(e => Flat(e.Transform.Position)).Distinct().Count();
+
+        Assert.Equal(w.Manager.foodPool.Count, places);
+        Assert.All(distances, d => Assert.InRange(d, 0f, reach + 1e-3f));
+        Assert.True(distances.Max() > reach / 2f, $"nothing lies farther out than {distances.Max()}");
+    }
+
+    [Fact]
+    public void ARefilledEntryComesBackSomewhereElseOnTheDisc()
+    {
+        using var w = new FoodWorld();
+        var reach = 0.75f * Population.instance!.spawnCircleLenght;
+        var pool = w.Manager.foodPool;
+        var eatenAt = new Vector3[10];
+        for (var i = 0; i < eatenAt.Length; i++)
+        {
+            pool[i].Transform.Position = eatenAt[i] = new Vector3(30f * i, 0f, -20f);
+            pool[i].SetActive(false);
+        }
+
+        w.Manager.findingNonActive(30);
+
+        for (var i = 0; i < eatenAt.Length; i++)
+        {
+            Assert.True(pool[i].ActiveInHierarchy);
+            var now = pool[i].Transform.Position;
+            Assert.True(Vector3.Distance(eatenAt[i], now) > 1f, $"entry {i} came back where it was eaten");
+            Assert.InRange(Flat(now).Length(), 0f, reach + 1e-3f);
+        }
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    [Fact]
     public void TheGroupTemplateTakesSpritesOfThisMatch()
     {
         using var w = new FoodWorld(startFill: false);
@@ -126,6 +166,25 @@ public sealed class PoolTests
         Assert.Equal(place, pellet.Transform.Position);
         Assert.Same(w.Manager.Transform, pellet.Transform.Parent);
         Assert.Same(w.Manager.candies[3], pellet.GetComponent<Food>()!.spriteRenderer!.Sprite);
+    }
+
+    [Fact]
+    public void ABodyPieceSwitchedOffLeavesAnEnlargedPelletWhereItLay()
+    {
+        using var w = new FoodWorld(startFill: false);
+        w.Manager.foodSizeIncreaseMultiple = 2f;
+        var place = new Vector3(-30, 0, 55);
+        var piece = w.Engine.CreateObject("Piece").AddComponent<Piece>();
+        piece.Transform.Position = place;
+        w.Host.Frame();
+        var before = w.Manager.foodPool.Count;
+
+        piece.SceneObject.SetActive(false);
+
+        Assert.Equal(before + 1, w.Manager.foodPool.Count);
+        var pellet = w.Manager.foodPool[^1];
+        Assert.Equal(w.Manager.foodPrefab!.Transform.LocalScale * 2f, pellet.Transform.LocalScale);
+        Assert.Equal(place, pellet.Transform.Position);
     }
 
     [Fact]

@@ -298,6 +298,50 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1234, Load()!.persistantCoins);
     }
 
+    // Content may hand over fewer flags than skins; the rest are saved as locked.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(13)]
+    public void AShortFlagArraySavesTheMissingSkinsAsLocked(int length)
+    {
+        var skins = Records.FilledSkins();
+        skins.UnlockedSkins = Enumerable.Repeat(true, length).ToArray();
+
+        Save(Records.FilledCoins(), skins);
+
+        var loaded = Load();
+        Assert.NotNull(loaded);
+        for (var i = 0; i < SkinsGroundManager.SkinCount; i++) Assert.Equal(i < length ? 1 : 0, loaded.GetCheck(i));
+    }
+
+    [Fact]
+    public void AFolderInTheFilesPlaceIsReportedAndNothingIsLeftBehind()
+    {
+        Directory.CreateDirectory(SavePath);
+
+        Save(Records.FilledCoins(), Records.FilledSkins());
+
+        Assert.Single(_world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(SavePath));
+        Assert.Empty(Directory.GetFiles(_world.DataDirectory!, ".gameData.fun.*"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadGivesNothingAndAWarning()
+    {
+        Save(Records.FilledCoins(), Records.FilledSkins());
+
+        // Another program holding the file shut keeps the game from reading it.
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Null(Load());
+        }
+
+        Assert.Single(_world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(1234, Load()!.persistantCoins);
+    }
+
     [Fact]
     public void WithoutADataDirectoryNothingIsWrittenAndLoadingFindsNothing()
     {

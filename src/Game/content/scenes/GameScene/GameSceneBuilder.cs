@@ -8,7 +8,22 @@ public static class GameSceneBuilder
     public const string SceneName = "GameScene";
     public const int BuildIndex = 2;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build, Prepare);
+
+    /// <summary>The match's generated art, a piece a frame while the loading cover shows, so the frame the scene
+    /// becomes active in only builds objects. Made once per run; later loads pass straight through.</summary>
+    public static IEnumerable<float> Prepare(Engine engine)
+    {
+        _ = engine;
+        _ = SnakeArt.Shared;
+        yield return 0.5f;
+        _ = GroundArt.Shared;
+        yield return 0.75f;
+        _ = FoodArt.Shared;
+        _ = SnakeSounds.Eat;
+        _ = SnakeSounds.Death;
+        yield return 1f;
+    }
 
     public static void Build(Engine engine, Scene scene)
     {

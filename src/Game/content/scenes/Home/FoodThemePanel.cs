@@ -29,14 +29,7 @@ public static class FoodThemePanel
                 continue;
             }
             dish.AddComponent<UiButton>().OnClick.Bind(selection, nameof(FoodTypesSelection.ItemSelected), k);
-            var indicator = engine.CreateObject("Indicator", dish.Transform);
-            indicator.AddComponent<UiRect>().Stretch(-8f);
-            var ring = indicator.AddComponent<UiImage>();
-            ring.Color = Palette.Play;
-            ring.Circle = true;
-            ring.Outline = 6f;
-            ring.RaycastTarget = false;
-            indicators[k] = indicator;
+            indicators[k] = GroundPickerPanel.RingIndicator(engine, dish.Transform);
         }
         selection.setOfIndicators = indicators;
         return selection;

@@ -24,18 +24,24 @@ public static class GroundPickerPanel
             image.Circle = true;
             button.AddComponent<UiButton>().OnClick.Bind(picker, nameof(scrollerGroundSelection.turnOffAll));
 
-            var indicator = engine.CreateObject("Indicator", button.Transform);
-            indicator.AddComponent<UiRect>().Stretch(-8f);
-            var ring = indicator.AddComponent<UiImage>();
-            ring.Color = Palette.Play;
-            ring.Circle = true;
-            ring.Outline = 6f;
-            ring.RaycastTarget = false;
-            indicators[g] = indicator;
+            indicators[g] = RingIndicator(engine, button.Transform);
             LookLabel.Create(engine, "Name", button.Transform, GroundArt.Names[g], TypeScale.Body, new Vector2(0.5f, 0f), new Vector2(0f, -36f),
                 new Vector2(Preview.X + 30f, 36f));
         }
         picker.setOfIndicators = indicators;
         return picker;
+    }
+
+    /// <summary>The mark of a round choice (a ground, a food theme): a ring just outside it that takes no presses.</summary>
+    internal static SceneObject RingIndicator(Engine engine, Transform choice)
+    {
+        var indicator = engine.CreateObject("Indicator", choice);
+        indicator.AddComponent<UiRect>().Stretch(-8f);
+        var ring = indicator.AddComponent<UiImage>();
+        ring.Color = Palette.Play;
+        ring.Circle = true;
+        ring.Outline = 6f;
+        ring.RaycastTarget = false;
+        return indicator;
     }
 }

@@ -35,9 +35,7 @@ public static class HomeScene
         // The collection screen (skins, arena, food) and the unlock panel; the settings refer to the screen.
         SkinPickerPanel.Build(engine, menu, ads, menu.mainMenuCanvas);
         SkinUnlockPanel.Build(engine, menu);
-        SkinPickerPanel.Build(engine, menu, ads, menu.mainMenuCanvas ?? main.Root);
-        SkinUnlockPanel.Build(engine, menu);
-        var panels = LookCanvas.Create(engine, "HomePanels", CanvasLayer.Overlays);
+        var panels = LookCanvas.Create(engine, "HomePanels", UiLayers.Overlays);
         var p = panels.Transform;
         menu.playerProfile = ProfilePanel.Build(engine, p, menu);
         menu.moreCoins = FreeCoinsPanel.Build(engine, p, menu);

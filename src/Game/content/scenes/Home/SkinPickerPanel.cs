@@ -42,7 +42,9 @@ public static class SkinPickerPanel
             .OnClick.Bind(collection, nameof(SkinCollection.back));
         LookLabel.Create(engine, "Title", st, "COLLECTION", TypeScale.Heading, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(600f, 56f), Palette.Title);
         var coins = LookCoinBadge.Create(engine, "Balance", st, new Vector2(1f, 1f), new Vector2(-120f, -52f));
-        coins.Text = (menu.coinManage?.persistantCoins ?? 0).ToString(CultureInfo.InvariantCulture);
+        var balance = root.AddComponent<BalanceLabel>();
+        balance.coins = menu.coinManage;
+        balance.label = coins;
 
         var area = LookCanvas.Group(engine, "Pages", st, new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(1200f, 520f));
         var classic = SkinList(engine, area.Transform, "Classic", menu, skins, sports: false);
@@ -103,6 +105,7 @@ public static class SkinPickerPanel
         var picker = page.AddComponent<scrollerSkinSelection>();
         picker.skinGroundvalue = skins;
         picker.mainMenuGUI = menu.SceneObject;
+        picker.sportsList = sports;
         var item = page.AddComponent<Item>();
         item.skingGroundManage = skins;
         var items = page.AddComponent<ItemManager>();

@@ -2,13 +2,13 @@ using SnakeArena.Game.Tests.Common;
 
 namespace SnakeArena.Game.Tests.Ui;
 
-/// <summary>The back key over the real match: an open panel takes it before the match does.</summary>
-public sealed class BackKeyTests : IDisposable
+/// <summary>The interface over the real match: the back key goes to an open panel first; open ground stays the game's.</summary>
+public sealed class MatchInterfaceTests : IDisposable
 {
     private readonly TestWorld _world = new(withDataDirectory: false);
     private readonly UiDriver _ui;
 
-    public BackKeyTests()
+    public MatchInterfaceTests()
     {
         GameContent.Register(_world.Engine);
         _world.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
@@ -34,5 +34,17 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal((false, false), (panel.ActiveSelf, manager.IsPaused));
         _ui.Press(Key.Escape);
         Assert.True(manager.IsPaused);
+    }
+
+    [Fact]
+    public void APressOnOpenGroundReachesTheGameAndTheControlsTakeTheirs()
+    {
+        var engine = _world.Engine;
+        Assert.Null(_ui.ObjectAt(new Vector2(640, 360)));
+        Assert.True(_ui.CanHit(engine.FindObject("Joystick")!));
+        Assert.True(_ui.CanHit(engine.FindObject("SprintButton")!));
+        _ui.Pointer(new Vector2(640, 360), true);
+        Assert.False(engine.Input.PointerOverUi);
+        _ui.Pointer(new Vector2(640, 360), false);
     }
 }
