@@ -278,7 +278,14 @@ public sealed class PhotonGameManager : Behaviour
         Engine.Scenes.LoadScene(sceneName);
     }
 
-    private void PlayClick() { }
+    /// <summary>The button-click sound of the match scene, played from the start.</summary>
+    private static void PlayClick()
+    {
+        var click = soundGetter.instance is { IsAlive: true } getter ? getter.buttonClick : null;
+        if (click == null) return;
+        click.Stop();
+        click.Play();
+    }
 
     // ---- extras offered to the scene ----
 
