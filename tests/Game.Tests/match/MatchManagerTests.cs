@@ -174,4 +174,21 @@ public sealed class MatchManagerTests
         Assert.Equal(m.Player.points.ToString(CultureInfo.InvariantCulture), m.Manager.InGameLenghtText!.Text);
         Assert.Equal(m.Player.coinsCounter.ToString(CultureInfo.InvariantCulture), m.Manager.coinsCount!.Text);
     }
+
+    [Fact]
+    public void TheInterfaceDrawsOverTheMatchAndTheCoverOverTheInterface()
+    {
+        using var m = new MatchWorld();
+        m.Manager.Pause();
+        Preloader.instance!.PreloadScene(HomeScene.SceneName);
+        m.Host.Frame();
+        var order = m.Engine.Ui.Canvases.Select(c => c.Name).ToList();
+        int At(string name) => order.IndexOf(name);
+        // Drawn in list order: controls and HUD, then the pause and game-over overlays, then the cover.
+        Assert.True(At("Controls") < At("InGameCanvas"));
+        Assert.True(At("InGameCanvas") < At("PauseScreen"));
+        Assert.True(At("PauseScreen") < At("PreloaderCover"));
+        Assert.Equal(CanvasLayer.Cover, m.Engine.Ui.Canvases[At("PreloaderCover")].Layer);
+        m.Manager.continueGame();
+    }
 }
