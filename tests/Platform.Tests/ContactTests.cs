@@ -211,4 +211,19 @@ public sealed class ContactTests
         t.Engine.Contacts.Overlapping(Vector3.Zero, 5f, found);
         Assert.Equal(["moved", "near"], found.Select(c => c.Name).OrderBy(n => n, StringComparer.Ordinal));
     }
+
+    // Guards against still colliders dropping out of the grid when its table grows under them.
+    [Fact]
+    public void StillCollidersAreStillFoundAfterTheGridHasGrown()
+    {
+        using var t = new TestEngine();
+        Circle(t, "early", new Vector3(50f, 0f, 0f), 1f, body: false);
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        t.Host.Frames(4);
+        for (var i = 0; i < 3000; i++) Circle(t, $"late{i}", new Vector3(-500f - i, 0f, 300f), 0.5f, body: false);
+        t.Host.Frames(4);
+        head.Transform.Position = new Vector3(50.5f, 0f, 0f);
+        t.Host.Frames(3);
+        Assert.Equal(["early"], head.Begins);
+    }
 }

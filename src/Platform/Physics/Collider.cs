@@ -13,8 +13,15 @@ public sealed class Collider : Component
     internal int StaticSlot = -1;
     internal int StaticX0, StaticX1, StaticZ0, StaticZ1;
 
-    // Set by the transform when it (or an ancestor) is moved while the collider is binned as still.
+    // Set when it (or an ancestor) is moved while the collider is binned as still.
     internal bool Moved;
+
+    // Slot in the contact system's list of colliders looked at each step, or -1 while lying still.
+    internal int ActiveSlot = -1;
+    internal int QueryMark;
+
+    /// <summary>Told by the transform when it or an ancestor moves while this collider lies still.</summary>
+    internal void PlacementMoved() => Engine.Contacts.Wake(this);
 
     private Behaviour[] _receivers = [];
     private int _receiversVersion = -1;
@@ -24,14 +31,37 @@ public sealed class Collider : Component
     /// <summary>Offset from the object's position, in its local space.</summary>
     [field: Stored] public Vector3 Center { get; set; }
 
-    [field: Stored] public bool Enabled { get; set; } = true;
+    [Stored] private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (StaticSlot >= 0) Engine.Contacts.Wake(this);
+        }
+    }
 
     public Vector3 WorldCenter => Center == Vector3.Zero ? Transform.Position : Transform.TransformPoint(Center);
 
     public float WorldRadius => _radius * MathF.Abs(Transform.LossyScale.X);
 
     /// <summary>True when this collider's object carries a <see cref="Body"/>: it senses others.</summary>
-    public bool HasBody { get; internal set; }
+    public bool HasBody
+    {
+        get => _hasBody;
+        internal set
+        {
+            if (_hasBody == value) return;
+            _hasBody = value;
+            // A still collider that starts sensing must query from the next step on.
+            if (StaticSlot >= 0) Engine.Contacts.Wake(this);
+        }
+    }
+
+    private bool _hasBody;
 
     /// <summary>The behaviours of this object that take contacts, in component order; rebuilt when its components change.</summary>
     internal Behaviour[] ContactReceivers()

@@ -18,9 +18,6 @@ public sealed class ContactSystem
     // How far a still collider's radius may grow before it is re-binned (a pellet pulses to 1.5 times).
     private const float StillRoom = 1.5f;
 
-    // Marks a still collider whose radius has not been read in this step.
-    private const float LazyRadius = -2f;
-
     private readonly Engine _engine;
     private readonly ComponentRegistry<Collider> _colliders = new();
     private readonly List<ContactEvent> _events = [];
@@ -43,6 +40,14 @@ public sealed class ContactSystem
     private int[] _z0 = new int[256];
     private int[] _z1 = new int[256];
     private bool[] _fits = new bool[256];
+
+    // Colliders looked at each step (all but the still ones), and this step's snapshot of them: the
+    // per-step arrays are indexed by position in the snapshot.
+    private Collider?[] _active = new Collider?[256];
+    private int _activeCount;
+    private Collider?[] _step = new Collider?[256];
+    private int _stepCount;
+    private int _queryMark;
 
     // Indices of this step's colliders that are binned afresh (not still, not switched off).
     private int[] _moving = new int[256];
@@ -105,37 +110,57 @@ public sealed class ContactSystem
         if (c.Uid == 0) c.Uid = _nextUid++;
         c.HasLastStep = false;
         _colliders.Add(c);
+        Activate(c);
     }
 
     internal void Unregister(Collider c)
     {
         RemoveStatic(c);
+        Deactivate(c);
         _colliders.Remove(c);
+    }
+
+    /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
+    internal void Wake(Collider c)
+    {
+        c.Moved = true;
+        if (c.ActiveSlot < 0 && c.RegistrySlot >= 0) Activate(c);
+    }
+
+    private void Activate(Collider c)
+    {
+        if (c.ActiveSlot >= 0) return;
+        if (_activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
+        c.ActiveSlot = _activeCount;
+        _active[_activeCount++] = c;
+    }
+
+    private void Deactivate(Collider c)
+    {
+        var slot = c.ActiveSlot;
+        if (slot < 0) return;
+        var last = _active[--_activeCount]!;
+        _active[slot] = last;
+        last.ActiveSlot = slot;
+        _active[_activeCount] = null;
+        c.ActiveSlot = -1;
     }
 
     internal void Step()
     {
-        var n = _colliders.Count;
-        EnsureCapacity(n);
         if (_staticCellSize != _cellSize) RebuildStatic();
+        EnsureCapacity(_colliders.Count);
+        // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
+        var n = _activeCount;
+        if (_step.Length < _active.Length) _step = new Collider?[_active.Length];
+        Array.Copy(_active, _step, n);
+        _stepCount = n;
         var bodies = 0;
         _movingCount = 0;
         for (var i = 0; i < n; i++)
         {
-            var c = _colliders[i];
+            var c = _step[i]!;
             _stamp[i] = -1;
-            if (c.StaticSlot >= 0 && !c.Moved && c.Enabled && !c.HasBody)
-            {
-                // Still and binned: its place is known, its radius (a pellet pulses) is read only if a body
-                // comes near, so lying pellets cost nothing here.
-                _x[i] = c.LastX;
-                _z[i] = c.LastZ;
-                _r[i] = LazyRadius;
-                _body[i] = false;
-                _still[i] = true;
-                _fits[i] = true;
-                continue;
-            }
             var t = c.Transform;
             t.GetWorldPose(out var position, out var rotation, out var scale);
             var center = c.Center == Vector3.Zero ? position : position + Vector3.Transform(c.Center * scale, rotation);
@@ -158,9 +183,12 @@ public sealed class ContactSystem
             c.HasLastStep = true;
             if (still && c.StaticSlot >= 0 && r <= c.StaticR)
             {
+                // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
+                // body comes near, so from now on it costs nothing per step until it is moved.
                 c.Moved = false;
                 _still[i] = true;
                 _fits[i] = true;
+                Deactivate(c);
                 continue;
             }
             if (c.StaticSlot >= 0) RemoveStatic(c);
@@ -178,6 +206,7 @@ public sealed class ContactSystem
                     c.StaticR = room;
                     _still[i] = true;
                     _movingCount--;
+                    Deactivate(c);
                 }
             }
         }
@@ -322,7 +351,9 @@ public sealed class ContactSystem
     {
         for (var slot = 0; slot < _slotCount; slot++)
         {
-            if (_slotOwner[slot] is { } c) RemoveStatic(c);
+            if (_slotOwner[slot] is not { } c) continue;
+            RemoveStatic(c);
+            Activate(c);
         }
         Array.Fill(_staticHead, -1);
         _staticCellSize = _cellSize;
@@ -373,9 +404,14 @@ public sealed class ContactSystem
 
     private void Query(int i)
     {
+        _queryMark++;
         if (!_fits[i])
         {
-            for (var j = 0; j < _colliders.Count; j++) Test(i, j);
+            for (var j = 0; j < _stepCount; j++) Test(i, j);
+            for (var slot = 0; slot < _slotCount; slot++)
+            {
+                if (_slotOwner[slot] is { } still) TestStill(i, still);
+            }
             return;
         }
         for (var cx = _x0[i]; cx <= _x1[i]; cx++)
@@ -388,7 +424,7 @@ public sealed class ContactSystem
                 for (var e = _bucketStart[b]; e < end; e++) Test(i, _entries[e]);
                 for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
                 {
-                    Test(i, _slotOwner[node / StaticNodesPerCollider]!.RegistrySlot);
+                    TestStill(i, _slotOwner[node / StaticNodesPerCollider]!);
                 }
             }
         }
@@ -398,16 +434,35 @@ public sealed class ContactSystem
     private void Test(int i, int j)
     {
         // Two bodies find each other twice; the pair belongs to the one queried first.
-        if (j == i || _stamp[j] == i) return;
+        if (j == i || _stamp[j] == i || _still[j]) return;
         _stamp[j] = i;
-        if (_r[j] == LazyRadius) _r[j] = StillRadius(j);
         if (_r[j] < 0f || (_body[j] && j < i)) return;
         var dx = _x[i] - _x[j];
         var dz = _z[i] - _z[j];
         var reach = _r[i] + _r[j];
         if (dx * dx + dz * dz > reach * reach) return;
-        var a = _colliders[i];
-        var b = _colliders[j];
+        Found(_step[i]!, _step[j]!);
+    }
+
+    private void TestStill(int i, Collider c)
+    {
+        if (c.QueryMark == _queryMark) return;
+        c.QueryMark = _queryMark;
+        // Switched to a body or off while lying still: looked at afresh next step, skipped now.
+        if (!c.Enabled || c.HasBody)
+        {
+            Wake(c);
+            return;
+        }
+        var dx = _x[i] - c.LastX;
+        var dz = _z[i] - c.LastZ;
+        var reach = _r[i] + StillRadius(c);
+        if (dx * dx + dz * dz > reach * reach) return;
+        Found(_step[i]!, c);
+    }
+
+    private void Found(Collider a, Collider b)
+    {
         var (lo, hi) = a.Uid < b.Uid ? (a, b) : (b, a);
         var key = ((long)lo.Uid << 32) | (uint)hi.Uid;
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
@@ -417,13 +472,12 @@ public sealed class ContactSystem
     }
 
     // The current radius of a still collider, read when a body first comes near it in this step.
-    private float StillRadius(int j)
+    private float StillRadius(Collider c)
     {
-        var c = _colliders[j];
         c.Transform.GetWorldPose(out _, out _, out var scale);
         var r = c.Radius * MathF.Abs(scale.X);
         // Grown past its room: binned afresh next step.
-        if (r > c.StaticR) c.Moved = true;
+        if (r > c.StaticR) Wake(c);
         return r;
     }
 
@@ -472,12 +526,12 @@ public sealed class ContactSystem
     {
         if (!_gridValid) return;
         var reach = radius + slack;
+        _queryMark++;
         if (!CellRange(center.X, center.Z, reach, out var x0, out var x1, out var z0, out var z1))
         {
             for (var j = 0; j < _colliders.Count; j++) Consider(_colliders[j], center, radius, results);
             return;
         }
-        _queryStamp++;
         for (var cx = x0; cx <= x1; cx++)
         {
             for (var cz = z0; cz <= z1; cz++)
@@ -485,24 +539,22 @@ public sealed class ContactSystem
                 var h = Hash(cx, cz);
                 var b = h & _bucketMask;
                 var end = _bucketStart[b + 1];
-                for (var e = _bucketStart[b]; e < end; e++) ConsiderOnce(_entries[e], center, radius, results);
+                for (var e = _bucketStart[b]; e < end; e++) ConsiderOnce(_step[_entries[e]], center, radius, results);
                 for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
                 {
-                    ConsiderOnce(_slotOwner[node / StaticNodesPerCollider]!.RegistrySlot, center, radius, results);
+                    ConsiderOnce(_slotOwner[node / StaticNodesPerCollider], center, radius, results);
                 }
             }
         }
-        for (var k = 0; k < _oversized.Count; k++) ConsiderOnce(_oversized[k], center, radius, results);
+        for (var k = 0; k < _oversized.Count; k++) ConsiderOnce(_step[_oversized[k]], center, radius, results);
     }
 
-    private int _queryStamp;
-
-    private void ConsiderOnce(int j, Vector3 center, float radius, List<Collider> results)
+    private void ConsiderOnce(Collider? c, Vector3 center, float radius, List<Collider> results)
     {
-        // Indices of the last step; colliders registered since then are not in the grid yet.
-        if (j >= _colliders.Count || j >= _stamp.Length || _stamp[j] == -2 - _queryStamp) return;
-        _stamp[j] = -2 - _queryStamp;
-        Consider(_colliders[j], center, radius, results);
+        // Colliders of the last step; one since unregistered is skipped by its liveness and slot.
+        if (c == null || c.QueryMark == _queryMark || c.RegistrySlot < 0) return;
+        c.QueryMark = _queryMark;
+        Consider(c, center, radius, results);
     }
 
     private static void Consider(Collider c, Vector3 center, float radius, List<Collider> results)

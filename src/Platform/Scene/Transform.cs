@@ -122,7 +122,7 @@ public sealed class Transform
 
     private void TellWatchers(bool self)
     {
-        if (self && _placementWatcher != null) _placementWatcher.Moved = true;
+        if (self && _placementWatcher != null) _placementWatcher.PlacementMoved();
         var children = _children;
         for (var i = 0; i < children.Count; i++)
         {
