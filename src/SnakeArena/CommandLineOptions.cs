@@ -13,12 +13,14 @@ public sealed class CommandLineOptions
 
           --data-dir DIR      folder for preferences, saves and the log
                               (default: $SNAKEARENA_DATA_DIR, else $XDG_DATA_HOME/SnakeArena)
-          --scene NAME        scene to start in (GameScene, Demo; default: the scene with
+          --scene NAME        scene to start in (Splash, Home, GameScene, Demo, Widgets; default: the scene with
                               build index 0, else GameScene)
           --frames N          quit after N frames
           --screenshot PATH   save the last frame drawn as a PNG
           --headless          run without a window (--frames frames, default 600)
-          --autoplay          play GameScene with the autopilot steering; with --headless, print a summary
+          --mode MODE         start a match of this mode directly: endless (default), sports or timed
+          --autoplay          play a match with the autopilot steering; with --headless, start it from the
+                              menu, play to its game over (or --seconds) and print a summary
           --frame-stats       in a window: print the median, 99th percentile and worst frame time and the fps at quit
           --uncapped          in a window: draw as fast as possible instead of at the game's frame rate
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
@@ -42,6 +44,9 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     public bool FrameStats { get; private set; }
     public bool Uncapped { get; private set; }
+
+    /// <summary>The mode of a match started directly (or of an autoplay run); null opens the splash.</summary>
+    public GameMode? Mode { get; private set; }
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
 
@@ -121,6 +126,17 @@ public sealed class CommandLineOptions
                     }
                     Seconds = sec;
                     break;
+                case "--mode":
+                    if (Value(ref i, out var mode) is { } e10) return e10;
+                    Mode = mode.ToLowerInvariant() switch
+                    {
+                        "endless" => GameMode.Endless,
+                        "sports" => GameMode.Sports,
+                        "timed" => GameMode.Timed,
+                        _ => null,
+                    };
+                    if (Mode == null) return $"--mode needs endless, sports or timed, not '{mode}'";
+                    break;
                 case "--data-dir":
                     if (Value(ref i, out var dir) is { } e1) return e1;
                     DataDirectory = dir;
@@ -190,6 +206,7 @@ public sealed class CommandLineOptions
                 return value.Length == 0 ? $"{arg} needs a value" : null;
             }
         }
+        if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
         if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
         if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";

@@ -81,22 +81,30 @@ namespace SnakeArena
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
+            ShotScenes.Register(engine, NextBuildIndex(engine));
 
             if (options.Autoplay && options.Headless)
             {
-                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f);
+                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
                 Console.WriteLine(summary);
                 return summary.Error == null ? 0 : 1;
             }
 
-            // Until the splash exists at build index 0, the match scene opens the game.
-            var scene = options.Autoplay ? GameSceneBuilder.SceneName : options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
-            if (!engine.Scenes.IsRegistered(scene))
+            if (options.Mode != null || options.Autoplay)
             {
-                Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
-                return 2;
+                // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
+                SplashScene.StartMatchDirectly(engine, options.Mode ?? GameMode.Endless);
             }
-            engine.Scenes.LoadSceneNow(scene);
+            else
+            {
+                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+                if (!engine.Scenes.IsRegistered(scene))
+                {
+                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                    return 2;
+                }
+                engine.Scenes.LoadSceneNow(scene);
+            }
 
             if (options.Headless)
             {

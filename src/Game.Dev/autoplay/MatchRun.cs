@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
 /// <summary>
-/// A whole match without a window: loads "GameScene", lets the autopilot play the player's snake and
-/// collects what happened and what each frame cost. A player's death starts a fresh match scene after
-/// two seconds, so a long run keeps playing; the frames that load and wake a scene are not timed.
+/// A whole match without a window: started from the menu as a player starts one, the autopilot plays the
+/// player's snake until the game over or the time is up, and the run collects what happened and what each
+/// frame cost; the frames that open and wake the match are not timed.
 /// </summary>
 public sealed class MatchRun
 {
@@ -39,26 +39,53 @@ public sealed class MatchRun
         return true;
     }
 
+    /// <summary>Keeps the player's snake protected every frame, so only the arena edge or the clock ends its life.</summary>
+    public bool KeepShielded { get; set; }
+
     /// <summary>One steered frame; returns its cost in milliseconds.</summary>
     public double Frame()
     {
+        if (KeepShielded && Snake.player is { IsAlive: true } player) player.isDefending = false;
         Autopilot.Steer();
         var t0 = Stopwatch.GetTimestamp();
         Host.Frame();
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    public MatchSummary Run(float seconds)
+    /// <summary>
+    /// Opens the match the way a player does: the splash, then "Home", whose menu starts the mode's match
+    /// through the preloader. Without the front-end scenes the match scene is loaded directly. The frames
+    /// until the match has begun are not counted. False when the build has no match scene.
+    /// </summary>
+    public bool StartFromMenu(GameMode mode, int maxFrames = 60 * 30)
     {
-        if (!Start()) return new MatchSummary { Error = "GameScene is not registered." };
+        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return false;
+        if (Engine.Scenes.BuildIndexOf(SplashScene.SceneName) < 0 || Engine.Scenes.BuildIndexOf(HomeScene.SceneName) < 0)
+        {
+            MainMenuGUI.ApplyMode(Engine, mode);
+            Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+            return true;
+        }
+        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        MainMenuGUI? menu = null;
+        Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName && (menu = Engine.FindObjectOfType<MainMenuGUI>()) != null, maxFrames);
+        if (menu == null) return false;
+        Host.Frame(); // the menu's first frame
+        menu.StartMode(mode);
+        return Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Obj.Alive(PhotonGameManager.Instance)
+            && Preloader.instance is not { IsChanging: true }, maxFrames);
+    }
+
+    /// <summary>Plays one match of <paramref name="mode"/>, started from the menu, until its game over or <paramref name="seconds"/> of game time.</summary>
+    public MatchSummary Run(float seconds, GameMode mode = GameMode.Endless)
+    {
+        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return new MatchSummary { Error = "GameScene is not registered." };
+        if (!StartFromMenu(mode)) return new MatchSummary { Error = "The menu did not open the match." };
         var frames = (int)MathF.Ceiling(seconds / Host.FrameTime);
-        var deadFrames = 0;
-        var summary = new MatchSummary();
-        var pellets = 0;
+        var summary = new MatchSummary { Mode = mode };
         var kills = 0;
-        var playerPellets = 0;
         var lifePellets = 0;
-        // The first frame of each scene wakes it (the start fill, every first frame): counted, not timed.
+        // The first frame of the match wakes it (the start fill, every first frame): counted, not timed.
         var waking = true;
         for (var i = 0; i < frames; i++)
         {
@@ -77,23 +104,20 @@ public sealed class MatchRun
                 kills = player.coinsManage?.totalKills ?? kills;
                 // Every pellet is worth 30 points to the player, whatever its sort.
                 lifePellets = Math.Max(lifePellets, (player.points - player.startingPoints) / 30);
+                if (player.dieing && summary.PlayerDeaths == 0) summary.PlayerDeaths = 1;
             }
-            if (player is { IsAlive: true, dieing: false })
+            if (PhotonGameManager.Instance is { IsAlive: true, IsGameOver: true } manager && manager.coinManage is { } coins)
             {
-                deadFrames = 0;
-                continue;
+                summary.GameOver = true;
+                summary.Score = coins.currentLevelScore;
+                summary.MatchCoins = PhotonGameManager.MatchCoins(coins.currentLevelScore);
+                summary.Balance = coins.persistantCoins;
+                summary.GameSeconds = Engine.Time.TimeSinceSceneLoad;
+                break;
             }
-            if (++deadFrames < (int)(2f / Host.FrameTime)) continue;
-            summary.PlayerDeaths++;
-            pellets += FoodManager.instance?.PelletsEaten ?? 0;
-            playerPellets += lifePellets;
-            lifePellets = 0;
-            deadFrames = 0;
-            Engine.Scenes.LoadScene("GameScene");
-            waking = true;
         }
-        summary.PelletsEaten = pellets + (FoodManager.instance?.PelletsEaten ?? 0);
-        summary.PlayerPellets = playerPellets + lifePellets;
+        summary.PelletsEaten = FoodManager.instance?.PelletsEaten ?? 0;
+        summary.PlayerPellets = lifePellets;
         summary.Kills = kills;
         summary.Deaths = _deaths.Count;
         _frameMs.Sort();

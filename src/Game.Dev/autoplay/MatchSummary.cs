@@ -21,6 +21,18 @@ public sealed class MatchSummary
     public double MedianFrameMs { get; set; }
     public double WorstFrameMs { get; set; }
 
+    public GameMode Mode { get; set; }
+
+    /// <summary>True when the run ended at the match's game over; the panel's figures follow.</summary>
+    public bool GameOver { get; set; }
+    public int Score { get; set; }
+    public int MatchCoins { get; set; }
+    public int Balance { get; set; }
+
+    /// <summary>Game time from the match's start to its game over.</summary>
+    public float GameSeconds { get; set; }
+
     public override string ToString() => Error ?? string.Create(CultureInfo.InvariantCulture,
-        $"frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms");
+        $"{Mode.ToString().ToLowerInvariant()} match: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
+        + (GameOver ? string.Create(CultureInfo.InvariantCulture, $"; game over after {GameSeconds:0.0} s: score {Score}, match coins {MatchCoins}, balance {Balance}") : "");
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 
 /// <summary>
@@ -279,7 +278,14 @@ public sealed class PhotonGameManager : Behaviour
         Engine.Scenes.LoadScene(sceneName);
     }
 
-    private void PlayClick() { }
+    /// <summary>The button-click sound of the match scene, played from the start.</summary>
+    private static void PlayClick()
+    {
+        var click = soundGetter.instance is { IsAlive: true } getter ? getter.buttonClick : null;
+        if (click == null) return;
+        click.Stop();
+        click.Play();
+    }
 
     // ---- extras offered to the scene ----
 
@@ -295,22 +301,13 @@ public sealed class PhotonGameManager : Behaviour
         }
     }
 
-    public void goToGameplay(string sceneName) => StartRoutine(GoToGameplayRoutine(sceneName));
-
-    private IEnumerator GoToGameplayRoutine(string sceneName)
-    {
-        var load = Engine.Scenes.LoadSceneAsync(sceneName);
-        load.AllowSceneActivation = false;
-        do
-        {
-            yield return Wait.RealSeconds(0.1f);
-        }
-        while (load.Progress < 0.9f && !load.IsDone);
-        yield return Wait.RealSeconds(1f);
-        load.AllowSceneActivation = true;
-        loaderCanvas?.SetActive(false);
-        transition?.SetTrigger("start");
-    }
+    public void goToGameplay(string sceneName) => StartRoutine(HeldSceneLoad.Run(Engine, sceneName, null, loaderCanvas, transition));
 
     protected override void OnDisable() => StopAllRoutines();
+
+    // A match that goes away while paused must not leave the next scene without game time.
+    protected override void OnDestroy()
+    {
+        if (IsPaused) Time.TimeScale = 1f;
+    }
 }

@@ -118,25 +118,11 @@ public sealed class MainMenuGUI : Behaviour
         if (!preloader.IsChanging) preloader.PreloadScene(GameSceneName);
     }
 
-    public void goToGameplay(string sceneName) => StartRoutine(GoToGameplayRoutine(sceneName));
-
-    private IEnumerator GoToGameplayRoutine(string sceneName)
+    public void goToGameplay(string sceneName)
     {
         dummyBlack?.SetActive(true);
         loaderCanvas?.SetActive(true);
-        var load = Engine.Scenes.LoadSceneAsync(sceneName);
-        load.AllowSceneActivation = false;
-        var slider = progBar?.GetComponent<UiSlider>();
-        do
-        {
-            yield return Wait.RealSeconds(0.1f);
-            if (slider != null) slider.Value = load.Progress;
-        }
-        while (load.Progress < 0.9f && !load.IsDone);
-        yield return Wait.RealSeconds(1f);
-        load.AllowSceneActivation = true;
-        loaderCanvas?.SetActive(false);
-        transition?.SetTrigger("start");
+        StartRoutine(HeldSceneLoad.Run(Engine, sceneName, progBar?.GetComponent<UiSlider>(), loaderCanvas, transition));
     }
 
     // ---- panels ----

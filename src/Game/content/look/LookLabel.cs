@@ -5,13 +5,8 @@ public static class LookLabel
     public static UiText Create(Engine engine, string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
         Color? color = null, TextAlignment alignment = TextAlignment.Center)
     {
-        var obj = engine.CreateObject(name, parent);
-        obj.AddComponent<UiRect>().Place(anchor, position, box);
-        var label = obj.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color ?? Palette.Text;
-        label.Alignment = alignment;
+        var label = Fill(engine, name, parent, text, size, color, alignment);
+        label.SceneObject.GetComponent<UiRect>()!.Place(anchor, position, box);
         return label;
     }
 

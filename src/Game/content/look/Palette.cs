@@ -6,7 +6,7 @@ public static class Palette
     public static readonly Color BackdropGlow = new(0.09f, 0.2f, 0.24f);
 
     /// <summary>Cards and panels.</summary>
-    public static readonly Color Card = new(0.1f, 0.15f, 0.19f, 0.96f);
+    public static readonly Color Card = new(0.1f, 0.15f, 0.19f);
     public static readonly Color CardRaised = new(0.15f, 0.21f, 0.26f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
 

@@ -1,6 +1,7 @@
 /// <summary>
-/// Canvas sort orders, lowest drawn first: the match's controls and heads-up display, then panels, then
-/// overlays (pause, game over), then the preloader's cover. The toast is drawn above everything.
+/// Canvas sort orders as numbers, lowest drawn first (controls and heads-up display, panels, overlays,
+/// the preloader's cover), each in the platform's canvas layer <see cref="LayerOf"/> gives it; for
+/// <see cref="LookCanvas.Create(Engine, string, int, Transform?)"/>. The toast is drawn above everything.
 /// </summary>
 public static class UiLayers
 {

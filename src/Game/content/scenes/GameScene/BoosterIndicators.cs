@@ -17,22 +17,22 @@ public static class BoosterIndicators
 
     private static SceneObject Indicator(Engine engine, Transform hud, string name, Sprite icon, Color accent, float seconds, int slot)
     {
-        var obj = LookCanvas.Group(engine, name, hud, new Vector2(0f, 1f), new Vector2(130f, -(130f + slot * 56f)), new Vector2(220f, 46f));
+        var obj = LookCanvas.Group(engine, name, hud, new Vector2(0f, 1f), new Vector2(130f, -130f - slot * 56f), new Vector2(220f, 46f));
         var bg = obj.AddComponent<UiImage>();
         bg.Color = new Color(0f, 0f, 0f, 0.45f);
         bg.CornerRadius = 23f;
-        var iconObj = LookCanvas.Group(engine, "Icon", obj.Transform, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(36f, 36f));
-        iconObj.AddComponent<UiImage>().Sprite = icon;
-        var track = LookCanvas.Group(engine, "Track", obj.Transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(150f, 10f));
-        var ti = track.AddComponent<UiImage>();
-        ti.Color = new Color(1f, 1f, 1f, 0.15f);
-        ti.CornerRadius = 5f;
+        bg.RaycastTarget = false;
+        var iconImage = LookCanvas.Decor(engine, "Icon", obj.Transform, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(36f, 36f), Color.White);
+        iconImage.Sprite = icon;
+        var track = LookCanvas.Decor(engine, "Track", obj.Transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(150f, 10f),
+            new Color(1f, 1f, 1f, 0.15f), cornerRadius: 5f);
         var bar = engine.CreateObject("Bar", track.Transform);
         bar.AddComponent<UiRect>().Stretch();
         var bi = bar.AddComponent<UiImage>();
         bi.Color = accent;
         bi.CornerRadius = 5f;
         bi.Type = ImageType.Filled;
+        bi.RaycastTarget = false;
 
         var animator = obj.AddComponent<Animator>();
         animator.Controller = CountdownPanel.Controller(DrainBar, withEndEvent: true);

@@ -9,7 +9,7 @@ public static class ControlsContent
 
     public static Layouts Build(Engine engine)
     {
-        var canvasObject = LookCanvas.Create(engine, "Controls", UiLayers.Controls);
+        var canvasObject = LookCanvas.Create(engine, "Controls", CanvasLayer.Hud, sortOrder: -10);
         var left = Layout(engine, canvasObject.Transform, "LeftControls", stickOnLeft: true);
         var right = Layout(engine, canvasObject.Transform, "RightControls", stickOnLeft: false);
         right.SetActive(false);

@@ -9,28 +9,21 @@ public static class CountdownPanel
     public static Parts Build(Engine engine, Transform parent, Vector2 anchor, Vector2 position)
     {
         var root = LookCanvas.Group(engine, "TimerGameOverPanel", parent, anchor, position, new Vector2(480f, 110f));
+        var t = root.Transform;
+        var dial = LookCanvas.Decor(engine, "Dial", t, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(84f, 84f), Palette.Ads, circle: true);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
         var bg = root.AddComponent<UiImage>();
         bg.Color = Palette.CardRaised;
         bg.CornerRadius = 18f;
-        var t = root.Transform;
-
-        var dial = LookCanvas.Group(engine, "Dial", t, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(84f, 84f));
-        var di = dial.AddComponent<UiImage>();
-        di.Color = Palette.Ads;
-        di.Circle = true;
-        di.Type = ImageType.Filled;
-        di.FillMethod = FillMethod.Radial360;
-        var hole = LookCanvas.Group(engine, "Hole", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f));
-        var hi = hole.AddComponent<UiImage>();
-        hi.Color = Palette.CardRaised;
-        hi.Circle = true;
+        var hole = LookCanvas.Decor(engine, "Hole", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), Palette.CardRaised, circle: true);
         var number = LookLabel.Fill(engine, "TimerGameOver", hole.Transform, "5", TypeScale.Heading);
 
         LookLabel.Create(engine, "Offer", t, "Keep your score?", TypeScale.Caption, new Vector2(0f, 1f), new Vector2(250f, -28f), new Vector2(260f, 28f), Palette.TextDim);
         var watch = LookButton.Create(engine, "WatchAdButton", t, "Watch ad to continue", Palette.Ads, new Vector2(0f, 0f), new Vector2(250f, 38f), new Vector2(260f, 50f),
             fontSize: TypeScale.Caption);
-        var skip = LookButton.Create(engine, "SkipButton", t, "x", Palette.Card, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(44f, 44f));
-        skip.SceneObject.GetComponentInChildren<UiText>()!.Color = Palette.TextDim;
+        var skip = LookButton.Create(engine, "SkipButton", t, "x", Palette.Card, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(44f, 44f),
+            captionColor: Palette.TextDim);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller(DrainDial, withEndEvent: false);

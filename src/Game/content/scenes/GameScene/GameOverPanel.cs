@@ -1,6 +1,6 @@
 /// <summary>
-/// The game-over panel over a dim that takes every press: the score, the coins the match earned and the
-/// balance, the continue offer with its countdown, the continue for 100 coins and the way home.
+/// The game-over panel, modal over the match: the score, the coins the match earned and the balance, the
+/// continue offer with its countdown, the continue for 100 coins and the way home. Escape does nothing here.
 /// </summary>
 public static class GameOverPanel
 {
@@ -9,29 +9,36 @@ public static class GameOverPanel
 
     public static Parts Build(Engine engine)
     {
-        var root = LookCanvas.Create(engine, "GameOverCanvas", UiLayers.Overlays);
-        var t = root.Transform;
-        LookCanvas.Dim(engine, "Dim", t);
-        var card = LookCard.Create(engine, "Card", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 540f));
-        var c = card.Transform;
-        LookLabel.Create(engine, "Heading", c, "GAME OVER", TypeScale.Title, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(560f, 64f), Palette.Back);
+        var canvas = LookCanvas.Create(engine, "GameOverCanvas", CanvasLayer.Overlays);
+        var panel = LookPanel.Create(engine, "GameOverPanel", canvas.Transform, new Vector2(600f, 540f), open: true);
+        // The back key must neither close the panel nor reach the match behind it.
+        panel.Panel.OnBack.AddListener(static () => { });
+        var c = panel.Card.Transform;
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+        LookLabel.Create(engine, "Heading", c, "GAME OVER", TypeScale.Title, top, new Vector2(0f, -58f), new Vector2(560f, 64f), Palette.Back);
 
         var score = Stat(engine, c, "Score", "SCORE", -190f, Palette.Text);
         var coins = Stat(engine, c, "MatchCoins", "COINS EARNED", 0f, Palette.Coins);
         var balance = Stat(engine, c, "Balance", "BALANCE", 190f, Palette.Text);
 
-        var countdown = CountdownPanel.Build(engine, c, new Vector2(0.5f, 1f), new Vector2(0f, -262f));
-        var continueCoins = LookButton.Create(engine, "ContinueForCoinsButton", c, "Continue for 100 coins", Palette.Coins, new Vector2(0.5f, 0f),
-            new Vector2(0f, 136f), new Vector2(480f, 64f));
-        var home = LookButton.Create(engine, "HomeButton", c, "Home", Palette.Back, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(480f, 64f));
-        root.SetActive(false);
-        return new Parts(root, score, coins, balance, countdown, continueCoins, home);
+        // Under the continue offer: what is left once the offer has closed.
+        LookLabel.Create(engine, "Choice", c, "Keep your score for 100 coins, or head home.", TypeScale.Caption, top, new Vector2(0f, -262f),
+            new Vector2(520f, 30f), Palette.TextDim);
+        var countdown = CountdownPanel.Build(engine, c, top, new Vector2(0f, -262f));
+        var continueCoins = LookButton.Create(engine, "ContinueForCoinsButton", c, "Continue for 100 coins", Palette.Coins, bottom, new Vector2(0f, 136f),
+            new Vector2(480f, 64f));
+        var home = LookButton.Create(engine, "HomeButton", c, "Home", Palette.Back, bottom, new Vector2(0f, 58f), new Vector2(480f, 64f));
+        panel.Panel.FirstSelected = continueCoins;
+        canvas.SetActive(false);
+        return new Parts(canvas, score, coins, balance, countdown, continueCoins, home);
     }
 
     private static UiText Stat(Engine engine, Transform card, string name, string caption, float x, Color color)
     {
-        var box = LookCanvas.Group(engine, name + "Stat", card, new Vector2(0.5f, 1f), new Vector2(x, -150f), new Vector2(180f, 90f));
-        LookLabel.Create(engine, "Caption", box.Transform, caption, TypeScale.Small, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(180f, 22f), Palette.TextDim);
-        return LookLabel.Create(engine, name, box.Transform, "0", TypeScale.Number, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(180f, 50f), color);
+        var top = new Vector2(0.5f, 1f);
+        var box = LookCanvas.Group(engine, name + "Stat", card, top, new Vector2(x, -150f), new Vector2(180f, 90f));
+        LookLabel.Create(engine, "Caption", box.Transform, caption, TypeScale.Small, top, new Vector2(0f, -14f), new Vector2(180f, 22f), Palette.TextDim);
+        return LookLabel.Create(engine, name, box.Transform, "0", TypeScale.Number, top, new Vector2(0f, -56f), new Vector2(180f, 50f), color);
     }
 }

@@ -1,6 +1,7 @@
 /// <summary>
 /// The heads-up display: the player's points top left with the booster indicators under them, the match
 /// coins and a pause button top right, and the clock top centre (shown in the timed mode only).
+/// Its cards let presses through, so only the pause button takes one.
 /// </summary>
 public static class HudPanel
 {
@@ -9,21 +10,23 @@ public static class HudPanel
 
     public static Parts Build(Engine engine)
     {
-        var root = LookCanvas.Create(engine, "InGameCanvas", UiLayers.Hud);
+        var root = LookCanvas.Create(engine, "InGameCanvas", CanvasLayer.Hud);
         var t = root.Transform;
+        var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        var top = new Vector2(0.5f, 1f);
 
-        var pointsCard = LookCard.Create(engine, "PointsCard", t, new Vector2(0f, 1f), new Vector2(130f, -56f), new Vector2(220f, 84f));
-        LookLabel.Create(engine, "Caption", pointsCard.Transform, "LENGTH", TypeScale.Small, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(200f, 22f), Palette.TextDim);
-        var points = LookLabel.Create(engine, "InGameLenghtText", pointsCard.Transform, "0", TypeScale.Number, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(200f, 48f));
+        var pointsCard = LookCard.Create(engine, "PointsCard", t, topLeft, new Vector2(130f, -56f), new Vector2(220f, 84f), blocks: false);
+        LookLabel.Create(engine, "Caption", pointsCard.Transform, "LENGTH", TypeScale.Small, top, new Vector2(0f, -18f), new Vector2(200f, 22f), Palette.TextDim);
+        var points = LookLabel.Create(engine, "InGameLenghtText", pointsCard.Transform, "0", TypeScale.Number, top, new Vector2(0f, -52f), new Vector2(200f, 48f));
 
-        var coins = LookCoinBadge.Create(engine, "CoinsCount", t, new Vector2(1f, 1f), new Vector2(-190f, -48f));
-        var pause = LookButton.Create(engine, "PauseButton", t, "II", Palette.CardRaised, new Vector2(1f, 1f), new Vector2(-52f, -48f), LookButton.Square,
-            fontSize: TypeScale.Body);
-        pause.SceneObject.GetComponentInChildren<UiText>()!.Color = Palette.Text;
+        var coins = LookCoinBadge.Create(engine, "CoinsCount", t, topRight, new Vector2(-190f, -48f));
+        var pause = LookButton.Create(engine, "PauseButton", t, "II", Palette.CardRaised, topRight, new Vector2(-52f, -48f), LookButton.Square,
+            captionColor: Palette.Text);
 
-        var clockCard = LookCard.Create(engine, "GameTimeObj", t, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(240f, 84f));
-        LookLabel.Create(engine, "Caption", clockCard.Transform, "TIME LEFT", TypeScale.Small, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 22f), Palette.TextDim);
-        var clock = LookLabel.Create(engine, "GameTimer", clockCard.Transform, "4:0:0", TypeScale.Number, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(230f, 48f),
+        var clockCard = LookCard.Create(engine, "GameTimeObj", t, top, new Vector2(0f, -56f), new Vector2(240f, 84f), blocks: false);
+        LookLabel.Create(engine, "Caption", clockCard.Transform, "TIME LEFT", TypeScale.Small, top, new Vector2(0f, -18f), new Vector2(220f, 22f), Palette.TextDim);
+        var clock = LookLabel.Create(engine, "GameTimer", clockCard.Transform, "4:0:0", TypeScale.Number, top, new Vector2(0f, -52f), new Vector2(230f, 48f),
             Palette.Coins);
         clock.SceneObject.AddComponent<DisplayTimer>().timer = clock;
 

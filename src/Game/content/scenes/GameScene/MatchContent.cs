@@ -42,13 +42,14 @@ public static class MatchContent
         manager.admanager = ads;
         over.Countdown.Root.GetComponent<timerAnimationManager>()!.admanager = ads;
 
-        hud.Pause.AddClickHandler(manager.Pause);
-        over.Countdown.WatchAd.AddClickHandler(manager.watchAd);
-        over.Countdown.Skip.AddClickHandler(manager.turnSelfOff);
-        over.ContinueForCoins.AddClickHandler(manager.respawnPlayer);
-        over.Home.AddClickHandler(manager.OnGameOverPlayButton);
-        pause.Resume.AddClickHandler(manager.continueGame);
-        pause.Leave.AddClickHandler(manager.goToMainMenu);
+        hud.Pause.OnClick.Bind(manager, nameof(PhotonGameManager.Pause));
+        over.Countdown.WatchAd.OnClick.Bind(manager, nameof(PhotonGameManager.watchAd));
+        over.Countdown.Skip.OnClick.Bind(manager, nameof(PhotonGameManager.turnSelfOff));
+        over.ContinueForCoins.OnClick.Bind(manager, nameof(PhotonGameManager.respawnPlayer));
+        over.Home.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverPlayButton));
+        pause.Resume.OnClick.Bind(manager, nameof(PhotonGameManager.continueGame));
+        pause.Leave.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
+        pause.Panel.OnBack.Bind(manager, nameof(PhotonGameManager.continueGame));
         return manager;
     }
 }

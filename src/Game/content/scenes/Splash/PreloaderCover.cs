@@ -1,7 +1,7 @@
 /// <summary>
-/// The scene preloader and its full-screen cover: a canvas above every interface, faded through its canvas
-/// group. The cover is a child of the preloader's object, so it survives scene changes with it and hiding
-/// it does not stop the preloader's routine.
+/// The scene preloader and its full-screen cover: a canvas in the cover layer, above every interface and
+/// below the toast, faded through its canvas group. The cover is a child of the preloader's object, so it
+/// survives scene changes with it and hiding it does not stop the preloader's routine.
 /// </summary>
 public static class PreloaderCover
 {
@@ -9,14 +9,14 @@ public static class PreloaderCover
     {
         var obj = engine.CreateObject("Preloader");
         var preloader = obj.AddComponent<Preloader>();
-        var cover = LookCanvas.Create(engine, "PreloaderCover", UiLayers.Cover, obj.Transform);
+        var cover = LookCanvas.Create(engine, "PreloaderCover", CanvasLayer.Cover, obj.Transform);
         var group = cover.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var t = cover.Transform;
-        var back = LookCanvas.Fill(engine, "Cover", t, Palette.Backdrop);
-        back.AddComponent<UiButton>(); // takes every press while the scenes change
-        SplashCard.SnakeMotif(engine, t, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f));
-        LookLabel.Create(engine, "Loading", t, "Loading...", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(400f, 40f), Palette.TextDim);
+        // Takes every press while the scenes change.
+        LookCanvas.Fill(engine, "Cover", t, Palette.Backdrop, blocks: true);
+        SplashCard.SnakeMotif(engine, t, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f));
+        LookLabel.Create(engine, "Loading", t, "Loading...", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(400f, 40f), Palette.TextDim);
         preloader.panelPreloader = group;
         cover.SetActive(false);
         return preloader;

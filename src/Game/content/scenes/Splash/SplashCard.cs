@@ -8,23 +8,18 @@ public static class SplashCard
 
     public static Parts Build(Engine engine)
     {
-        var root = LookCanvas.Create(engine, "SplashCard", UiLayers.Panels);
+        var root = LookCanvas.Create(engine, "SplashCard", CanvasLayer.Panels);
         var t = root.Transform;
-        LookCanvas.Fill(engine, "Backdrop", t, Palette.Backdrop);
-        var glow = LookCanvas.Group(engine, "Glow", t, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(900f, 900f));
-        var g = glow.AddComponent<UiImage>();
-        g.Color = Palette.BackdropGlow.WithAlpha(0.55f);
-        g.Circle = true;
+        var centre = new Vector2(0.5f, 0.5f);
+        LookCanvas.Fill(engine, "Backdrop", t, Palette.Backdrop, blocks: true);
+        LookCanvas.Decor(engine, "Glow", t, centre, new Vector2(0f, 30f), new Vector2(900f, 900f), Palette.BackdropGlow.WithAlpha(0.55f), circle: true);
 
-        SnakeMotif(engine, t, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f));
+        SnakeMotif(engine, t, centre, new Vector2(0f, -70f));
+        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Display, centre, new Vector2(0f, 90f), new Vector2(1000f, 120f), Palette.Title);
+        LookLabel.Create(engine, "Tagline", t, "Eat. Grow. Outlast them all.", TypeScale.Body, centre, new Vector2(0f, 10f), new Vector2(800f, 40f), Palette.TextDim);
 
-        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Display, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1000f, 120f), Palette.Title);
-        LookLabel.Create(engine, "Tagline", t, "Eat. Grow. Outlast them all.", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(800f, 40f), Palette.TextDim);
-
-        var track = LookCanvas.Group(engine, "LoadingTrack", t, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 10f));
-        var ti = track.AddComponent<UiImage>();
-        ti.Color = new Color(1f, 1f, 1f, 0.12f);
-        ti.CornerRadius = 5f;
+        var bottom = new Vector2(0.5f, 0f);
+        var track = LookCanvas.Decor(engine, "LoadingTrack", t, bottom, new Vector2(0f, 90f), new Vector2(420f, 10f), new Color(1f, 1f, 1f, 0.12f), cornerRadius: 5f);
         var bar = engine.CreateObject("LoadingBar", track.Transform);
         bar.AddComponent<UiRect>().Stretch();
         var bi = bar.AddComponent<UiImage>();
@@ -32,9 +27,10 @@ public static class SplashCard
         bi.CornerRadius = 5f;
         bi.Type = ImageType.Filled;
         bi.FillAmount = 0f;
+        bi.RaycastTarget = false;
         var animator = bar.AddComponent<Animator>();
         animator.Controller = Controller(Tuning.SplashSeconds);
-        LookLabel.Create(engine, "Loading", t, "Loading your progress", TypeScale.Small, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(420f, 24f), Palette.TextDim);
+        LookLabel.Create(engine, "Loading", t, "Loading your progress", TypeScale.Small, bottom, new Vector2(0f, 60f), new Vector2(420f, 24f), Palette.TextDim);
         return new Parts(root, animator);
     }
 
@@ -63,25 +59,16 @@ public static class SplashCard
         for (var i = 0; i < segments; i++)
         {
             var u = i / (float)(segments - 1);
-            var x = -300f + 600f * u;
-            var y = MathF.Sin(u * MathF.PI * 2.2f) * 34f;
+            var position = center + new Vector2(-300f + 600f * u, MathF.Sin(u * MathF.PI * 2.2f) * 34f);
             var size = 40f + 22f * u;
-            var seg = LookCanvas.Group(engine, "Segment", parent, anchor, center + new Vector2(x, -y), new Vector2(size, size));
-            var img = seg.AddComponent<UiImage>();
-            img.Color = Color.Lerp(new Color(0.2f, 0.55f, 0.35f), Palette.Title, u);
-            img.Circle = true;
+            LookCanvas.Decor(engine, "Segment", parent, anchor, position, new Vector2(size, size),
+                Color.Lerp(new Color(0.2f, 0.55f, 0.35f), Palette.Title, u), circle: true);
         }
-        var head = new Vector2(300f, -MathF.Sin(MathF.PI * 2.2f) * 34f) + center;
+        var head = center + new Vector2(300f, MathF.Sin(MathF.PI * 2.2f) * 34f);
         foreach (var dy in new[] { -12f, 12f })
         {
-            var eye = LookCanvas.Group(engine, "Eye", parent, anchor, head + new Vector2(12f, dy), new Vector2(16f, 16f));
-            var e = eye.AddComponent<UiImage>();
-            e.Color = Color.White;
-            e.Circle = true;
-            var pupil = LookCanvas.Group(engine, "Pupil", eye.Transform, new Vector2(0.5f, 0.5f), new Vector2(2f, 0f), new Vector2(8f, 8f));
-            var p = pupil.AddComponent<UiImage>();
-            p.Color = new Color(0.05f, 0.05f, 0.08f);
-            p.Circle = true;
+            var eye = LookCanvas.Decor(engine, "Eye", parent, anchor, head + new Vector2(12f, dy), new Vector2(16f, 16f), Color.White, circle: true);
+            LookCanvas.Decor(engine, "Pupil", eye.Transform, new Vector2(0.5f, 0.5f), new Vector2(2f, 0f), new Vector2(8f, 8f), new Color(0.05f, 0.05f, 0.08f), circle: true);
         }
     }
 }
