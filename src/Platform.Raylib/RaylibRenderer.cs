@@ -352,6 +352,14 @@ public sealed class RaylibRenderer : IDisposable
     {
         var tiling = material.Tiling;
         uint textureId = material.Texture is { } tex ? _textures.Get(tex, repeat: true).Id : Rlgl.GetTextureIdDefault();
+        // An opaque quad over the whole screen has nothing to blend with: without blending the renderer
+        // writes its pixels instead of reading every one back, a large share of a software frame.
+        var blend = !mv.Opaque;
+        if (!blend)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(textureId);
@@ -363,6 +371,11 @@ public sealed class RaylibRenderer : IDisposable
         Corner(ref mv, new Vector2(screen.X, 0f));
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (!blend)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
 
         void Corner(ref MeshView m, Vector2 point)
         {
@@ -424,7 +437,11 @@ public sealed class RaylibRenderer : IDisposable
         // draws the sprites that follow as quads from the same buffer, and a ragged count skews them.
         segments = (segments + 3) & ~3;
         var rim = innerRatio > 0f;
-        Rlgl.CheckRenderBatchLimit(segments * (rim ? 6 : 3));
+        // The solid part stops half a pixel inside the rim and a one-pixel band fades to clear across it,
+        // so the edge is smooth without multisampling.
+        var edgeIn = MathF.Max(0f, 1f - 0.5f / radius);
+        var edgeOut = 1f + 0.5f / radius;
+        Rlgl.CheckRenderBatchLimit(segments * (rim ? 12 : 9));
         // Begin before SetTexture: starting a new triangle batch resets its texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
@@ -441,17 +458,36 @@ public sealed class RaylibRenderer : IDisposable
             if (!rim)
             {
                 Vertex(0f, 0f);
-                Vertex(c1, s1);
-                Vertex(c0, s0);
+                Vertex(c1 * edgeIn, s1 * edgeIn);
+                Vertex(c0 * edgeIn, s0 * edgeIn);
                 continue;
             }
             // Two triangles of the band between the inner and the outer circle, wound as the fan's.
             Vertex(c0 * innerRatio, s0 * innerRatio);
-            Vertex(c1, s1);
-            Vertex(c0, s0);
+            Vertex(c1 * edgeIn, s1 * edgeIn);
+            Vertex(c0 * edgeIn, s0 * edgeIn);
             Vertex(c0 * innerRatio, s0 * innerRatio);
             Vertex(c1 * innerRatio, s1 * innerRatio);
-            Vertex(c1, s1);
+            Vertex(c1 * edgeIn, s1 * edgeIn);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * step;
+            var a1 = a0 + step;
+            var c0 = MathF.Cos(a0) * 0.5f;
+            var s0 = MathF.Sin(a0) * 0.5f;
+            var c1 = MathF.Cos(a1) * 0.5f;
+            var s1 = MathF.Sin(a1) * 0.5f;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(c0 * edgeIn, s0 * edgeIn);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Vertex(c1 * edgeOut, s1 * edgeOut);
+            Vertex(c0 * edgeOut, s0 * edgeOut);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(c0 * edgeIn, s0 * edgeIn);
+            Vertex(c1 * edgeIn, s1 * edgeIn);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Vertex(c1 * edgeOut, s1 * edgeOut);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -100,9 +100,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     /// </summary>
     private bool Open(Log log)
     {
-        // Multisampling smooths the edges of round widgets and the ground's rim.
+        // No multisampling: round widgets and the ground's rim smooth their own edges, and under a software
+        // renderer a multisampled frame costs more than everything drawn in it.
         // High-DPI: the drawing is made at the screen's own pixel density, so text and edges stay sharp.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
