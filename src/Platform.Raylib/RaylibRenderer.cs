@@ -509,6 +509,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _engine.Ui.TextMeasurer = new FixedWidthTextMeasurer();
+        _ui.Dispose();
         _textures.Dispose();
         _text.Dispose();
     }

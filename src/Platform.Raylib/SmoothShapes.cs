@@ -7,16 +7,21 @@ namespace SnakeArena.Platform.Raylib;
 /// <summary>
 /// Round shapes with soft edges: the solid part stops half a pixel inside the outline and a one-pixel
 /// strip fades from the colour to clear across it, so circles, rings and rounded cards look smooth with
-/// or without multisampling (a software renderer has none). Paths go into one reused buffer.
+/// without multisampling. Rounded rectangles and circles are drawn from cached masks
+/// (<see cref="ShapeTextures"/>): a few quads instead of hundreds of thin triangles, which a software
+/// renderer pays for one by one; only shapes too large for a mask of their own keep the triangles.
+/// Paths go into one reused buffer.
 /// </summary>
-internal sealed class SmoothShapes
+internal sealed class SmoothShapes : IDisposable
 {
+    private readonly ShapeTextures _masks = new();
     private Vector2[] _inner = new Vector2[256];
     private Vector2[] _outer = new Vector2[256];
 
     /// <summary>A filled rounded rectangle (a circle when the radius is half of a square's side).</summary>
     public void FillRounded(Rect r, float radius, RColor color)
     {
+        if (_masks.TryDraw(r, radius, 0f, color)) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
         var n = Path(ref _inner, r, radius, -0.5f);
         Path(ref _outer, r, radius, 0.5f);
@@ -35,8 +40,9 @@ internal sealed class SmoothShapes
     /// <summary>An outline of a rounded rectangle, <paramref name="width"/> pixels wide inside its edge.</summary>
     public void OutlineRounded(Rect r, float radius, float width, RColor color)
     {
-        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
         width = MathF.Max(1f, width);
+        if (_masks.TryDraw(r, radius, width, color)) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
         var n = Path(ref _inner, r, radius, -0.5f);
         Path(ref _outer, r, radius, 0.5f);
         Rlgl.CheckRenderBatchLimit(n * 18);
@@ -137,6 +143,8 @@ internal sealed class SmoothShapes
     {
         if (buffer.Length < n) buffer = new Vector2[Math.Max(n, buffer.Length * 2)];
     }
+
+    public void Dispose() => _masks.Dispose();
 
     private static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
 

@@ -11,7 +11,7 @@ namespace SnakeArena.Platform.Raylib;
 /// what is hit: images (plain, rounded, circles, 9-slice, filled and radial), text lines, the focus
 /// ring, each clipped to its masks and faded by its canvas groups; then the toast above everything.
 /// </summary>
-internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRenderer text)
+internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRenderer text) : IDisposable
 {
     private readonly SmoothShapes _shapes = new();
     private Rect _scissor = Rect.Infinite;
@@ -181,6 +181,8 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         var w = text.Width(toast.Text, size);
         text.DrawLine(toast.Text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - size) / 2f), size, ToRaylib(toast.TextColor, 1f));
     }
+
+    public void Dispose() => _shapes.Dispose();
 
     private static RRect ToR(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
