@@ -6,56 +6,77 @@ using RRect = Raylib_cs.Rectangle;
 namespace SnakeArena.Platform.Raylib;
 
 /// <summary>
-/// Rounded shapes drawn as textures made once: a white mask whose alpha is the shape's coverage with the
+/// Rounded shapes drawn from masks made once: white texels whose alpha is the shape's coverage with the
 /// same one-pixel soft edge the triangle shapes have, tinted by the colour when drawn. A rounded rectangle
-/// large enough for its corners is a 9-slice of one texture per radius and outline width, so it costs
-/// nine quads at any size; a smaller one (circles, pills) gets a texture of its own size. Sizes are kept
-/// to a quarter pixel and the least recently used textures go once there are too many, so a shape that
-/// keeps changing size cannot fill the GPU.
+/// large enough for its corners is a 9-slice of one mask per radius and outline width, so it costs nine
+/// quads at any size; a smaller one (circles, pills) gets a mask of its own size. The masks share one
+/// texture with the font's glyphs where it can, so a panel of cards and labels is one batch. Sizes are
+/// kept to a quarter pixel; when the space is full it is cleared and refilled by what is drawn next, so a
+/// shape that keeps changing size cannot grow it.
 /// </summary>
 internal sealed class ShapeTextures : IDisposable
 {
-    private const int Capacity = 384;
     // Texels around the shape's rect for the outer half of the soft edge.
     private const int Pad = 1;
-    // A big round shape of its own texture costs more to make than its triangles cost to draw.
+    // Clear texels between masks, so filtering never reads a neighbour.
+    private const int Gutter = 1;
+    private const int OwnSize = 1024;
+    // A big round shape of its own mask costs more room than its triangles cost to draw.
     private const float MaxWhole = 192f;
 
     private readonly record struct Key(int Width, int Height, int Radius, int Outline);
 
-    private sealed class Entry
-    {
-        public Texture2D Texture;
-        public long LastUsed;
-    }
-
-    private readonly Dictionary<Key, Entry> _entries = [];
+    private readonly Dictionary<Key, RRect> _entries = [];
+    private readonly Texture2D _atlas;
+    private readonly bool _ownsAtlas;
+    private readonly int _top;
     private byte[] _pixels = new byte[64 * 64 * 4];
-    private long _clock;
+    private int _x;
+    private int _y;
+    private int _shelf;
+    private RRect _white;
+
+    /// <summary>Masks go into <paramref name="shared"/> from row <paramref name="top"/> down, or into a texture of their own when none is given.</summary>
+    public ShapeTextures(Texture2D? shared, int top)
+    {
+        if (shared is { } t)
+        {
+            _atlas = t;
+            _top = top;
+        }
+        else
+        {
+            var image = Raylib_cs.Raylib.GenImageColor(OwnSize, OwnSize, new RColor(255, 255, 255, 0));
+            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+            _ownsAtlas = true;
+        }
+        Clear();
+    }
 
     /// <summary>
     /// Draws a rounded rectangle (outline <paramref name="outline"/> pixels wide inside its edge, 0 to fill);
-    /// false when it would need a texture of its own larger than <see cref="MaxWhole"/> pixels a side.
+    /// false when it would need a mask of its own larger than <see cref="MaxWhole"/> pixels a side.
     /// </summary>
     public bool TryDraw(Rect r, float radius, float outline, RColor color)
     {
         var q = Quarter(radius);
         var w = Quarter(outline);
         // Corner slices hold the arc and the outline band, whole texels.
-        var corner = (int)MathF.Ceiling(MathF.Max(q, w + 1f) / 4f);
+        var corner = (int)MathF.Ceiling(MathF.Max(q, w + 4) / 4f);
         var border = Pad + corner;
-        _clock++;
         if (r.Width >= 2 * corner + 1 && r.Height >= 2 * corner + 1)
         {
             var side = 2 * border + 1;
-            var t = Get(new Key(0, 0, q, w), side, side);
+            if (!TryGet(new Key(0, 0, q, w), side, side, out var src)) return false;
             var info = new NPatchInfo
             {
-                Source = new RRect(0, 0, side, side),
+                Source = src,
                 Left = border, Top = border, Right = border, Bottom = border,
                 Layout = NPatchLayout.NinePatch,
             };
-            Raylib_cs.Raylib.DrawTextureNPatch(t, info, new RRect(r.X - Pad, r.Y - Pad, r.Width + 2 * Pad, r.Height + 2 * Pad), Vector2.Zero, 0f, color);
+            Raylib_cs.Raylib.DrawTextureNPatch(_atlas, info, new RRect(r.X - Pad, r.Y - Pad, r.Width + 2 * Pad, r.Height + 2 * Pad), Vector2.Zero, 0f, color);
             return true;
         }
         if (r.Width > MaxWhole || r.Height > MaxWhole) return false;
@@ -63,41 +84,72 @@ internal sealed class ShapeTextures : IDisposable
         var qh = Quarter(r.Height);
         var tw = (int)MathF.Ceiling(qw / 4f) + 2 * Pad;
         var th = (int)MathF.Ceiling(qh / 4f) + 2 * Pad;
-        var whole = Get(new Key(qw, qh, q, w), tw, th);
-        // The mask's rect is centred in its texels; the texture is laid over the rect the same way.
+        if (!TryGet(new Key(qw, qh, q, w), tw, th, out var whole)) return false;
+        // The mask's rect is centred in its texels; the mask is laid over the rect the same way.
         var x = r.Center.X - tw / 2f;
         var y = r.Center.Y - th / 2f;
-        Raylib_cs.Raylib.DrawTexturePro(whole, new RRect(0, 0, tw, th), new RRect(x, y, tw, th), Vector2.Zero, 0f, color);
+        Raylib_cs.Raylib.DrawTexturePro(_atlas, whole, new RRect(x, y, tw, th), Vector2.Zero, 0f, color);
         return true;
     }
 
+    /// <summary>A plain rectangle from the mask texture's white texels, so it stays in the same batch.</summary>
+    public void FillRect(Rect r, RColor color) =>
+        Raylib_cs.Raylib.DrawTexturePro(_atlas, _white, new RRect(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, color);
+
     private static int Quarter(float v) => Math.Max(0, (int)MathF.Round(v * 4f));
 
-    private Texture2D Get(Key key, int width, int height)
+    private bool TryGet(Key key, int width, int height, out RRect source)
     {
-        if (_entries.TryGetValue(key, out var entry))
+        if (_entries.TryGetValue(key, out source)) return true;
+        if (!TryPlace(width, height, out var x, out var y))
         {
-            entry.LastUsed = _clock;
-            return entry.Texture;
+            // Full: start again; what the frame drew so far is flushed first, so it keeps the masks it used.
+            Rlgl.DrawRenderBatchActive();
+            Clear();
+            if (!TryPlace(width, height, out x, out y)) return false;
         }
-        if (_entries.Count >= Capacity) EvictOldest();
-        entry = new Entry { Texture = Make(key, width, height), LastUsed = _clock };
-        _entries.Add(key, entry);
-        return entry.Texture;
+        Fill(key, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Upload(x, y, width, height);
+        source = new RRect(x, y, width, height);
+        _entries.Add(key, source);
+        return true;
     }
 
-    private void EvictOldest()
+    private void Clear()
     {
-        Key oldest = default;
-        var stamp = long.MaxValue;
-        foreach (var (k, e) in _entries)
+        _entries.Clear();
+        _x = 0;
+        _y = _top;
+        _shelf = 0;
+        // A block of white texels for plain rectangles; its middle is sampled so filtering sees only white.
+        TryPlace(4, 4, out var wx, out var wy);
+        var n = 4 * 4 * 4;
+        _pixels.AsSpan(0, n).Fill(255);
+        Upload(wx, wy, 4, 4);
+        _white = new RRect(wx + 1.5f, wy + 1.5f, 1f, 1f);
+    }
+
+    /// <summary>Shelf packing: left to right in rows as tall as their tallest mask.</summary>
+    private bool TryPlace(int width, int height, out int x, out int y)
+    {
+        if (_x + width + Gutter > _atlas.Width)
         {
-            if (e.LastUsed >= stamp) continue;
-            stamp = e.LastUsed;
-            oldest = k;
+            _x = 0;
+            _y += _shelf;
+            _shelf = 0;
         }
-        Raylib_cs.Raylib.UnloadTexture(_entries[oldest].Texture);
-        _entries.Remove(oldest);
+        x = _x;
+        y = _y;
+        if (width + Gutter > _atlas.Width || _y + height + Gutter > _atlas.Height) return false;
+        _x += width + Gutter;
+        _shelf = Math.Max(_shelf, height + Gutter);
+        return true;
+    }
+
+    private unsafe void Upload(int x, int y, int width, int height)
+    {
+        fixed (byte* p = _pixels) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new RRect(x, y, width, height), p);
     }
 
     /// <summary>
@@ -105,11 +157,11 @@ internal sealed class ShapeTextures : IDisposable
     /// edge and ramped over one pixel across it (half in, half out); an outline takes away what lies more
     /// than its width inside.
     /// </summary>
-    private unsafe Texture2D Make(Key key, int width, int height)
+    private void Fill(Key key, int width, int height)
     {
         var size = width * height * 4;
         if (_pixels.Length < size) _pixels = new byte[Math.Max(size, _pixels.Length * 2)];
-        // A 9-slice texture holds a square of its own side; a whole one the rect of its key.
+        // A 9-slice mask holds a square of its own side; a whole one the rect of its key.
         var rw = key.Width > 0 ? key.Width / 4f : width - 2f * Pad;
         var rh = key.Height > 0 ? key.Height / 4f : height - 2f * Pad;
         var radius = MathF.Min(key.Radius / 4f, MathF.Min(rw, rh) / 2f);
@@ -135,19 +187,11 @@ internal sealed class ShapeTextures : IDisposable
                 _pixels[i + 3] = (byte)(a * 255f + 0.5f);
             }
         }
-        fixed (byte* p = _pixels)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Raylib_cs.Raylib.UnloadTexture(e.Texture);
+        if (_ownsAtlas) Raylib_cs.Raylib.UnloadTexture(_atlas);
         _entries.Clear();
     }
 }

@@ -12,9 +12,9 @@ namespace SnakeArena.Platform.Raylib;
 /// renderer pays for one by one; only shapes too large for a mask of their own keep the triangles.
 /// Paths go into one reused buffer.
 /// </summary>
-internal sealed class SmoothShapes : IDisposable
+internal sealed class SmoothShapes(ShapeTextures masks) : IDisposable
 {
-    private readonly ShapeTextures _masks = new();
+    private readonly ShapeTextures _masks = masks;
     private Vector2[] _inner = new Vector2[256];
     private Vector2[] _outer = new Vector2[256];
 
@@ -143,6 +143,9 @@ internal sealed class SmoothShapes : IDisposable
     {
         if (buffer.Length < n) buffer = new Vector2[Math.Max(n, buffer.Length * 2)];
     }
+
+    /// <summary>A plain rectangle, drawn from the masks' texture so it joins their batch.</summary>
+    public void FillRect(Rect r, RColor color) => _masks.FillRect(r, color);
 
     public void Dispose() => _masks.Dispose();
 

@@ -40,6 +40,7 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasurer
             _log.Warning($"Font {path} could not be loaded; using the built-in font.");
             return;
         }
+        font.Texture = WithRoomBelow(font.Texture);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _font = font;
         _ownsFont = true;
@@ -47,6 +48,39 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasurer
     }
 
     public bool UsesSystemFont => _ownsFont;
+
+    // Rows below the glyphs where the interface keeps its shape masks.
+    private const int MaskRows = 1024;
+
+    /// <summary>
+    /// The font's texture and the first row below its glyphs that is free for other masks, when the font
+    /// is ours to extend: text and shapes drawn from one texture join one batch instead of breaking it
+    /// at every change between a label and a card.
+    /// </summary>
+    public bool TryShareAtlas(out Texture2D texture, out int freeTop)
+    {
+        texture = _font.Texture;
+        freeTop = _glyphRows;
+        return _ownsFont && _glyphRows > 0;
+    }
+
+    private int _glyphRows;
+
+    /// <summary>The glyph atlas copied into a taller RGBA texture, the glyphs at the same place (their rects stay valid).</summary>
+    private Texture2D WithRoomBelow(Texture2D glyphs)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(glyphs);
+        if (image.Width <= 0) return glyphs;
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var rows = image.Height;
+        Raylib_cs.Raylib.ImageResizeCanvas(ref image, Math.Max(image.Width, 1024), rows + MaskRows, 0, 0, new Raylib_cs.Color(255, 255, 255, 0));
+        var wide = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (wide.Id == 0) return glyphs;
+        Raylib_cs.Raylib.UnloadTexture(glyphs);
+        _glyphRows = rows;
+        return wide;
+    }
 
     /// <summary>Asks fontconfig for the default sans-serif font file; null when fontconfig is absent or answers nothing.</summary>
     private string? FindSystemFont()

@@ -13,7 +13,7 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRenderer text) : IDisposable
 {
-    private readonly SmoothShapes _shapes = new();
+    private readonly SmoothShapes _shapes = new(text.TryShareAtlas(out var atlas, out var top) ? new ShapeTextures(atlas, top) : new ShapeTextures(null, 0));
     private Rect _scissor = Rect.Infinite;
 
     public void Draw(Vector2 screen)
@@ -107,7 +107,7 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
             else _shapes.FillRounded(shown, corner, color);
         }
         else if (outline > 0f) Raylib_cs.Raylib.DrawRectangleLinesEx(ToR(shown), outline, color);
-        else Raylib_cs.Raylib.DrawRectangleRec(ToR(shown), color);
+        else _shapes.FillRect(shown, color);
     }
 
     /// <summary>A share of the image clockwise from the top: a sector, cut to the image's own rect.</summary>
