@@ -53,8 +53,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         if (audio != null) Engine.Audio.Backend = audio;
         LinkOpener.Install(Engine);
         Engine.Draw = renderer.Draw;
-        var fps = Engine.Time.TargetFrameRate;
-        Raylib_cs.Raylib.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, fps));
+        // The window paces itself (FramePacer); Raylib's own wait sleeps each frame's leftover and overshoots.
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
         Stats = _options.FrameStats ? new FrameStats(_options.FrameLimit > 0 ? _options.FrameLimit + 1 : 4096) : null;
         try
         {
@@ -72,11 +73,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
-                if (Engine.Time.TargetFrameRate != fps)
-                {
-                    fps = Engine.Time.TargetFrameRate;
-                    if (!_options.Uncapped) Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
-                }
+                pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate);
             }
             Stats?.Mark();
             _memory?.Flush();
