@@ -1,0 +1,45 @@
+using SnakeArena.Game.Tests.Common;
+
+namespace SnakeArena.Game.Tests.Menu;
+
+/// <summary>Faults a player met in the real menu, each pinned where the player saw it.</summary>
+public sealed class MenuPlaytestTests : IDisposable
+{
+    private readonly HomeWorld _home = new();
+
+    public MenuPlaytestTests()
+    {
+        Engine.App.UtcClock = () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        Engine.App.DeviceName = "desk";
+    }
+
+    public void Dispose() => _home.Dispose();
+
+    private TestWorld World => _home.World;
+    private Engine Engine => _home.Engine;
+    private CoinsManager Coins => ProgressContent.Coins(Engine);
+
+    private void LaunchToMenu()
+    {
+        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        World.Host.Frames(30);
+    }
+
+    [Fact]
+    public void AMatchFinishedThenQuitWithoutOpeningTheProfileStillRaisesTheStoredBests()
+    {
+        World.Prefs.SetInt("bestScore", 750);
+        World.Prefs.SetFloat("survivalTime", 27.5f);
+        LaunchToMenu();
+
+        // What leaving a match records before it loads the menu again.
+        Coins.ScoreLevel.Add(1500);
+        Coins.SurvivaltimeLevel.Add(42f);
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        World.Host.Frames(2);
+
+        Assert.Equal(1500, World.Prefs.GetInt("bestScore"));
+        Assert.Equal(42f, World.Prefs.GetFloat("survivalTime"));
+    }
+}
