@@ -42,4 +42,28 @@ public sealed class MenuPlaytestTests : IDisposable
         Assert.Equal(1500, World.Prefs.GetInt("bestScore"));
         Assert.Equal(42f, World.Prefs.GetFloat("survivalTime"));
     }
+
+    [Fact]
+    public void LongPlayTimesAndScoresStayInsideTheirProfileTiles()
+    {
+        LaunchToMenu();
+        Coins.totalPlayTime = 27.491827f;
+        Coins.ScoreLevel.Add(123456789);
+        Coins.SurvivaltimeLevel.Add(1234.5678f);
+
+        _home.Ui.Click(_home.Find("ProfileButton"));
+        Engine.Ui.RefreshLayout();
+
+        string[] tiles = ["BestScore", "BestSurvival", "PlayTime"];
+        foreach (var tile in tiles)
+        {
+            var value = _home.Find(tile).Transform.Find("Value")!.SceneObject;
+            var text = value.GetComponent<UiText>()!;
+            var width = value.GetComponent<UiRect>()!.Rect.Width;
+            Assert.Single(text.LineWidths);
+            Assert.True(text.LineWidths[0] <= width + 0.01f, $"{tile}: \"{text.Text}\" is {text.LineWidths[0]} wide on a {width} tile");
+        }
+        // The text itself stays as the profile writes it.
+        Assert.Equal("27.491827s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
+    }
 }
