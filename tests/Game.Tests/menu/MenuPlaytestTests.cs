@@ -66,4 +66,18 @@ public sealed class MenuPlaytestTests : IDisposable
         // The text itself stays as the profile writes it.
         Assert.Equal("27.491827s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
     }
+
+    [Fact]
+    public void SettingsOpenedASecondTimeShowItsCard()
+    {
+        LaunchToMenu();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            _home.Ui.Click(_home.Find("SettingsTile"));
+            Assert.True(_home.IsOpen("SettingsPanel"));
+            Assert.True(_home.Ui.CanHit(_home.Find("MusicSwitch")), $"visit {visit + 1}: the music switch is not on screen");
+            _home.Ui.Press(Key.Escape);
+            Assert.True(_home.IsOpen("MainMenuScreen"));
+        }
+    }
 }

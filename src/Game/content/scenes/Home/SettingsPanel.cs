@@ -15,7 +15,9 @@ public static class SettingsPanel
         rate.iOSAppStoreUrl = ServiceIds.StorePage;
         settings.mainMenuCanvas = menu.mainMenuCanvas;
         settings.settingsMenuCanvas = root;
-        settings.settingsMenuCanvas2 = card.SceneObject;
+        // Both canvases the close hides are the screen itself: hiding its card would leave the next
+        // opening an empty dim.
+        settings.settingsMenuCanvas2 = root;
 
         (string Name, string Caption, string Operation)[] tabs =
         [
