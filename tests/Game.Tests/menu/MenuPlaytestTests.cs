@@ -67,17 +67,35 @@ public sealed class MenuPlaytestTests : IDisposable
         Assert.Equal("27.491827s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
     }
 
-    [Fact]
-    public void SettingsOpenedASecondTimeShowItsCard()
+    [Theory]
+    [InlineData("ProfileButton", "ProfilePanel")]
+    [InlineData("FreeCoinsButton", "FreeCoinsPanel")]
+    [InlineData("DailyGiftTile", "DailyGiftPanel")]
+    [InlineData("RankTile", "RankPanel")]
+    [InlineData("RulesTile", "RulesPanel")]
+    [InlineData("RewardsTile", "RewardsPanel")]
+    [InlineData("SettingsTile", "SettingsPanel")]
+    [InlineData("SkinsTile", "SkinPickerPanel")]
+    public void EveryPanelOpensWithItsCardAgainAfterItsCloseButton(string opener, string panel)
     {
         LaunchToMenu();
-        for (var visit = 0; visit < 2; visit++)
+        for (var visit = 1; visit <= 2; visit++)
         {
-            _home.Ui.Click(_home.Find("SettingsTile"));
-            Assert.True(_home.IsOpen("SettingsPanel"));
-            Assert.True(_home.Ui.CanHit(_home.Find("MusicSwitch")), $"visit {visit + 1}: the music switch is not on screen");
-            _home.Ui.Press(Key.Escape);
+            _home.Ui.Click(_home.Find(opener));
+            Assert.True(_home.IsOpen(panel), $"visit {visit}: {panel} did not open");
+            var close = CloseControl(panel);
+            Assert.True(close.ActiveInHierarchy && _home.Ui.CanHit(close), $"visit {visit}: the close control of {panel} is not on screen");
+            _home.Ui.Click(close);
+            World.Host.Frames(2);
+            Assert.False(_home.IsOpen(panel), $"visit {visit}: {panel} stayed open");
             Assert.True(_home.IsOpen("MainMenuScreen"));
         }
+    }
+
+    private SceneObject CloseControl(string panel)
+    {
+        var root = _home.Find(panel).Transform;
+        var close = panel == "SkinPickerPanel" ? root.Find("Screen")!.Find("Back") : root.Find("Card")!.Find(PanelFrame.CloseName);
+        return close!.SceneObject;
     }
 }
