@@ -92,6 +92,27 @@ public sealed class MenuPlaytestTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("ArenaTab", "OpenArenaButton", 2)]
+    [InlineData("SkinsTab", "OpenSkinsButton", 0)]
+    public void TheSettingsArenaAndSkinsTabsLeadIntoTheCollectionAtTheirPage(string tab, string link, int page)
+    {
+        LaunchToMenu();
+        _home.Ui.Click(_home.Find("SettingsTile"));
+        _home.Ui.Click(_home.Find(tab));
+        _home.Ui.Click(_home.Find(link));
+        World.Host.Frames(2);
+
+        Assert.False(_home.IsOpen("SettingsPanel"));
+        Assert.True(_home.IsOpen("SkinPickerPanel"));
+        var pages = _home.Find("SkinPickerPanel").Transform.Find("Screen")!.Find("Pages")!;
+        for (var i = 0; i < pages.ChildCount; i++) Assert.Equal(i == page, pages.GetChild(i).SceneObject.ActiveSelf);
+
+        // Back from the collection lands on the menu.
+        _home.Ui.Press(Key.Escape);
+        Assert.True(_home.IsOpen("MainMenuScreen"));
+    }
+
     private SceneObject CloseControl(string panel)
     {
         var root = _home.Find(panel).Transform;

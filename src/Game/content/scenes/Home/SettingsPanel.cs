@@ -53,8 +53,8 @@ public static class SettingsPanel
         }
         arena.SetActive(false);
         skins.SetActive(false);
-        LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
-        LookLabel.Create(engine, "Hint", skins.Transform, "Your skin collection", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
+        LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 40f), Palette.TextDim);
+        LookLabel.Create(engine, "Hint", skins.Transform, "Your skin collection", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 40f), Palette.TextDim);
 
         var g = general.Transform;
         RowLabel(engine, g, "MusicLabel", "MUSIC", RowY(0));
@@ -78,6 +78,34 @@ public static class SettingsPanel
             nameof(MainMenuGUI.privacyPolicy), TypeScale.Caption).SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
         root.SetActive(false);
         return settings;
+    }
+
+    /// <summary>
+    /// Gives the arena and skins pages a button into the collection screen at the matching tab, so neither
+    /// tab is a dead end.
+    /// </summary>
+    public static void LinkCollection(Engine engine, SettingsUI settings, MainMenuGUI menu, SkinPickerPanel.Refs collection)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(menu);
+        (SceneObject? Page, string Name, string Caption, int Tab)[] links =
+        [
+            (settings.settingsBackgroundPanel, "OpenArenaButton", "CHOOSE ARENA AND FOOD", 2),
+            (settings.settingsSkinsPanel, "OpenSkinsButton", "CHOOSE A SKIN", 0),
+        ];
+        foreach (var link in links)
+        {
+            if (link.Page == null) continue;
+            var tab = collection.Tabs[link.Tab];
+            var button = HomeButton.Caption(engine, link.Name, link.Page.Transform, link.Caption, Palette.Play, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+                new Vector2(380f, 64f), null, null, TypeScale.Caption);
+            button.AddClickHandler(() =>
+            {
+                settings.OnCloseGUI();
+                menu.onSkins();
+                tab.Click();
+            });
+        }
     }
 
     // Each tab page fills the card below the tabs.
