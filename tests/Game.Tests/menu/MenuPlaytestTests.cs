@@ -113,6 +113,22 @@ public sealed class MenuPlaytestTests : IDisposable
         Assert.True(_home.IsOpen("MainMenuScreen"));
     }
 
+    [Fact]
+    public void DailyGiftDaysNotReachedYetAreDrawnFadedAndTheReachedOnesInFull()
+    {
+        World.Prefs.SetInt("daysPassed", 2);
+        LaunchToMenu();
+        _home.Ui.Click(_home.Find("DailyGiftTile"));
+
+        for (var day = 1; day <= DailyGiftPanel.Days; day++)
+        {
+            var tile = _home.Find($"Day{day}Button");
+            var reached = day <= 3;
+            Assert.Equal(reached, tile.GetComponent<UiButton>()!.IsInteractable);
+            Assert.Equal(reached ? 1f : DailyGiftPanel.LockedDayAlpha, tile.GetComponent<CanvasGroup>()!.Alpha);
+        }
+    }
+
     private SceneObject CloseControl(string panel)
     {
         var root = _home.Find(panel).Transform;
