@@ -62,6 +62,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             {
                 Stats?.Mark();
                 ReadInput();
+                _memory?.Update(Raylib_cs.Raylib.GetFrameTime());
                 _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
@@ -78,6 +79,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 }
             }
             Stats?.Mark();
+            _memory?.Flush();
             Engine.Quit();
         }
         finally
@@ -99,7 +101,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     private bool Open(Log log)
     {
         // Multisampling smooths the edges of round widgets and the ground's rim.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        // High-DPI: the drawing is made at the screen's own pixel density, so text and edges stay sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -119,6 +122,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
             Raylib_cs.Raylib.SetWindowPosition(x, y);
         }
+        _memory = new WindowMemory(Engine.Prefs, log);
+        _memory.Restore();
         if (_options.Icon is { } icon) SetIcon(icon);
         // Escape is the game's back key, not a way to close the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -142,7 +147,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
         // so it counts as held for this one frame and released the next.
         foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
-        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
+        // The window library may report a held mouse button as a touch as well; only a touch without it is a finger.
+        input.SetTouching(touching && !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (touching)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
@@ -171,6 +179,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     }
 
     private bool _hadFocus;
+    private WindowMemory? _memory;
 
     /// <summary>
     /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes

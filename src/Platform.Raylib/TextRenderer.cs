@@ -30,9 +30,10 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasurer
             return;
         }
         // Latin-1 and Latin Extended-A cover the game's texts and players' names; the ellipsis ends cut labels.
-        var codepoints = new int[382 - 32 + 2];
-        for (var i = 0; i < codepoints.Length - 1; i++) codepoints[i] = 32 + i;
-        codepoints[^1] = '\u2026';
+        var codepoints = new int[382 - 32 + 3];
+        for (var i = 0; i < codepoints.Length - 2; i++) codepoints[i] = 32 + i;
+        codepoints[^2] = '\u2026';
+        codepoints[^1] = '\u2014'; // the dash of the kill feed's lines
         var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
         if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
         {

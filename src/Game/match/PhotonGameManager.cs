@@ -304,4 +304,10 @@ public sealed class PhotonGameManager : Behaviour
     public void goToGameplay(string sceneName) => StartRoutine(HeldSceneLoad.Run(Engine, sceneName, null, loaderCanvas, transition));
 
     protected override void OnDisable() => StopAllRoutines();
+
+    // A match that goes away while paused must not leave the next scene without game time.
+    protected override void OnDestroy()
+    {
+        if (IsPaused) Time.TimeScale = 1f;
+    }
 }

@@ -26,6 +26,8 @@ public static class PrefKeys
     /// <summary>1 when the sound effects (eating, clicks, pickups) are switched off.</summary>
     public const string SoundEffectsOff = "SoundEffectsOff";
     public const string ControlPref = "ControlPref";
+    /// <summary>How the player steers: 0 mouse direction, 1 on-screen stick, 2 keyboard.</summary>
+    public const string ControlScheme = "ControlScheme";
     public const string IsSportsMode = "isSportsMode";
     public const string Skin = "Skin";
     public const string SkinC = "SkinC";

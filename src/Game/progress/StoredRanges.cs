@@ -41,6 +41,7 @@ public static class StoredRanges
     public static readonly StoredRange SoundEffectsOff = new(PrefKeys.SoundEffectsOff, null, Flag);
     // Only 1 means the right-hand layout, so anything else reads as the left-hand one.
     public static readonly StoredRange ControlPref = new(PrefKeys.ControlPref, null, new IntRange(0, 1, 0));
+    public static readonly StoredRange ControlScheme = new(PrefKeys.ControlScheme, null, new IntRange(0, 2, 0));
     public static readonly StoredRange IsSportsMode = new(PrefKeys.IsSportsMode, null, Flag);
     public static readonly StoredRange Skin = new(PrefKeys.Skin, null, new IntRange(0, LastSkinPosition, 0));
     public static readonly StoredRange SkinC = new(PrefKeys.SkinC, null, new IntRange(0, LastSkinPosition, 0));
@@ -52,7 +53,7 @@ public static class StoredRanges
     [
         Coins, TotalGames, TotalKills, PlayTime, BestScore, SurvivalTime, CurrentLevelScore, CurrentLevelTime,
         DaysPassed, SkinPrefValue, GroundValue, OneTimeChecker, .. Check,
-        HiScore, LoggedIn, MusicOn, SoundEffectsOff, ControlPref, IsSportsMode, Skin, SkinC, FoodType,
+        HiScore, LoggedIn, MusicOn, SoundEffectsOff, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType,
     ];
 
     /// <summary>The entry of a save-file member, or nothing for a member without a range (the saved time).</summary>

@@ -14,6 +14,9 @@ public sealed class SnakeHead : Behaviour
     public CoinsManager? coinManage;
     public textureHolder? textureHolder;
 
+    /// <summary>The snake whose body or head this one died on (for the kill feed); null for other deaths.</summary>
+    public Snake? KilledBy { get; private set; }
+
     protected override void Start()
     {
         textureHolder = FindObjectOfType<textureHolder>();
@@ -151,11 +154,16 @@ public sealed class SnakeHead : Behaviour
         var otherHead = obj.GetComponent<SnakeHead>();
         if (otherHead == null)
         {
+            KilledBy ??= obj.GetComponent<Piece>()?.snakeParameters;
             Die();
             return;
         }
         var otherSnake = otherHead.snakeParameters;
-        if (otherSnake != null && otherSnake.points < snake.points) Die();
+        if (otherSnake != null && otherSnake.points < snake.points)
+        {
+            KilledBy ??= otherSnake;
+            Die();
+        }
     }
 
     private void Die()

@@ -24,6 +24,8 @@ public sealed class InputService
     private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
     private Vector2 _padStick;
     private float _padTrigger;
+    private Vector2? _steerOrigin;
+    private bool _pointerKnown;
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -42,6 +44,18 @@ public sealed class InputService
     /// <summary>True when this frame's pointer press landed on a widget; the game ignores such presses.</summary>
     public bool PointerOverUi { get; internal set; }
 
+    /// <summary>True while the pointer rests over a widget that takes presses (hover, not only presses).</summary>
+    public bool PointerOverWidget { get; internal set; }
+
+    /// <summary>True while the primary pointer is a finger on a touch screen, not the mouse.</summary>
+    public bool Touching { get; private set; }
+
+    /// <summary>
+    /// Screen point (pixels, y down) that pointer steering aims from, or null when the pointer does not steer.
+    /// While set, the axes point from it to the pointer and the left button holds "Jump".
+    /// </summary>
+    public Vector2? SteeringOrigin => _steerOrigin;
+
     /// <summary>False when the pointer has left the window (no hover then).</summary>
     public bool PointerInside { get; private set; } = true;
 
@@ -54,7 +68,7 @@ public sealed class InputService
     /// <summary>True when this frame's back key was used by the interface (it closed the top panel).</summary>
     public bool BackUsedByUi { get; internal set; }
 
-    internal bool BackRaw => KeyPressed(Key.Escape) || GamepadPressed(GamepadButton.B);
+    internal bool BackRaw => KeyPressed(Key.Escape) || GamepadPressed(GamepadButton.B) || GamepadPressed(GamepadButton.Start);
 
     public bool GamepadHeld(GamepadButton button) => _pad[(int)button];
     public bool GamepadPressed(GamepadButton button) => _pad[(int)button] && !_padBefore[(int)button];
@@ -62,36 +76,72 @@ public sealed class InputService
     /// <summary>The gamepad's left stick, y up, each axis in [-1, 1].</summary>
     public Vector2 GamepadStick => _padStick;
 
+    /// <summary>Stick deflection (share of full travel) below which the stick counts as centred: worn sticks rest off centre.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    /// <summary>The stick with its resting wobble removed: zero inside the dead zone, else at most unit length.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (!(length >= StickDeadZone)) return Vector2.Zero;
+        return length > 1f ? stick / length : stick;
+    }
+
+    /// <summary>Pixels around the steering origin where the pointer gives no direction: on the head itself it would only jitter.</summary>
+    public const float PointerDeadRadius = 6f;
+
+    /// <summary>Unit direction (y up) from a screen point to the pointer (both pixels, y down); zero when they meet.</summary>
+    public static Vector2 PointerDirection(Vector2 origin, Vector2 pointer)
+    {
+        var d = new Vector2(pointer.X - origin.X, origin.Y - pointer.Y);
+        var length = d.Length();
+        return length < PointerDeadRadius ? Vector2.Zero : d / length;
+    }
+
+    /// <summary>
+    /// The axes the pointer gives now: only with steering on, a pointer that has reported a position (a run
+    /// without a mouse has none), in the window and not over or held by a widget.
+    /// </summary>
+    public Vector2 PointerAxes =>
+        _steerOrigin is { } origin && _pointerKnown && PointerInside && !PointerOverWidget && !PointerOverUi && !Touching
+            ? PointerDirection(origin, PointerPosition)
+            : Vector2.Zero;
+
     public bool KeyHeld(Key key) => _keys[(int)key];
     public bool KeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
 
-    /// <summary>An axis in [-1, 1]: the keyboard when a key is held, otherwise the on-screen joystick.</summary>
+    /// <summary>
+    /// An axis in [-1, 1]: the keyboard when a key is held, else the gamepad's stick out of its dead zone, else
+    /// the on-screen joystick while it is pushed, else the pointer's direction when pointer steering is on.
+    /// </summary>
     public float GetAxis(string name)
     {
-        switch (name)
-        {
-            case Horizontal:
-            {
-                var k = (KeyHeld(Key.Right) || KeyHeld(Key.D) ? 1f : 0f) - (KeyHeld(Key.Left) || KeyHeld(Key.A) ? 1f : 0f);
-                if (k != 0f) return k;
-                return MathF.Abs(_padStick.X) > StickDeadZone ? Math.Clamp(_padStick.X, -1f, 1f) : Math.Clamp(_virtualAxes.X, -1f, 1f);
-            }
-            case Vertical:
-            {
-                var k = (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) || KeyHeld(Key.S) ? 1f : 0f);
-                if (k != 0f) return k;
-                return MathF.Abs(_padStick.Y) > StickDeadZone ? Math.Clamp(_padStick.Y, -1f, 1f) : Math.Clamp(_virtualAxes.Y, -1f, 1f);
-            }
-            default:
-                return 0f;
-        }
+        var horizontal = name == Horizontal;
+        if (!horizontal && name != Vertical) return 0f;
+        var axes = Axes();
+        return horizontal ? axes.X : axes.Y;
+    }
+
+    // One source feeds both axes: a held vertical key must not pair with the pointer's horizontal.
+    private Vector2 Axes()
+    {
+        var keys = new Vector2(
+            (KeyHeld(Key.Right) || KeyHeld(Key.D) ? 1f : 0f) - (KeyHeld(Key.Left) || KeyHeld(Key.A) ? 1f : 0f),
+            (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) || KeyHeld(Key.S) ? 1f : 0f));
+        if (keys != Vector2.Zero) return keys;
+        var pad = ApplyDeadZone(_padStick);
+        if (pad != Vector2.Zero) return pad;
+        if (_virtualAxes != Vector2.Zero) return Vector2.Clamp(_virtualAxes, -Vector2.One, Vector2.One);
+        return PointerAxes;
     }
 
     public bool GetButton(string name) =>
         name == Jump && (_virtualJump || _rightMouse || KeyHeld(Key.Space) || KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift)
-                         || GamepadHeld(GamepadButton.RightShoulder) || _padTrigger > 0.5f);
+                         || GamepadHeld(GamepadButton.RightShoulder) || GamepadHeld(GamepadButton.A) || _padTrigger > 0.5f
+                         || PointerSprints);
 
-    private const float StickDeadZone = 0.2f;
+    // With pointer steering a held left button sprints, unless the press went to a widget.
+    private bool PointerSprints => _steerOrigin != null && _pointerHeld && !PointerOverUi && !Touching;
 
     // Raw state, written by the window or a test.
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
@@ -99,8 +149,15 @@ public sealed class InputService
     {
         PointerPosition = position;
         _pointerHeld = held;
+        _pointerKnown = true;
     }
     public void SetRightMouse(bool held) => _rightMouse = held;
+
+    /// <summary>Whether the primary pointer is a finger (set by the window with the pointer).</summary>
+    public void SetTouching(bool touching) => Touching = touching;
+
+    /// <summary>Turns pointer steering on from a screen point (pixels, y down), or off with null.</summary>
+    public void SetSteeringOrigin(Vector2? screenPoint) => _steerOrigin = screenPoint;
     public void SetPointerInside(bool inside) => PointerInside = inside;
 
     /// <summary>Wheel notches this frame; cleared at the end of the frame.</summary>

@@ -22,4 +22,12 @@ public sealed class Camera : Component
         var p = Transform.Position;
         return new Vector3(p.X + (screen.X - screenSize.X / 2f) * unitsPerPixel, 0f, p.Z - (screen.Y - screenSize.Y / 2f) * unitsPerPixel);
     }
+
+    /// <summary>Screen point (pixels, y down) of a world point, the inverse of <see cref="ScreenToWorld"/>.</summary>
+    public Vector2 WorldToScreen(Vector3 world, Vector2 screenSize)
+    {
+        var pixelsPerUnit = MathF.Max(1f, screenSize.Y) / MathF.Max(1e-3f, OrthographicSize * 2f);
+        var p = Transform.Position;
+        return new Vector2(screenSize.X / 2f + (world.X - p.X) * pixelsPerUnit, screenSize.Y / 2f - (world.Z - p.Z) * pixelsPerUnit);
+    }
 }

@@ -96,9 +96,11 @@ public sealed partial class UiSystem
     private void UpdateHover(InputService input)
     {
         Selectable? now = null;
+        input.PointerOverWidget = false;
         if (input.PointerInside)
         {
             var hit = Layout.HitTest(input.PointerPosition);
+            input.PointerOverWidget = hit >= 0;
             if (hit >= 0 && Layout.Node(hit).HandlerComponent is Selectable s) now = s;
         }
         if (now == _hovered) return;

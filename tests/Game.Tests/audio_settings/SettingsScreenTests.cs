@@ -96,6 +96,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void TheRightControlSideReachesTheNextMatch()
     {
+        World.Prefs.SetInt("ControlScheme", (int)ControlScheme.Stick); // the side shows with the on-screen stick
         OpenSettings();
 
         Ui.Click(Find("ControlsRight"));

@@ -75,4 +75,14 @@ public sealed class DesktopPauseTests
         Assert.Equal(1f, m.Engine.Time.TimeScale); // a pause now would freeze the cover's fade for good
         m.RunUntilScene(HomeScene.SceneName);
     }
+
+    [Fact]
+    public void AMatchUnloadedWhilePausedGivesTheTimeBack()
+    {
+        using var m = new MatchWorld();
+        m.Manager.Pause();
+        m.Engine.Scenes.LoadScene(HomeScene.SceneName);
+        m.Host.Frames(2);
+        Assert.Equal(1f, m.Engine.Time.TimeScale);
+    }
 }

@@ -44,8 +44,9 @@ public static class GameSceneBuilder
         var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
         camera.playerSnake = player;
         // Before the food: pellets find the match manager at their first frame.
-        MatchContent.Build(engine, coins, player, camera);
+        var manager = MatchContent.Build(engine, coins, player, camera);
         population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
+        DesktopHudContent.Build(engine, manager, player, population.snakePrefab);
 
         // Food: pellets, pickups and the snakes' magnets.
         FoodContent.Build(engine, player, population.snakePrefab);

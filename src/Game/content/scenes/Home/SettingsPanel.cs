@@ -67,6 +67,7 @@ public static class SettingsPanel
             new Vector2(150f, 54f), group);
         settings.togglePreferenceRight = HomeSwitch.Segment(engine, "ControlsRight", g, "RIGHT", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(296f, RowY(2)),
             new Vector2(150f, 54f), group);
+        BuildSchemeRow(engine, general, RowY(3));
 
         LookLabel.Create(engine, "DeviceCaption", g, "DEVICE", TypeScale.Small, new Vector2(0f, 0f), new Vector2(230f, 58f), new Vector2(380f, 22f),
             Palette.TextDim, TextAlignment.Left);
@@ -106,6 +107,21 @@ public static class SettingsPanel
                 tab.Click();
             });
         }
+    }
+
+    // How the player steers: mouse, on-screen stick or keyboard, a group of its own.
+    private static void BuildSchemeRow(Engine engine, SceneObject page, float y)
+    {
+        var g = page.Transform;
+        RowLabel(engine, g, "SteerLabel", "STEER WITH", y);
+        var row = engine.CreateObject("SteerChoice", g);
+        row.AddComponent<UiRect>().Stretch();
+        var group = row.AddComponent<UiToggleGroup>();
+        var choice = row.AddComponent<ControlSchemeChoice>();
+        var size = new Vector2(118f, 54f);
+        choice.toggleMouse = HomeSwitch.Segment(engine, "SteerMouse", row.Transform, "MOUSE", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(114f, y), size, group);
+        choice.toggleStick = HomeSwitch.Segment(engine, "SteerStick", row.Transform, "STICK", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(240f, y), size, group);
+        choice.toggleKeyboard = HomeSwitch.Segment(engine, "SteerKeys", row.Transform, "KEYS", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(366f, y), size, group);
     }
 
     // Each tab page fills the card below the tabs.

@@ -1,0 +1,39 @@
+/// <summary>The generated images of the desktop displays: the player's ring, the eating sparks and the edge vignette.</summary>
+public sealed class HudArt
+{
+    private static readonly Lazy<HudArt> Instance = new(() => new HudArt());
+
+    public static HudArt Shared => Instance.Value;
+
+    private HudArt()
+    {
+        var ring = new Texture(128, 128, "playerRing");
+        // A bright band with a dark rim on both sides reads on light and dark grounds alike.
+        Painter.Ring(ring, 64f, 64f, 49f, 62f, new Color(0f, 0f, 0f, 0.45f));
+        Painter.Ring(ring, 64f, 64f, 52f, 59f, Color.White);
+        Ring = Sprite.Whole(ring, 128f / (Tuning.HeadSize * 1.9f), "playerRing");
+
+        var spark = new Texture(32, 32, "spark");
+        Painter.Glow(spark, 16f, 16f, 15f, Color.White);
+        Painter.Circle(spark, 16f, 16f, 4f, Color.White);
+        Spark = Sprite.Whole(spark, 32f / 3.2f, "spark");
+
+        var vignette = new Texture(160, 90, "edgeVignette");
+        for (var y = 0; y < vignette.Height; y++)
+        {
+            for (var x = 0; x < vignette.Width; x++)
+            {
+                var dx = (x + 0.5f) / vignette.Width * 2f - 1f;
+                var dy = (y + 0.5f) / vignette.Height * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx * 0.8f + dy * dy * 0.8f);
+                var a = MathX.Clamp01((d - 0.55f) / 0.55f);
+                vignette.SetPixel(x, y, new Color(0.95f, 0.12f, 0.1f, a * a * 0.85f));
+            }
+        }
+        Vignette = Sprite.Whole(vignette, 1f, "edgeVignette");
+    }
+
+    public Sprite Ring { get; }
+    public Sprite Spark { get; }
+    public Sprite Vignette { get; }
+}

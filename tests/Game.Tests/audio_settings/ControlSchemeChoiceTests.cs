@@ -1,0 +1,56 @@
+using SnakeArena.Game.Tests.Common;
+using SnakeArena.Game.Tests.Menu;
+
+namespace SnakeArena.Game.Tests.AudioSettings;
+
+/// <summary>The "Steer with" choice of the real settings screen, and what it does to the next match.</summary>
+public sealed class ControlSchemeChoiceTests : IDisposable
+{
+    private readonly HomeWorld _home = new();
+
+    public void Dispose() => _home.Dispose();
+
+    private UiToggle Toggle(string name) => _home.Find(name).GetComponent<UiToggle>()!;
+
+    private void OpenSettings()
+    {
+        _home.Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        _home.World.Host.Frames(2);
+        _home.Ui.Click(_home.Find("SettingsTile"));
+    }
+
+    [Fact]
+    public void AFreshInstallSteersWithTheMouse()
+    {
+        OpenSettings();
+        Assert.True(Toggle("SteerMouse").IsOn);
+        Assert.False(Toggle("SteerStick").IsOn);
+        Assert.False(Toggle("SteerKeys").IsOn);
+        Assert.False(_home.World.Prefs.HasKey("ControlScheme")); // opening stores nothing
+    }
+
+    [Fact]
+    public void TheChoiceIsStoredShownAgainAfterARestartAndReachesTheMatch()
+    {
+        OpenSettings();
+        _home.Ui.Click(_home.Find("SteerStick"));
+        Assert.Equal((int)ControlScheme.Stick, _home.World.Prefs.GetInt("ControlScheme"));
+        Assert.False(Toggle("SteerMouse").IsOn);
+
+        _home.Ui.Press(Key.Escape);
+        _home.Ui.Click(_home.Find("EndlessButton"));
+        Assert.True(_home.World.Host.RunUntil(() => _home.Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        _home.World.Host.Frames(5);
+        Assert.True(_home.Find("LeftControls").ActiveInHierarchy); // the stick shows
+        Assert.Null(_home.Engine.Input.SteeringOrigin);
+
+        using var again = _home.World.Restart();
+        again.Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
+        GameContent.Register(again.Engine);
+        again.Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        again.Host.Frames(2);
+        new UiDriver(again.Host).Click(again.Engine.FindObject("SettingsTile")!);
+        Assert.True(again.Engine.FindObject("SteerStick")!.GetComponent<UiToggle>()!.IsOn);
+        Assert.False(again.Engine.FindObject("SteerMouse")!.GetComponent<UiToggle>()!.IsOn);
+    }
+}
