@@ -290,8 +290,19 @@ public sealed class MainMenuGUI : Behaviour
     public void onLeaderboard()
     {
         var services = Engine.GameServices;
-        if (services.IsAuthenticated) return;
-        services.Authenticate(success => Log.Info(success ? "Login Sucess" : "Login failed"));
+        // The sign-in changes nothing on this screen, so a toast tells the player it worked.
+        if (services.IsAuthenticated)
+        {
+            Engine.Ui.ShowToast("Already signed in");
+            return;
+        }
+        var ui = Engine.Ui;
+        services.Authenticate(success =>
+        {
+            Log.Info(success ? "Login Sucess" : "Login failed");
+            // A failure stays in the log only.
+            if (success) ui.ShowToast("Signed in");
+        });
     }
 
     public void OnShare()

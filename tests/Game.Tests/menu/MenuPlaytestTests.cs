@@ -129,6 +129,20 @@ public sealed class MenuPlaytestTests : IDisposable
         }
     }
 
+    [Fact]
+    public void SigningInFromTheMenuSaysSoOnScreen()
+    {
+        LaunchToMenu();
+        _home.Ui.Click(_home.Find("SignInTile"));
+        World.Host.Frames(2);
+        Assert.True(Engine.GameServices.IsAuthenticated);
+        Assert.Equal("Signed in", Engine.Ui.CurrentToast?.Text);
+
+        World.Host.Frames(200); // the toast's time is up
+        _home.Ui.Click(_home.Find("SignInTile"));
+        Assert.Equal("Already signed in", Engine.Ui.CurrentToast?.Text);
+    }
+
     private SceneObject CloseControl(string panel)
     {
         var root = _home.Find(panel).Transform;
