@@ -12,7 +12,7 @@ public static class DesktopHudContent
     private const float BoardWidth = 250f;
     private const float MapSize = 180f;
 
-    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.55f);
+    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.72f);
     private static readonly Color TextDim = new(1f, 1f, 1f, 0.6f);
 
     public static void Build(Engine engine, PhotonGameManager manager, Snake player, SceneObject enemyTemplate)
