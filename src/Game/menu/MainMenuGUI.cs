@@ -55,6 +55,9 @@ public sealed class MainMenuGUI : Behaviour
 
     protected override void OnEnable()
     {
+        // A match just finished is folded into the stored bests here, so it is kept even when the
+        // player quits without opening the profile.
+        KeepRunBests();
         saveGameDataOnFile();
         dummyBlack?.SetActive(false);
     }
@@ -166,12 +169,18 @@ public sealed class MainMenuGUI : Behaviour
     {
         if (coinManage != null)
         {
-            // The lists hold this run's matches only: the stored best stays unless a match beat it.
-            coinManage.bestScore = Math.Max(coinManage.bestScore, maxAlgoScore());
-            coinManage.bestSurvivaltime = MathF.Max(coinManage.bestSurvivaltime, maxAlgoTime());
+            KeepRunBests();
             assignValues();
         }
         Swap(mainMenuCanvas, playerProfile);
+    }
+
+    // The lists hold this run's matches only: the stored best stays unless a match beat it.
+    private void KeepRunBests()
+    {
+        if (coinManage == null) return;
+        coinManage.bestScore = Math.Max(coinManage.bestScore, maxAlgoScore());
+        coinManage.bestSurvivaltime = MathF.Max(coinManage.bestSurvivaltime, maxAlgoTime());
     }
 
     public void playerProfButtonFunctionalityAgain() => Swap(playerProfile, mainMenuCanvas);
