@@ -320,6 +320,20 @@ public sealed class DesktopHudTests
     }
 
     [Fact]
+    public void RingFadesWithTheDyingHead()
+    {
+        using var m = new MatchWorld();
+        m.Host.Frames(2);
+        var ring = m.Find<PlayerHighlight>().ring!;
+        Assert.Equal(0.95f, ring.Color.A, 3);
+        m.Player.DeathRoutine();
+        m.Host.RunSeconds(0.3f);
+        Assert.InRange(ring.Color.A, 0.05f, 0.6f);
+        m.Host.RunSeconds(0.3f);
+        Assert.False(ring.SceneObject.ActiveInHierarchy); // gone with the head
+    }
+
+    [Fact]
     public void DisplaysGoAtTheGameOver()
     {
         using var m = new MatchWorld();

@@ -6,7 +6,7 @@ public static class RankPanel
     [
         "NightViper", "Slinkster", "Mamba_Max", "CoilQueen", "Zigzag", "PixelAsp", "Hisstoria", "Noodle99",
         "ScaleRunner", "Kaa_Kaa", "Sidewinder", "LunaCobra", "TurboWorm", "Fangtastic", "Rattlesnap",
-        "GreenFlash", "BoaBoss", "SerpentSam", "Wriggles", "Anaconda_J", "SlytherIn", "VenomVic", "Copperhead",
+        "GreenFlash", "BoaBoss", "SerpentSam", "Wriggles", "Anaconda_J", "Viperella", "VenomVic", "Copperhead",
         "Twisty", "MissHiss",
     ];
 
