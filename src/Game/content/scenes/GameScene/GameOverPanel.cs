@@ -19,7 +19,7 @@ public static class GameOverPanel
         LookLabel.Create(engine, "Heading", c, "GAME OVER", TypeScale.Title, top, new Vector2(0f, -58f), new Vector2(560f, 64f), Palette.Back);
 
         var score = Stat(engine, c, "Score", "SCORE", -190f, Palette.Text);
-        var coins = Stat(engine, c, "MatchCoins", "COINS EARNED", 0f, Palette.Coins);
+        var coins = Stat(engine, c, "MatchCoins", "COINS ON CONTINUE", 0f, Palette.Coins);
         var balance = Stat(engine, c, "Balance", "BALANCE", 190f, Palette.Text);
 
         // Under the continue offer: what is left once the offer has closed.
