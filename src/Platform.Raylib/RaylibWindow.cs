@@ -101,8 +101,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     private bool Open(Log log)
     {
         // Multisampling smooths the edges of round widgets and the ground's rim.
-        // High-DPI: the drawing is made at the screen's own pixel density, so text and edges stay sharp.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        // No high-DPI flag: with it the window library reports the mouse in a different scale after a resize or a
+        // fullscreen switch on some systems, and the mouse steers the snake; the system scales the window instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);

@@ -168,7 +168,8 @@ public static class DesktopHudContent
         var map = group.AddComponent<Minimap>();
         map.controlsCanvas = controlsCanvas;
         map.restPosition = rest;
-        map.controlsPosition = new Vector2(0f, MapSize / 2f + 20f);
+        // Left side, between the booster indicators (down to 265 from the top) and the stick or sprint button.
+        map.controlsPosition = new Vector2(20f + MapSize * map.controlsScale / 2f, -280f - MapSize * map.controlsScale / 2f);
 
         var disc = Image(engine, "Disc", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), PanelColor, circle: true);
         var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.95f, 0.32f, 0.25f, 0.9f), circle: true);
