@@ -47,7 +47,7 @@ public sealed class CloneTests
         Assert.Same(outside, c.Outside);
         Assert.Same(asset, c.Asset);
         Assert.Equal([clone.Transform, clone.Transform.GetChild(0)], c.Pieces);
-        Assert.NotSame(h.Parts, c.Pieces);
+        Assert.NotSame(h.Pieces, c.Pieces);
         Assert.NotSame(h.Numbers, c.Numbers);
         Assert.Equal((11, 12, 1), (c.Value, c.StoredValue, c.NotStoredValue));
         Assert.Equal(new Vector3(4, 0, 2), clone.Transform.Position);
