@@ -99,8 +99,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     {
         // No multisampling: round widgets and the ground's rim smooth their own edges, and under a software
         // renderer a multisampled frame costs more than everything drawn in it.
-        // High-DPI: the drawing is made at the screen's own pixel density, so text and edges stay sharp.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        // No high-DPI flag: with it the window library reports the mouse in a different scale after a resize or a
+        // fullscreen switch on some systems, and the mouse steers the snake; the system scales the window instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.Hidden) flags |= ConfigFlags.UnfocusedWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);

@@ -10,7 +10,7 @@ public sealed class CloneTests
         public Holder? Self;
         public SceneObject? Outside;
         public Shared? Asset;
-        public List<Transform> Parts = [];
+        public List<Transform> Pieces = [];
         public int[] Numbers = [1, 2, 3];
         public int Value = 5;
         [Stored] private int _stored = 1;
@@ -35,7 +35,7 @@ public sealed class CloneTests
         h.Self = h;
         h.Outside = outside;
         h.Asset = asset;
-        h.Parts = [template.Transform, child.Transform];
+        h.Pieces = [template.Transform, child.Transform];
         h.Value = 11;
         h.StoredValue = 12;
         h.NotStoredValue = 13;
@@ -46,8 +46,8 @@ public sealed class CloneTests
         Assert.Same(c, c.Self);
         Assert.Same(outside, c.Outside);
         Assert.Same(asset, c.Asset);
-        Assert.Equal([clone.Transform, clone.Transform.GetChild(0)], c.Parts);
-        Assert.NotSame(h.Parts, c.Parts);
+        Assert.Equal([clone.Transform, clone.Transform.GetChild(0)], c.Pieces);
+        Assert.NotSame(h.Pieces, c.Pieces);
         Assert.NotSame(h.Numbers, c.Numbers);
         Assert.Equal((11, 12, 1), (c.Value, c.StoredValue, c.NotStoredValue));
         Assert.Equal(new Vector3(4, 0, 2), clone.Transform.Position);

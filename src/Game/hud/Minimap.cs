@@ -11,12 +11,13 @@ public sealed class Minimap : Behaviour
     public UiRect? playerDot;
     public UiRect? headingDot;
 
-    /// <summary>While the on-screen controls show, both bottom corners are theirs: the map moves between them.</summary>
+    /// <summary>While the on-screen controls show, both bottom corners are theirs: the map moves up the left side, a little smaller.</summary>
     public SceneObject? controlsCanvas;
     public Vector2 restAnchor = new(1f, 0f);
     public Vector2 restPosition;
-    public Vector2 controlsAnchor = new(0.5f, 0f);
+    public Vector2 controlsAnchor = new(0f, 1f);
     public Vector2 controlsPosition;
+    public float controlsScale = 0.83f;
 
     private int[] _dotClass = [];
     private bool[] _dotShown = [];
@@ -99,5 +100,7 @@ public sealed class Minimap : Behaviour
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.AnchoredPosition = raised == 1 ? controlsPosition : restPosition;
+        var scale = raised == 1 ? controlsScale : 1f;
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

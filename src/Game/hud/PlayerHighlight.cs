@@ -17,6 +17,9 @@ public sealed class PlayerHighlight : Behaviour
 
     private float _pop;
     private float _time;
+    private Color _color;
+    private float _shownAlpha = -1f;
+    private SpriteRenderer? _head;
 
     /// <summary>The look (template index) the ring was coloured for.</summary>
     public int LookIndex { get; private set; } = -1;
@@ -56,7 +59,9 @@ public sealed class PlayerHighlight : Behaviour
     {
         ring ??= GetComponent<SpriteRenderer>();
         LookIndex = PlayerLookIndex(Prefs);
-        if (ring != null) ring.Color = ColorFor(SnakeArt.LookOf(Math.Clamp(LookIndex, 0, SnakeArt.LookCount - 1))).WithAlpha(0.95f);
+        _color = ColorFor(SnakeArt.LookOf(Math.Clamp(LookIndex, 0, SnakeArt.LookCount - 1))).WithAlpha(0.95f);
+        if (ring != null) ring.Color = _color;
+        _head = Transform.Parent?.SceneObject.GetComponent<SnakeHead>()?.spriteRenderer;
     }
 
     /// <summary>A brief swell of the ring, when the snake eats.</summary>
@@ -72,5 +77,12 @@ public sealed class PlayerHighlight : Behaviour
             s *= 1f + (popScale - 1f) * (_pop / popTime);
         }
         Transform.LocalScale = new Vector3(s, 1f, s);
+        // The ring fades with the head when the snake dies.
+        var alpha = _color.A * (_head != null ? _head.Opacity : 1f);
+        if (ring != null && alpha != _shownAlpha)
+        {
+            _shownAlpha = alpha;
+            ring.Color = _color.WithAlpha(alpha);
+        }
     }
 }

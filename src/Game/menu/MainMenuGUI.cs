@@ -55,6 +55,9 @@ public sealed class MainMenuGUI : Behaviour
 
     protected override void OnEnable()
     {
+        // A match just finished is folded into the stored bests here, so it is kept even when the
+        // player quits without opening the profile.
+        KeepRunBests();
         saveGameDataOnFile();
         dummyBlack?.SetActive(false);
     }
@@ -166,12 +169,18 @@ public sealed class MainMenuGUI : Behaviour
     {
         if (coinManage != null)
         {
-            // The lists hold this run's matches only: the stored best stays unless a match beat it.
-            coinManage.bestScore = Math.Max(coinManage.bestScore, maxAlgoScore());
-            coinManage.bestSurvivaltime = MathF.Max(coinManage.bestSurvivaltime, maxAlgoTime());
+            KeepRunBests();
             assignValues();
         }
         Swap(mainMenuCanvas, playerProfile);
+    }
+
+    // The lists hold this run's matches only: the stored best stays unless a match beat it.
+    private void KeepRunBests()
+    {
+        if (coinManage == null) return;
+        coinManage.bestScore = Math.Max(coinManage.bestScore, maxAlgoScore());
+        coinManage.bestSurvivaltime = MathF.Max(coinManage.bestSurvivaltime, maxAlgoTime());
     }
 
     public void playerProfButtonFunctionalityAgain() => Swap(playerProfile, mainMenuCanvas);
@@ -281,8 +290,19 @@ public sealed class MainMenuGUI : Behaviour
     public void onLeaderboard()
     {
         var services = Engine.GameServices;
-        if (services.IsAuthenticated) return;
-        services.Authenticate(success => Log.Info(success ? "Login Sucess" : "Login failed"));
+        // The sign-in changes nothing on this screen, so a toast tells the player it worked.
+        if (services.IsAuthenticated)
+        {
+            Engine.Ui.ShowToast("Already signed in");
+            return;
+        }
+        var ui = Engine.Ui;
+        services.Authenticate(success =>
+        {
+            Log.Info(success ? "Login Sucess" : "Login failed");
+            // A failure stays in the log only.
+            if (success) ui.ShowToast("Signed in");
+        });
     }
 
     public void OnShare()

@@ -25,7 +25,10 @@ public sealed class dailyGiftManagement : Behaviour
         if (coinManage == null) return;
         for (var i = 0; i <= coinManage.daysPassed && i < rewardAll.Length; i++)
         {
-            if (rewardAll[i] is { } button) button.Interactable = true;
+            if (rewardAll[i] is not { } button) continue;
+            button.Interactable = true;
+            // Days not reached yet are drawn faded (the whole tile, icon and numbers too).
+            if (button.GetComponent<CanvasGroup>() is { } look) look.Alpha = 1f;
         }
     }
 

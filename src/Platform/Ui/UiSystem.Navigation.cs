@@ -94,6 +94,7 @@ public sealed partial class UiSystem
         }
         else next = ((current + step) % _scope.Count + _scope.Count) % _scope.Count;
         Select(Layout.Node(_scope[next]).Object, byNavigation: true);
+        Reveal(_scope[next]);
     }
 
     /// <summary>The nearest control in the direction pressed: in line with the current one, or within 45 degrees of the direction.</summary>
@@ -116,6 +117,28 @@ public sealed partial class UiSystem
             var score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = i; }
         }
-        if (best >= 0) Select(Layout.Node(_scope[best]).Object, byNavigation: true);
+        if (best < 0) return;
+        Select(Layout.Node(_scope[best]).Object, byNavigation: true);
+        Reveal(_scope[best]);
+    }
+
+    // A control chosen by key inside a scrolled list is scrolled into its viewport, or the focus ring
+    // would move out of sight.
+    private void Reveal(int node)
+    {
+        ref readonly var n = ref Layout.Node(node);
+        var r = n.Rect;
+        for (var t = n.Object.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollView>() is not { } view) continue;
+            var vp = view.ViewportRect;
+            var d = Vector2.Zero;
+            if (r.Y < vp.Y) d.Y = vp.Y - r.Y;
+            else if (r.Bottom > vp.Bottom) d.Y = vp.Bottom - r.Bottom;
+            if (r.X < vp.X) d.X = vp.X - r.X;
+            else if (r.Right > vp.Right) d.X = vp.Right - r.Right;
+            if (d != Vector2.Zero) view.ScrollBy(d);
+            return;
+        }
     }
 }

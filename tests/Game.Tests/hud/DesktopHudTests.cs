@@ -266,14 +266,14 @@ public sealed class DesktopHudTests
     }
 
     [Theory]
-    [InlineData(ControlScheme.Mouse, 1f)]
-    [InlineData(ControlScheme.Stick, 0.5f)]
-    public void MinimapKeepsClearOfTheOnScreenControls(ControlScheme scheme, float anchorX)
+    [InlineData(ControlScheme.Mouse, 1f, 0f)]
+    [InlineData(ControlScheme.Stick, 0f, 1f)]
+    public void MinimapKeepsClearOfTheOnScreenControls(ControlScheme scheme, float anchorX, float anchorY)
     {
         using var m = new MatchWorld(p => p.SetInt("ControlScheme", (int)scheme));
         m.Host.Frames(2);
         var rect = m.Find<Minimap>().GetComponent<UiRect>()!;
-        Assert.Equal(new Vector2(anchorX, 0f), rect.AnchorMin);
+        Assert.Equal(new Vector2(anchorX, anchorY), rect.AnchorMin);
         foreach (var name in new[] { "Joystick", "SprintButton" })
         {
             var control = m.Engine.FindObject(name);
@@ -282,6 +282,9 @@ public sealed class DesktopHudTests
         }
         var board = m.Find<LiveLeaderboard>().GetComponent<UiRect>()!;
         Assert.False(Overlap(rect.ScreenRect, board.ScreenRect));
+        // Nor the points card, nor the column of booster indicators under it (down to 265 from the top).
+        Assert.False(Overlap(rect.ScreenRect, m.Engine.FindObject("PointsCard")!.GetComponent<UiRect>()!.ScreenRect));
+        Assert.True(rect.Rect.X > 250f || rect.Rect.Y > 265f, $"the minimap at {rect.Rect} covers the booster indicators");
     }
 
     [Fact]
@@ -317,6 +320,20 @@ public sealed class DesktopHudTests
         m.Player.speed = 0f;
         m.Player.SnakeHead!.Transform.Position = new Vector3(0f, 0f, 960f);
         m.Host.Frame();
+    }
+
+    [Fact]
+    public void RingFadesWithTheDyingHead()
+    {
+        using var m = new MatchWorld();
+        m.Host.Frames(2);
+        var ring = m.Find<PlayerHighlight>().ring!;
+        Assert.Equal(0.95f, ring.Color.A, 3);
+        m.Player.DeathRoutine();
+        m.Host.RunSeconds(0.3f);
+        Assert.InRange(ring.Color.A, 0.05f, 0.6f);
+        m.Host.RunSeconds(0.3f);
+        Assert.False(ring.SceneObject.ActiveInHierarchy); // gone with the head
     }
 
     [Fact]

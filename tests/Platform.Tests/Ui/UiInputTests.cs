@@ -216,6 +216,32 @@ public sealed class UiInputTests
         return (f, view, rows, clicked);
     }
 
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    public void KeysThatMoveTheSelectionDownAListScrollEachChosenRowIntoView(Key key)
+    {
+        var (f, view, rows, clicked) = List();
+        using var _f = f;
+        view.SceneObject.AddComponent<UiPanel>();
+        f.T.Host.Frame();
+        f.Ui.Press(Key.Tab); // the first row
+        for (var i = 1; i < rows.Length; i++)
+        {
+            f.Ui.Press(key);
+            Assert.Same(rows[i].SceneObject, f.Engine.Ui.Selected);
+            Assert.True(f.Ui.CanHit(rows[i].SceneObject), $"row {i} is chosen but outside the viewport");
+        }
+        Assert.Equal(300f, view.Content!.AnchoredPosition.Y, 1); // exactly to the end, no further
+        f.Ui.Press(Key.Enter);
+        Assert.Equal([9], clicked);
+
+        // And back up again: Tab wraps to the first row, which scrolls the list back to the top.
+        f.Ui.Press(Key.Tab);
+        Assert.True(f.Ui.CanHit(rows[0].SceneObject));
+        Assert.Equal(0f, view.Content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void ADragThatStartsOnAButtonScrollsTheListAndDoesNotClick()
     {

@@ -1,10 +1,10 @@
 /// <summary>A clipped, scrollable column: rows added to <c>Content</c> stack from the top at their own height.</summary>
 public static class LookScrollList
 {
-    public readonly record struct Parts(ScrollView View, UiRect Content);
+    public readonly record struct Widgets(ScrollView View, UiRect Content);
 
     /// <summary>The list's viewport at a point anchor; wheel and drag scroll it.</summary>
-    public static Parts Create(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing = 12f)
+    public static Widgets Create(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing = 12f)
     {
         var viewport = engine.CreateObject(name, parent);
         viewport.AddComponent<UiRect>().Place(anchor, position, size);
@@ -23,6 +23,6 @@ public static class LookScrollList
         content.AddComponent<ContentSizeFitter>().FitHeight = true;
         view.Content = rect;
         view.Vertical = true;
-        return new Parts(view, rect);
+        return new Widgets(view, rect);
     }
 }

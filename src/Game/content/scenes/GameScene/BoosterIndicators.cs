@@ -4,15 +4,15 @@
 /// </summary>
 public static class BoosterIndicators
 {
-    public readonly record struct Parts(SceneObject ZoomOut, SceneObject Shield, SceneObject Magnet);
+    public readonly record struct Widgets(SceneObject ZoomOut, SceneObject Shield, SceneObject Magnet);
 
-    public static Parts Build(Engine engine, Transform hud)
+    public static Widgets Build(Engine engine, Transform hud)
     {
         var art = FoodArt.Shared;
         var zoom = Indicator(engine, hud, "TimerBoosterUI", art.Pickups[2], Palette.Neutral, Tuning.ZoomOutIndicatorSeconds, 0);
         var shield = Indicator(engine, hud, "DefenderBoosterUI", art.Pickups[3], Palette.Play, Tuning.ShieldIndicatorSeconds, 1);
         var magnet = Indicator(engine, hud, "MagnetBoosterUI", art.Pickups[4], Palette.Ads, Tuning.MagnetIndicatorSeconds, 2);
-        return new Parts(zoom, shield, magnet);
+        return new Widgets(zoom, shield, magnet);
     }
 
     private static SceneObject Indicator(Engine engine, Transform hud, string name, Sprite icon, Color accent, float seconds, int slot)

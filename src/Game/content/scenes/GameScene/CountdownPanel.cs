@@ -4,9 +4,9 @@
 /// </summary>
 public static class CountdownPanel
 {
-    public readonly record struct Parts(SceneObject Root, UiText Number, UiButton WatchAd, UiButton Skip);
+    public readonly record struct Widgets(SceneObject Root, UiText Number, UiButton WatchAd, UiButton Skip);
 
-    public static Parts Build(Engine engine, Transform parent, Vector2 anchor, Vector2 position)
+    public static Widgets Build(Engine engine, Transform parent, Vector2 anchor, Vector2 position)
     {
         var root = LookCanvas.Group(engine, "TimerGameOverPanel", parent, anchor, position, new Vector2(480f, 110f));
         var t = root.Transform;
@@ -33,7 +33,7 @@ public static class CountdownPanel
         timer.timerGameOver = number;
         timer.isBoosterTimer = false;
         root.SetActive(false);
-        return new Parts(root, number, watch, skip);
+        return new Widgets(root, number, watch, skip);
     }
 
     /// <summary>

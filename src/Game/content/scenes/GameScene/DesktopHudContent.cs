@@ -12,7 +12,7 @@ public static class DesktopHudContent
     private const float BoardWidth = 250f;
     private const float MapSize = 180f;
 
-    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.55f);
+    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.72f);
     private static readonly Color TextDim = new(1f, 1f, 1f, 0.6f);
 
     public static void Build(Engine engine, PhotonGameManager manager, Snake player, SceneObject enemyTemplate)
@@ -168,7 +168,8 @@ public static class DesktopHudContent
         var map = group.AddComponent<Minimap>();
         map.controlsCanvas = controlsCanvas;
         map.restPosition = rest;
-        map.controlsPosition = new Vector2(0f, MapSize / 2f + 20f);
+        // Left side, between the booster indicators (down to 265 from the top) and the stick or sprint button.
+        map.controlsPosition = new Vector2(20f + MapSize * map.controlsScale / 2f, -280f - MapSize * map.controlsScale / 2f);
 
         var disc = Image(engine, "Disc", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), PanelColor, circle: true);
         var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.95f, 0.32f, 0.25f, 0.9f), circle: true);
@@ -206,8 +207,9 @@ public static class DesktopHudContent
             var y = -34f - RowHeight * r - RowHeight / 2f;
             var row = Image(engine, "Row", board.Transform, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(BoardWidth - 12f, RowHeight - 2f), live.rowColor, corner: 6f);
             live.rowBacks[r] = row;
-            live.rankTexts[r] = Label(engine, "Rank", row.Transform, "", 16f, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(30f, RowHeight), TextDim);
-            live.nameTexts[r] = Label(engine, "Name", row.Transform, "", 16f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, RowHeight), live.nameColor,
+            live.rankTexts[r] = Label(engine, "Rank", row.Transform, "", 16f, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(30f, RowHeight), TextDim,
+                TextAlignment.Right, new Vector2(1f, 0.5f));
+            live.nameTexts[r] = Label(engine, "Name", row.Transform, "", 16f, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(118f, RowHeight), live.nameColor,
                 TextAlignment.Left, new Vector2(0f, 0.5f));
             live.pointTexts[r] = Label(engine, "Points", row.Transform, "", 16f, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(70f, RowHeight), Color.White,
                 TextAlignment.Right, new Vector2(1f, 0.5f));

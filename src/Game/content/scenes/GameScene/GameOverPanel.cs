@@ -4,10 +4,10 @@
 /// </summary>
 public static class GameOverPanel
 {
-    public readonly record struct Parts(SceneObject Root, UiText Score, UiText MatchCoins, UiText Balance, CountdownPanel.Parts Countdown,
+    public readonly record struct Widgets(SceneObject Root, UiText Score, UiText MatchCoins, UiText Balance, CountdownPanel.Widgets Countdown,
         UiButton ContinueForCoins, UiButton Home);
 
-    public static Parts Build(Engine engine)
+    public static Widgets Build(Engine engine)
     {
         var canvas = LookCanvas.Create(engine, "GameOverCanvas", CanvasLayer.Overlays);
         var panel = LookPanel.Create(engine, "GameOverPanel", canvas.Transform, new Vector2(600f, 540f), open: true);
@@ -19,7 +19,7 @@ public static class GameOverPanel
         LookLabel.Create(engine, "Heading", c, "GAME OVER", TypeScale.Title, top, new Vector2(0f, -58f), new Vector2(560f, 64f), Palette.Back);
 
         var score = Stat(engine, c, "Score", "SCORE", -190f, Palette.Text);
-        var coins = Stat(engine, c, "MatchCoins", "COINS EARNED", 0f, Palette.Coins);
+        var coins = Stat(engine, c, "MatchCoins", "COINS ON CONTINUE", 0f, Palette.Coins);
         var balance = Stat(engine, c, "Balance", "BALANCE", 190f, Palette.Text);
 
         // Under the continue offer: what is left once the offer has closed.
@@ -31,7 +31,7 @@ public static class GameOverPanel
         var home = LookButton.Create(engine, "HomeButton", c, "Home", Palette.Back, bottom, new Vector2(0f, 58f), new Vector2(480f, 64f));
         panel.Panel.FirstSelected = continueCoins;
         canvas.SetActive(false);
-        return new Parts(canvas, score, coins, balance, countdown, continueCoins, home);
+        return new Widgets(canvas, score, coins, balance, countdown, continueCoins, home);
     }
 
     private static UiText Stat(Engine engine, Transform card, string name, string caption, float x, Color color)

@@ -5,10 +5,10 @@
 /// </summary>
 public static class HudPanel
 {
-    public readonly record struct Parts(SceneObject Root, UiText Points, UiText Coins, UiText Clock, SceneObject ClockCard, UiButton Pause,
-        BoosterIndicators.Parts Boosters);
+    public readonly record struct Widgets(SceneObject Root, UiText Points, UiText Coins, UiText Clock, SceneObject ClockCard, UiButton Pause,
+        BoosterIndicators.Widgets Boosters);
 
-    public static Parts Build(Engine engine)
+    public static Widgets Build(Engine engine)
     {
         var root = LookCanvas.Create(engine, "InGameCanvas", CanvasLayer.Hud);
         var t = root.Transform;
@@ -31,6 +31,6 @@ public static class HudPanel
         clock.SceneObject.AddComponent<DisplayTimer>().timer = clock;
 
         var boosters = BoosterIndicators.Build(engine, t);
-        return new Parts(root, points, coins, clock, clockCard, pause, boosters);
+        return new Widgets(root, points, coins, clock, clockCard, pause, boosters);
     }
 }

@@ -1,9 +1,9 @@
 /// <summary>The pause overlay, modal over the match: resume (also Escape), or leave the match for the menu.</summary>
 public static class PausePanel
 {
-    public readonly record struct Parts(SceneObject Root, UiPanel Panel, UiButton Resume, UiButton Leave);
+    public readonly record struct Widgets(SceneObject Root, UiPanel Panel, UiButton Resume, UiButton Leave);
 
-    public static Parts Build(Engine engine)
+    public static Widgets Build(Engine engine)
     {
         var canvas = LookCanvas.Create(engine, "PauseScreen", CanvasLayer.Overlays, sortOrder: 1);
         var panel = LookPanel.Create(engine, "PausePanel", canvas.Transform, new Vector2(480f, 360f), open: true);
@@ -16,6 +16,6 @@ public static class PausePanel
         var leave = LookButton.Create(engine, "LeaveButton", c, "Leave match", Palette.Back, bottom, new Vector2(0f, 62f), new Vector2(380f, 64f));
         panel.Panel.FirstSelected = resume;
         canvas.SetActive(false);
-        return new Parts(canvas, panel.Panel, resume, leave);
+        return new Widgets(canvas, panel.Panel, resume, leave);
     }
 }

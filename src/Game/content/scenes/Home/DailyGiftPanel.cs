@@ -7,6 +7,9 @@ using System.Globalization;
 public static class DailyGiftPanel
 {
     public const int Days = 7;
+
+    /// <summary>How strongly a day not reached yet is drawn.</summary>
+    public const float LockedDayAlpha = 0.35f;
     private const float TileSpacing = 132f;
     private static readonly Vector2 TileSize = new(120f, 196f);
 
@@ -42,6 +45,8 @@ public static class DailyGiftPanel
             LookLabel.Create(engine, "Coins", buttonObj.Transform, "+" + coins, TypeScale.Body, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(110f, 34f), Palette.Coins);
             var button = buttonObj.AddComponent<UiButton>();
             button.Interactable = false; // the day check's counter makes days usable when the panel opens
+            // The button's own tint reaches only its background: fade the whole tile until the day is reached.
+            buttonObj.AddComponent<CanvasGroup>().Alpha = LockedDayAlpha;
             HomeButton.Wire(button, gift, $"day{day}On");
             gift.rewardAll[i] = button;
 

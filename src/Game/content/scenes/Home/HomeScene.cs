@@ -33,7 +33,7 @@ public static class HomeScene
 
         var main = MainMenuPanel.Build(engine, menu);
         // The collection screen (skins, arena, food) and the unlock panel; the settings refer to the screen.
-        SkinPickerPanel.Build(engine, menu, ads, menu.mainMenuCanvas);
+        var collection = SkinPickerPanel.Build(engine, menu, ads, menu.mainMenuCanvas);
         SkinUnlockPanel.Build(engine, menu);
         var panels = LookCanvas.Create(engine, "HomePanels", UiLayers.Overlays);
         var p = panels.Transform;
@@ -49,6 +49,7 @@ public static class HomeScene
         menu.settingsCanvas = settings.SceneObject;
         menu.settingPanel = settings.settingsSettingPanel;
         settings.skinsPanelNewReference = menu.skinsPanelNew;
+        SettingsPanel.LinkCollection(engine, settings, menu, collection);
         menu.tutorialCanvas = RulesPanel.Build(engine, p, menu);
         menu.reward = RewardsPanel.Build(engine, p, menu);
         LoadingOverlay.Build(engine, menu);

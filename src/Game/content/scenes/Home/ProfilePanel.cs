@@ -49,6 +49,10 @@ public static class ProfilePanel
         bg.Color = Palette.CardRaised;
         bg.CornerRadius = 16f;
         LookLabel.Create(engine, "Caption", tile.Transform, caption, TypeScale.Small, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(size.X - 16f, 22f), Palette.TextDim);
-        return LookLabel.Create(engine, "Value", tile.Transform, "0", fontSize, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(size.X - 16f, 50f), accent);
+        var value = LookLabel.Create(engine, "Value", tile.Transform, "0", fontSize, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(size.X - 16f, 50f), accent);
+        // Play times come with all their decimals and scores grow long: they shrink to stay on the tile.
+        value.Overflow = TextOverflow.Shrink;
+        value.MinFontSize = TypeScale.Small;
+        return value;
     }
 }

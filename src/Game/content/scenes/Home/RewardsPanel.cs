@@ -5,7 +5,7 @@ public static class RewardsPanel
     [
         ("+560", "Daily gift: come back each day, up to 2260 coins a week", Palette.Coins),
         ("+100", "Free coins: watch a short video", Palette.Ads),
-        ("+1", "Every 20 points above 300 in a match", Palette.Play),
+        ("+1", "Continue a match: every 20 points above 300 comes with you as a coin", Palette.Play),
         ("+1", "Each coin pickup in the arena", Palette.Coins),
         ("-100", "Unlock a skin, or continue a match where it ended", Palette.Back),
     ];

@@ -15,7 +15,9 @@ public static class SettingsPanel
         rate.iOSAppStoreUrl = ServiceIds.StorePage;
         settings.mainMenuCanvas = menu.mainMenuCanvas;
         settings.settingsMenuCanvas = root;
-        settings.settingsMenuCanvas2 = card.SceneObject;
+        // Both canvases the close hides are the screen itself: hiding its card would leave the next
+        // opening an empty dim.
+        settings.settingsMenuCanvas2 = root;
 
         (string Name, string Caption, string Operation)[] tabs =
         [
@@ -51,8 +53,8 @@ public static class SettingsPanel
         }
         arena.SetActive(false);
         skins.SetActive(false);
-        LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
-        LookLabel.Create(engine, "Hint", skins.Transform, "Your skin collection", TypeScale.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Palette.TextDim);
+        LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 40f), Palette.TextDim);
+        LookLabel.Create(engine, "Hint", skins.Transform, "Your skin collection", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 40f), Palette.TextDim);
 
         var g = general.Transform;
         RowLabel(engine, g, "MusicLabel", "MUSIC", RowY(0));
@@ -77,6 +79,34 @@ public static class SettingsPanel
             nameof(MainMenuGUI.privacyPolicy), TypeScale.Caption).SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
         root.SetActive(false);
         return settings;
+    }
+
+    /// <summary>
+    /// Gives the arena and skins pages a button into the collection screen at the matching tab, so neither
+    /// tab is a dead end.
+    /// </summary>
+    public static void LinkCollection(Engine engine, SettingsUI settings, MainMenuGUI menu, SkinPickerPanel.Refs collection)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(menu);
+        (SceneObject? Page, string Name, string Caption, int Tab)[] links =
+        [
+            (settings.settingsBackgroundPanel, "OpenArenaButton", "CHOOSE ARENA AND FOOD", 2),
+            (settings.settingsSkinsPanel, "OpenSkinsButton", "CHOOSE A SKIN", 0),
+        ];
+        foreach (var link in links)
+        {
+            if (link.Page == null) continue;
+            var tab = collection.Tabs[link.Tab];
+            var button = HomeButton.Caption(engine, link.Name, link.Page.Transform, link.Caption, Palette.Play, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+                new Vector2(380f, 64f), null, null, TypeScale.Caption);
+            button.AddClickHandler(() =>
+            {
+                settings.OnCloseGUI();
+                menu.onSkins();
+                tab.Click();
+            });
+        }
     }
 
     // How the player steers: mouse, on-screen stick or keyboard, a group of its own.

@@ -30,8 +30,8 @@ public static class SkinUnlockPanel
         coins.OnClick.Bind(menu, nameof(MainMenuGUI.buttonClickCoin));
         var ad = LookButton.Create(engine, "WatchAd", ct, "WATCH AD", Palette.Ads, new Vector2(0.5f, 0f), new Vector2(150f, 64f), new Vector2(270f, 66f));
         ad.OnClick.Bind(menu, nameof(MainMenuGUI.buttonClickAd));
-        var close = LookButton.Create(engine, "Close", ct, "X", Palette.Back, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(56f, 56f));
-        close.OnClick.Bind(menu, nameof(MainMenuGUI.selfCloseAdCoinOpener));
+        var close = HomeButton.Icon(engine, "Close", ct, MenuIcons.Shared.Close, Palette.Back, new Vector2(1f, 1f), new Vector2(-46f, -46f), 52f,
+            menu, nameof(MainMenuGUI.selfCloseAdCoinOpener));
 
         menu.skinUnlocker = root;
         // The unlock steps work on the skin record; the picker stores the offered skin there.

@@ -4,9 +4,9 @@
 /// </summary>
 public static class SplashCard
 {
-    public readonly record struct Parts(SceneObject Root, Animator Animator);
+    public readonly record struct Widgets(SceneObject Root, Animator Animator);
 
-    public static Parts Build(Engine engine)
+    public static Widgets Build(Engine engine)
     {
         var root = LookCanvas.Create(engine, "SplashCard", CanvasLayer.Panels);
         var t = root.Transform;
@@ -31,7 +31,7 @@ public static class SplashCard
         var animator = bar.AddComponent<Animator>();
         animator.Controller = Controller(Tuning.SplashSeconds);
         LookLabel.Create(engine, "Loading", t, "Loading your progress", TypeScale.Small, bottom, new Vector2(0f, 60f), new Vector2(420f, 24f), Palette.TextDim);
-        return new Parts(root, animator);
+        return new Widgets(root, animator);
     }
 
     /// <summary>One clip of a second that, at "Speed" 1 ÷ loading time, fills the bar by the moment the menu loads.</summary>
