@@ -61,12 +61,16 @@ internal sealed class ShapeTextures : IDisposable
     /// </summary>
     public bool TryDraw(Rect r, float radius, float outline, RColor color)
     {
-        var q = Quarter(radius);
+        var q = Quarter(MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f));
         var w = Quarter(outline);
         // Corner slices hold the arc and the outline band, whole texels.
         var corner = (int)MathF.Ceiling(MathF.Max(q, w + 4) / 4f);
         var border = Pad + corner;
-        if (r.Width >= 2 * corner + 1 && r.Height >= 2 * corner + 1)
+        var fits = r.Width >= 2 * corner + 1 && r.Height >= 2 * corner + 1;
+        // A big circle or pill is a 9-slice without a middle: its corners are squeezed by under two pixels
+        // in some hundreds, which no eye sees, where a mask of its own would take a large part of the room.
+        var nearly = MathF.Min(r.Width, r.Height) > MaxWhole && r.Width >= 2 * corner - 2 && r.Height >= 2 * corner - 2;
+        if (fits || nearly)
         {
             var side = 2 * border + 1;
             if (!TryGet(new Key(0, 0, q, w), side, side, out var src)) return false;
