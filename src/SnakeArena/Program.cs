@@ -135,8 +135,11 @@ namespace SnakeArena
         {
             try
             {
-                if (PngExport.Write(GameIcon.Paint(), path)) return 0;
-                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}'");
+                var full = Path.GetFullPath(path);
+                var folder = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                AtomicFile.Write(full, PngEncoder.Encode(GameIcon.Paint()));
+                return 0;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
