@@ -68,6 +68,30 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void LevelLookRotationMatchesTheGeneralConstructionAllRound()
+    {
+        var directions = new List<Vector3>
+        {
+            new(0f, 0f, -1f), new(1e-7f, 0f, -1f), new(-1e-7f, 0f, -1f), new(0f, 0f, 1e-3f), new(-3f, 0f, 0f),
+            new(1f, 0f, -0.5773f), new(-1f, 0f, -0.5774f), new(250f, 0f, -1e-4f),
+        };
+        for (var i = 0; i < 3600; i++)
+        {
+            var a = i * (MathF.PI / 1800f);
+            directions.Add(new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (0.01f + i % 7));
+        }
+        foreach (var d in directions)
+        {
+            var level = MathX.LookRotation(d);
+            var general = MathX.LookRotation(d, MathX.Up);
+            var gap = MathF.Max(MathF.Max(MathF.Abs(level.X - general.X), MathF.Abs(level.Y - general.Y)),
+                MathF.Max(MathF.Abs(level.Z - general.Z), MathF.Abs(level.W - general.W)));
+            Assert.True(gap < 2e-6f, $"{d}: {level} vs {general}");
+        }
+        Assert.Equal(Quaternion.Identity, MathX.LookRotation(new Vector3(1e-6f, 0f, 0f)));
+    }
+
+    [Fact]
     public void OnlyWebLinksAreOpened()
     {
         using var t = new TestEngine();

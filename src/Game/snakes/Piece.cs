@@ -19,6 +19,10 @@ public sealed class Piece : Behaviour
     public SceneObject? glowPart;
     private float MOVlerpTime = 0.5f;
 
+    // The piece that follows this one, and the frame in which the chain pass of a piece ahead moved this one.
+    private Piece? _follower;
+    private int _movedInFrame = -1;
+
     /// <summary>The entry this piece follows.</summary>
     public Transform? Reference => reference;
 
@@ -34,6 +38,7 @@ public sealed class Piece : Behaviour
         Transform.SetParent(root, worldPositionStays: true);
         if (parameters.snakePieces == null || index < 1 || index > parameters.snakePieces.Count) return;
         reference = parameters.snakePieces[index - 1];
+        if (reference.SceneObject.GetComponent<Piece>() is { } ahead) ahead._follower = this;
         var s = root.LocalScale.X;
         Transform.Position = reference.Position - reference.Forward * (pieceDistanceOffset * s) - MathX.Up * pieceYDistanceOffset;
     }
@@ -45,10 +50,12 @@ public sealed class Piece : Behaviour
         var snake = snakeParameters;
         var ahead = reference;
         if (snake == null || ahead == null) return;
+        var frame = Time.FrameCount;
+        if (_movedInFrame == frame) return;
 
         // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
-        MOVlerpTime = 0.3f + 0.65f * c;
+        var share = 0.3f + 0.65f * c;
         var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
         var root = snake.Transform;
         if (ahead.Parent == root && Transform.Parent == root && root.Parent == null)
@@ -56,27 +63,54 @@ public sealed class Piece : Behaviour
             // Head and pieces share the snake's root, which only ever turns about the vertical and scales
             // evenly: the same chase in the root's space skips the world conversions, the costliest part
             // of a body of thousands of pieces.
-            FollowLocal(ahead, turn);
+            FollowLocal(ahead, share, turn, frame);
         }
         else
         {
+            MOVlerpTime = share;
             FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
+            Glow(snake);
         }
+    }
 
+    private void Glow(Snake snake)
+    {
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
-    private void FollowLocal(Transform ahead, float turn)
+    // Moves this piece and, in the same pass, every follower whose own step would come later in this frame
+    // anyway: nothing else in a frame reads or moves a body between its pieces' steps, so doing them in one
+    // run down the chain, each from the pose just written ahead of it, gives the same body for less work.
+    private void FollowLocal(Transform ahead, float share, float turn, int frame)
     {
-        var own = Transform;
+        var snake = snakeParameters!;
+        var root = ahead.Parent;
+        var aheadPosition = ahead.LocalPosition;
         var aheadRotation = ahead.LocalRotation;
-        var position = own.LocalPosition;
-        var target = ahead.LocalPosition - Vector3.Transform(MathX.Forward, aheadRotation) * pieceDistanceOffset;
-        target.Y = position.Y;
-        position += (target - position) * MathX.Clamp01(MOVlerpTime);
-        own.LocalPosition = position;
-        var direction = target - position;
-        if (!MathX.IsZero(direction)) own.LocalRotation = MathX.Nlerp(own.LocalRotation, MathX.LookRotation(direction), turn);
+        var fraction = MathX.Clamp01(share);
+        var piece = this;
+        while (true)
+        {
+            var own = piece.Transform;
+            var position = own.LocalPosition;
+            var rotation = own.LocalRotation;
+            var target = aheadPosition - Vector3.Transform(MathX.Forward, aheadRotation) * piece.pieceDistanceOffset;
+            target.Y = position.Y;
+            position += (target - position) * fraction;
+            var direction = target - position;
+            if (!MathX.IsZero(direction)) rotation = MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
+            own.SetLocalPose(position, rotation);
+            piece.MOVlerpTime = share;
+            piece._movedInFrame = frame;
+            piece.Glow(snake);
+
+            var next = piece._follower;
+            if (next == null || next.reference != own || next.snakeParameters != snake || next._movedInFrame == frame
+                || !UpdatesLaterThisFrame(next) || next.Transform.Parent != root) return;
+            aheadPosition = position;
+            aheadRotation = rotation;
+            piece = next;
+        }
     }
 
     private void FollowWorld(Transform ahead, float distance, float turn)

@@ -50,14 +50,47 @@ public static class MathX
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Up);
+    public static Quaternion LookRotation(Vector3 forward) => forward.Y == 0f ? LookRotationLevel(forward.X, forward.Z) : LookRotation(forward, Up);
+
+    // A level forward with the world up is a pure turn about the vertical: the half-angle quaternion in
+    // closed form, a third of the general construction's work (the body pieces turn this way every frame).
+    // Same hemisphere as the general one, so results compare component by component.
+    private static Quaternion LookRotationLevel(float x, float z)
+    {
+        var lengthSquared = x * x + z * z;
+        if (lengthSquared < ZeroTolerance) return Quaternion.Identity;
+        var length = MathF.Sqrt(lengthSquared);
+        // (0, x, 0, length + z) turns +z onto the direction; facing backwards that sum cancels, so the
+        // same rotation is taken from (0, length - z, 0, x) there, its multiple by (length - z) / x.
+        float y, w;
+        if (z >= 0f)
+        {
+            y = x;
+            w = length + z;
+        }
+        else
+        {
+            y = length - z;
+            w = x;
+            // The general construction keeps w positive while the turn is under 120 degrees.
+            if (2f * z > -length && w < 0f)
+            {
+                y = -y;
+                w = -w;
+            }
+        }
+        var inverse = 1f / MathF.Sqrt(y * y + w * w);
+        return new Quaternion(0f, y * inverse, 0f, w * inverse);
+    }
 
     /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
         t = Clamp01(t);
-        if (Quaternion.Dot(a, b) < 0f) b = Quaternion.Negate(b);
-        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
+        var s = 1f - t;
+        if (Quaternion.Dot(a, b) < 0f) t = -t;
+        var q = new Quaternion(s * a.X + t * b.X, s * a.Y + t * b.Y, s * a.Z + t * b.Z, s * a.W + t * b.W);
+        return q * (1f / MathF.Sqrt(q.LengthSquared()));
     }
 
     /// <summary>Spherical blend clamped to [0, 1].</summary>

@@ -78,6 +78,12 @@ public abstract class Behaviour : Component
     /// </summary>
     protected void SleepUntilSceneChange() => Engine.Lifecycle.Sleep(this);
 
+    /// <summary>
+    /// True while this behaviour takes its per-frame step and <paramref name="other"/>'s own step is still to come
+    /// later in the same pass: this one may then do the other's work now, in the same order, and the other skip it.
+    /// </summary>
+    protected bool UpdatesLaterThisFrame(Behaviour other) => Engine.Lifecycle.UpdatesLater(this, other);
+
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

@@ -164,6 +164,7 @@ internal sealed class Lifecycle
     {
         var list = Updates;
         var n = list.Count;
+        _updatePassEnd = n;
         for (var i = 0; i < n; i++)
         {
             var b = list[i];
@@ -171,8 +172,17 @@ internal sealed class Lifecycle
             try { b.Update(); }
             catch (Exception e) { _engine.ReportException(b, "Update", e); }
         }
+        _updatePassEnd = -1;
         list.Compact();
     }
+
+    // Slots below this get their per-frame step in the pass now running (those added during it wait for the
+    // next frame); -1 outside the pass.
+    private int _updatePassEnd = -1;
+
+    /// <summary>True while the per-frame pass runs and <paramref name="later"/> is still to step in it after <paramref name="current"/>.</summary>
+    public bool UpdatesLater(Behaviour current, Behaviour later) =>
+        later.UpdateSlot > current.UpdateSlot && later.UpdateSlot < _updatePassEnd;
 
     public void RunLateUpdates()
     {
