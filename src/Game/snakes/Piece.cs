@@ -19,9 +19,10 @@ public sealed class Piece : Behaviour
     public SceneObject? glowPart;
     private float MOVlerpTime = 0.5f;
 
-    // The piece that follows this one, and the frame in which the chain pass of a piece ahead moved this one.
+    // The piece that follows this one, and the piece whose pass down the chain moves this one every frame.
     private Piece? _follower;
-    private int _movedInFrame = -1;
+    private Piece? _driver;
+    private Transform? _own;
 
     /// <summary>The entry this piece follows.</summary>
     public Transform? Reference => reference;
@@ -49,9 +50,11 @@ public sealed class Piece : Behaviour
     {
         var snake = snakeParameters;
         var ahead = reference;
-        if (snake == null || ahead == null) return;
-        var frame = Time.FrameCount;
-        if (_movedInFrame == frame) return;
+        if (snake == null || ahead == null)
+        {
+            ReleaseFrom(_follower, this);
+            return;
+        }
 
         // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
@@ -63,10 +66,11 @@ public sealed class Piece : Behaviour
             // Head and pieces share the snake's root, which only ever turns about the vertical and scales
             // evenly: the same chase in the root's space skips the world conversions, the costliest part
             // of a body of thousands of pieces.
-            FollowLocal(ahead, share, turn, frame);
+            FollowLocal(ahead, share, turn);
         }
         else
         {
+            ReleaseFrom(_follower, this);
             MOVlerpTime = share;
             FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
             Glow(snake);
@@ -78,10 +82,11 @@ public sealed class Piece : Behaviour
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
-    // Moves this piece and, in the same pass, every follower whose own step would come later in this frame
-    // anyway: nothing else in a frame reads or moves a body between its pieces' steps, so doing them in one
-    // run down the chain, each from the pose just written ahead of it, gives the same body for less work.
-    private void FollowLocal(Transform ahead, float share, float turn, int frame)
+    // Moves this piece and every follower down the chain in one run, each from the pose just written ahead
+    // of it. A follower is taken over only while its own step would come later in the same frame, and
+    // nothing else in a frame reads or moves a body between its pieces' steps, so the body ends each frame
+    // exactly where piece-by-piece steps would put it, for far less work.
+    private void FollowLocal(Transform ahead, float share, float turn)
     {
         var snake = snakeParameters!;
         var root = ahead.Parent;
@@ -89,9 +94,9 @@ public sealed class Piece : Behaviour
         var aheadRotation = ahead.LocalRotation;
         var fraction = MathX.Clamp01(share);
         var piece = this;
+        var own = _own ??= Transform;
         while (true)
         {
-            var own = piece.Transform;
             var position = own.LocalPosition;
             var rotation = own.LocalRotation;
             var target = aheadPosition - Vector3.Transform(MathX.Forward, aheadRotation) * piece.pieceDistanceOffset;
@@ -101,15 +106,42 @@ public sealed class Piece : Behaviour
             if (!MathX.IsZero(direction)) rotation = MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
             own.SetLocalPose(position, rotation);
             piece.MOVlerpTime = share;
-            piece._movedInFrame = frame;
             piece.Glow(snake);
 
             var next = piece._follower;
-            if (next == null || next.reference != own || next.snakeParameters != snake || next._movedInFrame == frame
-                || !UpdatesLaterThisFrame(next) || next.Transform.Parent != root) return;
+            if (next == null) return;
+            var nextOwn = next._own ??= next.Transform;
+            var chained = next.reference == own && next.snakeParameters == snake && nextOwn.Parent == root;
+            if (chained && next._driver == this && next.UpdatesAreHeld)
+            {
+                // Already ours.
+            }
+            else if (chained && next._driver == null && UpdatesLaterThisFrame(next))
+            {
+                HoldUpdates(next);
+                next._driver = this;
+                // A piece that ran ahead of its own followers (after a gap in the body) hands them over too.
+                for (var p = next._follower; p != null && p._driver == next; p = p._follower) p._driver = this;
+            }
+            else
+            {
+                ReleaseFrom(next, this);
+                return;
+            }
             aheadPosition = position;
             aheadRotation = rotation;
             piece = next;
+            own = nextOwn;
+        }
+    }
+
+    // Gives the followers a driver's run has taken over, from the given one on, their own steps back.
+    private void ReleaseFrom(Piece? piece, Piece driver)
+    {
+        for (; piece != null && piece._driver == driver; piece = piece._follower)
+        {
+            piece._driver = null;
+            ReleaseUpdates(piece);
         }
     }
 
@@ -133,7 +165,14 @@ public sealed class Piece : Behaviour
         Transform.LocalScale = new Vector3(s, s, s);
     }
 
-    protected override void OnDisable() => foodInstantiate();
+    protected override void OnDisable()
+    {
+        // The followers moved by the same run as this piece (or by this piece's own) step by themselves again.
+        var driver = _driver ?? this;
+        _driver = null;
+        ReleaseFrom(_follower, driver);
+        foodInstantiate();
+    }
 
     /// <summary>Leaves one large pellet where the piece lies, through the food manager when there is one.</summary>
     public void foodInstantiate()
