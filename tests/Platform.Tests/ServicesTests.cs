@@ -92,6 +92,23 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void AClipMadeOnDemandRendersOnceWhenItsSamplesAreFirstAsked()
+    {
+        var renders = 0;
+        var clip = new AudioClip("tone", 100, () =>
+        {
+            renders++;
+            return new float[250];
+        });
+        Assert.False(clip.IsRendered);
+        Assert.Equal(0, renders);
+        Assert.Equal(2.5f, clip.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.True(clip.IsRendered);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
     public void OnlyWebLinksAreOpened()
     {
         using var t = new TestEngine();
