@@ -91,6 +91,17 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(Quaternion.Identity, MathX.LookRotation(new Vector3(1e-6f, 0f, 0f)));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 135f, 0f)]
+    [InlineData(-170f, 20f, 0f)]
+    [InlineData(30f, -60f, 75f)]
+    public void ForwardOfARotationIsWhereItTurnsPlusZ(float pitch, float yaw, float roll)
+    {
+        var q = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
+        Assert.True(Vector3.Distance(Vector3.Transform(MathX.Forward, q), MathX.ForwardOf(q)) < 1e-6f);
+    }
+
     [Fact]
     public void AClipMadeOnDemandRendersOnceWhenItsSamplesAreFirstAsked()
     {

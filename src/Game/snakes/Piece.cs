@@ -93,20 +93,21 @@ public sealed class Piece : Behaviour
         var aheadPosition = ahead.LocalPosition;
         var aheadRotation = ahead.LocalRotation;
         var fraction = MathX.Clamp01(share);
+        var glows = snake.isPlayer;
         var piece = this;
         var own = _own ??= Transform;
         while (true)
         {
             var position = own.LocalPosition;
             var rotation = own.LocalRotation;
-            var target = aheadPosition - Vector3.Transform(MathX.Forward, aheadRotation) * piece.pieceDistanceOffset;
+            var target = aheadPosition - MathX.ForwardOf(aheadRotation) * piece.pieceDistanceOffset;
             target.Y = position.Y;
             position += (target - position) * fraction;
             var direction = target - position;
             if (!MathX.IsZero(direction)) rotation = MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
             own.SetLocalPose(position, rotation);
             piece.MOVlerpTime = share;
-            piece.Glow(snake);
+            if (glows) piece.Glow(snake);
 
             var next = piece._follower;
             if (next == null) return;

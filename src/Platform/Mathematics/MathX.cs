@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>Vector and rotation helpers the engine's callers need beyond System.Numerics.</summary>
@@ -10,8 +12,10 @@ public static class MathX
     public static readonly Vector3 Forward = Vector3.UnitZ;
     public static readonly Vector3 Right = Vector3.UnitX;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroTolerance;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
@@ -50,11 +54,13 @@ public static class MathX
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion LookRotation(Vector3 forward) => forward.Y == 0f ? LookRotationLevel(forward.X, forward.Z) : LookRotation(forward, Up);
 
     // A level forward with the world up is a pure turn about the vertical: the half-angle quaternion in
     // closed form, a third of the general construction's work (the body pieces turn this way every frame).
     // Same hemisphere as the general one, so results compare component by component.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion LookRotationLevel(float x, float z)
     {
         var lengthSquared = x * x + z * z;
@@ -84,6 +90,12 @@ public static class MathX
     }
 
     /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>
+    /// <summary>The forward (+z) of a unit rotation: the third column of its matrix, without rotating a vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 ForwardOf(Quaternion q) =>
+        new(2f * (q.X * q.Z + q.W * q.Y), 2f * (q.Y * q.Z - q.W * q.X), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
         t = Clamp01(t);
