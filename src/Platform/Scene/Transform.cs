@@ -131,7 +131,9 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlacementChanged(bool self)
     {
-        if (_watchersBelow != 0) TellWatchers(self);
+        // A scale change leaves this transform's own place: its own watcher alone need not hear of it.
+        var below = self || _placementWatcher == null ? _watchersBelow : _watchersBelow - 1;
+        if (below != 0) TellWatchers(self);
     }
 
     private void TellWatchers(bool self)
