@@ -91,6 +91,23 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(Quaternion.Identity, MathX.LookRotation(new Vector3(1e-6f, 0f, 0f)));
     }
 
+    [Fact]
+    public void TurningTowardALevelDirectionEqualsTheBlendTowardItsLookRotation()
+    {
+        var random = new Random(5);
+        float Next() => (float)(random.NextDouble() * 2 - 1);
+        for (var i = 0; i < 2000; i++)
+        {
+            var a = Quaternion.Normalize(i % 2 == 0 ? new Quaternion(0f, Next(), 0f, Next()) : new Quaternion(Next(), Next(), Next(), Next()));
+            var d = new Vector3(Next() * 50f, 0f, i % 10 == 0 ? -50f : Next() * 50f);
+            var t = i % 7 == 0 ? (i % 3) * 0.5f : (float)random.NextDouble() * 1.2f;
+            var fused = MathX.NlerpToLevel(a, d.X, d.Z, t);
+            var expected = MathX.Nlerp(a, MathX.LookRotation(d), t);
+            Assert.True(MathF.Abs(Quaternion.Dot(fused, expected)) > 1f - 1e-6f, $"{a} toward {d} by {t}: {fused} vs {expected}");
+            Assert.Equal(1f, fused.Length(), 5);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0f, 135f, 0f)]

@@ -96,23 +96,33 @@ public sealed class Piece : Behaviour
         var glows = snake.isPlayer;
         var piece = this;
         var own = _own ??= Transform;
+        var position = own.LocalPosition;
+        var rotation = own.LocalRotation;
         while (true)
         {
-            var position = own.LocalPosition;
-            var rotation = own.LocalRotation;
+            // The next piece's pose is read before this one's arithmetic, so fetching a long body from memory
+            // overlaps the work instead of waiting for it.
+            var next = piece._follower;
+            var nextOwn = next == null ? null : next._own ??= next.Transform;
+            var nextPosition = nextOwn?.LocalPosition ?? default;
+            var nextRotation = nextOwn?.LocalRotation ?? default;
+
             var target = aheadPosition - MathX.ForwardOf(aheadRotation) * piece.pieceDistanceOffset;
             target.Y = position.Y;
             position += (target - position) * fraction;
             var direction = target - position;
-            if (!MathX.IsZero(direction)) rotation = MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
+            if (!MathX.IsZero(direction))
+            {
+                rotation = direction.Y == 0f
+                    ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, turn)
+                    : MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
+            }
             own.SetLocalPose(position, rotation);
             piece.MOVlerpTime = share;
             if (glows) piece.Glow(snake);
 
-            var next = piece._follower;
             if (next == null) return;
-            var nextOwn = next._own ??= next.Transform;
-            var chained = next.reference == own && next.snakeParameters == snake && nextOwn.Parent == root;
+            var chained = next.reference == own && next.snakeParameters == snake && nextOwn!.Parent == root;
             if (chained && next._driver == this && next.UpdatesAreHeld)
             {
                 // Already ours.
@@ -132,7 +142,9 @@ public sealed class Piece : Behaviour
             aheadPosition = position;
             aheadRotation = rotation;
             piece = next;
-            own = nextOwn;
+            own = nextOwn!;
+            position = nextPosition;
+            rotation = nextRotation;
         }
     }
 

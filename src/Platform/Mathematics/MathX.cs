@@ -89,12 +89,43 @@ public static class MathX
         return new Quaternion(0f, y * inverse, 0f, w * inverse);
     }
 
-    /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>
     /// <summary>The forward (+z) of a unit rotation: the third column of its matrix, without rotating a vector.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 ForwardOf(Quaternion q) =>
         new(2f * (q.X * q.Z + q.W * q.Y), 2f * (q.Y * q.Z - q.W * q.X), 1f - 2f * (q.X * q.X + q.Y * q.Y));
 
+    /// <summary>
+    /// <see cref="Nlerp"/> from <paramref name="a"/> toward the look rotation of the level direction (x, 0, z): the look
+    /// rotation is left unnormalised and its length folded into the blend's weights, one square root and one
+    /// division fewer on a path every body piece takes every frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion NlerpToLevel(Quaternion a, float x, float z, float t)
+    {
+        var lengthSquared = x * x + z * z;
+        if (lengthSquared < ZeroTolerance) return Nlerp(a, Quaternion.Identity, t);
+        var length = MathF.Sqrt(lengthSquared);
+        // The look rotation times its length n, as in LookRotationLevel; either sign serves, the blend takes the shorter arc.
+        float y, w;
+        if (z >= 0f)
+        {
+            y = x;
+            w = length + z;
+        }
+        else
+        {
+            y = length - z;
+            w = x;
+        }
+        // (1 - t) a + t b / n is, up to its length, (1 - t) n a + t b.
+        t = Clamp01(t);
+        var s = (1f - t) * MathF.Sqrt(y * y + w * w);
+        if (a.Y * y + a.W * w < 0f) t = -t;
+        var q = new Quaternion(s * a.X, s * a.Y + t * y, s * a.Z, s * a.W + t * w);
+        return q * (1f / MathF.Sqrt(q.LengthSquared()));
+    }
+
+    /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
