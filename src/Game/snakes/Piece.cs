@@ -166,6 +166,8 @@ public sealed class Piece : Behaviour
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
+            // And the piece after that is asked for its transform, only so it is on its way from memory.
+            if (next?._follower is { } after) GC.KeepAlive(after._own);
 
             var position = _position;
             var rotation = _rotation;
