@@ -7,9 +7,10 @@ public sealed class Collider : Component
 
     internal int Uid;
 
-    // Kept by the contact system: the circle of the last step and the slot in the grid's still layer.
-    internal bool HasLastStep;
-    internal float LastX, LastZ, StaticR;
+    // Index of the contact system's copy of what a step reads, or -1 while not registered.
+    internal int DataIndex = -1;
+
+    // Kept by the contact system: the slot in the grid's still layer and the cells it covers there.
     internal int StaticSlot = -1;
     internal int StaticX0, StaticX1, StaticZ0, StaticZ1;
 
@@ -24,12 +25,40 @@ public sealed class Collider : Component
     internal void PlacementMoved() => Engine.Contacts.Wake(this);
 
     private Behaviour[] _receivers = [];
+    private int _receiversKinds;
     private int _receiversVersion = -1;
 
-    public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }
+    /// <summary>Bits of <see cref="ContactReceivers(out int)"/>: some receiver takes contact begins, or stays.</summary>
+    internal const int TakesBegin = 1, TakesStay = 2;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            Changed();
+        }
+    }
+
+    [Stored] private Vector3 _center;
 
     /// <summary>Offset from the object's position, in its local space.</summary>
-    [field: Stored] public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Changed();
+        }
+    }
+
+    // The contact system keeps a copy of the settings a step reads.
+    private void Changed()
+    {
+        if (DataIndex >= 0) Engine.Contacts.Sync(this);
+    }
 
     [Stored] private bool _enabled = true;
 
@@ -40,6 +69,7 @@ public sealed class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Changed();
             if (StaticSlot >= 0) Engine.Contacts.Wake(this);
         }
     }
@@ -56,6 +86,7 @@ public sealed class Collider : Component
         {
             if (_hasBody == value) return;
             _hasBody = value;
+            Changed();
             // A still collider that starts sensing must query from the next step on.
             if (StaticSlot >= 0) Engine.Contacts.Wake(this);
         }
@@ -64,15 +95,24 @@ public sealed class Collider : Component
     private bool _hasBody;
 
     /// <summary>The behaviours of this object that take contacts, in component order; rebuilt when its components change.</summary>
-    internal Behaviour[] ContactReceivers()
+    /// <summary>The receivers, and in <paramref name="kinds"/> whether any takes begins or stays.</summary>
+    internal Behaviour[] ContactReceivers(out int kinds)
     {
         var obj = SceneObject;
-        if (_receiversVersion == obj.ComponentVersion) return _receivers;
+        if (_receiversVersion == obj.ComponentVersion)
+        {
+            kinds = _receiversKinds;
+            return _receivers;
+        }
         var components = obj.Components;
         var count = 0;
+        kinds = 0;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && b.TypeInfo.HasContacts) count++;
+            if (components[i] is not Behaviour b || !b.TypeInfo.HasContacts) continue;
+            count++;
+            if (b.TypeInfo.HasContactBegin) kinds |= TakesBegin;
+            if (b.TypeInfo.HasContactStay) kinds |= TakesStay;
         }
         var receivers = count == 0 ? [] : new Behaviour[count];
         count = 0;
@@ -81,6 +121,7 @@ public sealed class Collider : Component
             if (components[i] is Behaviour b && b.TypeInfo.HasContacts) receivers[count++] = b;
         }
         _receivers = receivers;
+        _receiversKinds = kinds;
         _receiversVersion = obj.ComponentVersion;
         return receivers;
     }

@@ -23,27 +23,53 @@ public sealed class ContactSystem
     private readonly List<ContactEvent> _events = [];
     private readonly List<int> _oversized = [];
 
-    // Pair keys of the last step, sorted, and the ones being found in this step.
+    // Pair keys of the last step (with an open-addressed table of them for the begin test), and the
+    // ones being found in this step.
     private long[] _previous = new long[256];
     private int _previousCount;
     private long[] _current = new long[256];
     private int _currentCount;
+    private long[] _pairTable = new long[512];
+    private int[] _pairSlots = new int[256];
+    private int _pairShift = 64 - 9;
 
-    private float[] _x = new float[256];
-    private float[] _z = new float[256];
-    private float[] _r = new float[256];
-    private bool[] _body = new bool[256];
-    private bool[] _still = new bool[256];
-    private int[] _stamp = new int[256];
+    // What a step needs of each registered collider, kept by the colliders' setters, so the step reads
+    // the collider's own object only when it changes layer.
+    private struct ColliderData
+    {
+        public Collider Collider;
+        public Transform Transform;
+        public Vector3 Center;
+        public float Radius;
+        public float LastX, LastZ;
+        public float StaticR;
+        public int Uid;
+        public bool Enabled, HasBody, HasLastStep, IsStatic;
+    }
+
+    private ColliderData[] _data = new ColliderData[256];
+    private readonly Stack<int> _freeData = new();
+    private int _dataCount;
+
+    // This step's circle of each collider looked at, by position in the snapshot.
+    private struct Item
+    {
+        public float X, Z, R;
+        public int Stamp;
+        public bool Body, Still;
+    }
+
+    private Item[] _items = new Item[256];
+    private int[] _uids = new int[256];
     private int[] _x0 = new int[256];
     private int[] _x1 = new int[256];
     private int[] _z0 = new int[256];
     private int[] _z1 = new int[256];
     private bool[] _fits = new bool[256];
 
-    // Colliders looked at each step (all but the still ones), and this step's snapshot of them: the
-    // per-step arrays are indexed by position in the snapshot.
-    private Collider?[] _active = new Collider?[256];
+    // Colliders looked at each step (all but the still ones) by data index, and this step's snapshot
+    // of them: the per-step arrays are indexed by position in the snapshot.
+    private int[] _active = new int[256];
     private int _activeCount;
     private Collider?[] _step = new Collider?[256];
     private int _stepCount;
@@ -66,6 +92,8 @@ public sealed class ContactSystem
     private int[] _nodePrev = new int[1024];
     private int[] _nodeBucket = new int[1024];
     private Collider?[] _slotOwner = new Collider?[256];
+    private int[] _slotData = new int[256];
+    private int[] _slotMark = new int[256];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
     private int _staticCount;
@@ -108,7 +136,16 @@ public sealed class ContactSystem
     internal void Register(Collider c)
     {
         if (c.Uid == 0) c.Uid = _nextUid++;
-        c.HasLastStep = false;
+        int index;
+        if (_freeData.Count > 0) index = _freeData.Pop();
+        else
+        {
+            index = _dataCount++;
+            if (index == _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        }
+        c.DataIndex = index;
+        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid };
+        Sync(c);
         _colliders.Add(c);
         Activate(c);
     }
@@ -118,6 +155,20 @@ public sealed class ContactSystem
         RemoveStatic(c);
         Deactivate(c);
         _colliders.Remove(c);
+        if (c.DataIndex < 0) return;
+        _data[c.DataIndex] = default;
+        _freeData.Push(c.DataIndex);
+        c.DataIndex = -1;
+    }
+
+    /// <summary>Copies the collider's settings the step reads; called by its setters.</summary>
+    internal void Sync(Collider c)
+    {
+        ref var d = ref _data[c.DataIndex];
+        d.Center = c.Center;
+        d.Radius = c.Radius;
+        d.Enabled = c.Enabled;
+        d.HasBody = c.HasBody;
     }
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
@@ -129,20 +180,19 @@ public sealed class ContactSystem
 
     private void Activate(Collider c)
     {
-        if (c.ActiveSlot >= 0) return;
+        if (c.ActiveSlot >= 0 || c.DataIndex < 0) return;
         if (_activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
         c.ActiveSlot = _activeCount;
-        _active[_activeCount++] = c;
+        _active[_activeCount++] = c.DataIndex;
     }
 
     private void Deactivate(Collider c)
     {
         var slot = c.ActiveSlot;
         if (slot < 0) return;
-        var last = _active[--_activeCount]!;
+        var last = _active[--_activeCount];
         _active[slot] = last;
-        last.ActiveSlot = slot;
-        _active[_activeCount] = null;
+        _data[last].Collider.ActiveSlot = slot;
         c.ActiveSlot = -1;
     }
 
@@ -153,63 +203,70 @@ public sealed class ContactSystem
         // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
         var n = _activeCount;
         if (_step.Length < _active.Length) _step = new Collider?[_active.Length];
-        Array.Copy(_active, _step, n);
+        // Holds the snapshot's data indices first, then (overwritten behind the reading) the moving ones.
+        if (_moving.Length < _active.Length) _moving = new int[_active.Length];
+        var indices = _moving;
+        Array.Copy(_active, indices, n);
         _stepCount = n;
         var bodies = 0;
-        _movingCount = 0;
+        var moving = 0;
+        var data = _data;
+        var items = _items;
         for (var i = 0; i < n; i++)
         {
-            var c = _step[i]!;
-            _stamp[i] = -1;
-            var t = c.Transform;
-            t.GetWorldPose(out var position, out var rotation, out var scale);
-            var center = c.Center == Vector3.Zero ? position : position + Vector3.Transform(c.Center * scale, rotation);
+            ref var d = ref data[indices[i]];
+            _step[i] = d.Collider;
+            _uids[i] = d.Uid;
+            d.Transform.GetWorldPose(out var position, out var rotation, out var scale);
+            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, rotation);
             var x = center.X;
             var z = center.Z;
-            var enabled = c.Enabled;
-            var r = enabled ? c.Radius * MathF.Abs(scale.X) : -1f;
-            var body = enabled && c.HasBody;
-            _x[i] = x;
-            _z[i] = z;
-            _r[i] = r;
-            _body[i] = body;
-            _stamp[i] = -1;
+            var enabled = d.Enabled;
+            var r = enabled ? d.Radius * MathF.Abs(scale.X) : -1f;
+            var body = enabled && d.HasBody;
+            ref var item = ref items[i];
+            item.X = x;
+            item.Z = z;
+            item.R = r;
+            item.Body = body;
+            item.Stamp = -1;
             if (body) bodies++;
             // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
             // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-            var still = !body && r >= 0f && c.HasLastStep && c.LastX == x && c.LastZ == z && c.Center == Vector3.Zero;
-            c.LastX = x;
-            c.LastZ = z;
-            c.HasLastStep = true;
-            if (still && c.StaticSlot >= 0 && r <= c.StaticR)
+            var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
+            d.LastX = x;
+            d.LastZ = z;
+            d.HasLastStep = true;
+            if (still && d.IsStatic && r <= d.StaticR)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
                 // body comes near, so from now on it costs nothing per step until it is moved.
-                c.Moved = false;
-                _still[i] = true;
+                d.Collider.Moved = false;
+                item.Still = true;
                 _fits[i] = true;
-                Deactivate(c);
+                Deactivate(d.Collider);
                 continue;
             }
-            if (c.StaticSlot >= 0) RemoveStatic(c);
+            if (d.IsStatic) RemoveStatic(d.Collider);
             var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
             _fits[i] = fits;
-            _still[i] = false;
-            if (r >= 0f) _moving[_movingCount++] = i;
+            item.Still = false;
+            if (r >= 0f) indices[moving++] = i;
             if (still && fits)
             {
                 var room = r * StillRoom;
                 CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
                 if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
                 {
-                    AddStatic(c, x0, x1, z0, z1);
-                    c.StaticR = room;
-                    _still[i] = true;
-                    _movingCount--;
-                    Deactivate(c);
+                    AddStatic(d.Collider, x0, x1, z0, z1);
+                    d.StaticR = room;
+                    item.Still = true;
+                    moving--;
+                    Deactivate(d.Collider);
                 }
             }
         }
+        _movingCount = moving;
         _gridValid = true;
         _currentCount = 0;
         _events.Clear();
@@ -218,33 +275,28 @@ public sealed class ContactSystem
             BuildGrid();
             for (var i = 0; i < n; i++)
             {
-                if (_body[i]) Query(i);
+                if (items[i].Body) Query(i);
             }
         }
-        _current.AsSpan(0, _currentCount).Sort();
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         _currentCount = 0;
+        RememberPairs();
         Deliver();
     }
 
     private void EnsureCapacity(int n)
     {
-        if (_x.Length < n)
+        if (_items.Length < n)
         {
-            var size = Math.Max(n, _x.Length * 2);
-            Array.Resize(ref _x, size);
-            Array.Resize(ref _z, size);
-            Array.Resize(ref _r, size);
-            Array.Resize(ref _body, size);
-            Array.Resize(ref _still, size);
-            Array.Resize(ref _stamp, size);
+            var size = Math.Max(n, _items.Length * 2);
+            Array.Resize(ref _items, size);
+            Array.Resize(ref _uids, size);
             Array.Resize(ref _x0, size);
             Array.Resize(ref _x1, size);
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
-            Array.Resize(ref _moving, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
@@ -286,12 +338,17 @@ public sealed class ContactSystem
             if (_slotOwner.Length <= slot)
             {
                 Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
+                Array.Resize(ref _slotData, _slotOwner.Length);
+                Array.Resize(ref _slotMark, _slotOwner.Length);
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
             }
         }
         _slotOwner[slot] = c;
+        _slotData[slot] = c.DataIndex;
+        _slotMark[slot] = 0;
+        _data[c.DataIndex].IsStatic = true;
         c.StaticSlot = slot;
         c.Moved = false;
         c.Transform.PlacementWatcher = c;
@@ -340,8 +397,10 @@ public sealed class ContactSystem
             _nodeBucket[node] = -1;
         }
         _slotOwner[slot] = null;
+        _slotData[slot] = -1;
         _freeSlots.Push(slot);
         c.StaticSlot = -1;
+        if (c.DataIndex >= 0) _data[c.DataIndex].IsStatic = false;
         if (c.IsAttached && c.Transform.PlacementWatcher == c) c.Transform.PlacementWatcher = null;
         _staticCount--;
     }
@@ -363,7 +422,9 @@ public sealed class ContactSystem
 
     private void BuildGrid()
     {
-        Array.Clear(_bucketStart);
+        var start = _bucketStart;
+        var mask = _bucketMask;
+        Array.Clear(start);
         _oversized.Clear();
         var total = 0;
         for (var m = 0; m < _movingCount; m++)
@@ -378,28 +439,34 @@ public sealed class ContactSystem
             {
                 for (var cz = _z0[i]; cz <= _z1[i]; cz++)
                 {
-                    _bucketStart[(Hash(cx, cz) & _bucketMask) + 1]++;
+                    start[Hash(cx, cz) & mask]++;
                     total++;
                 }
             }
         }
-        for (var b = 1; b < _bucketStart.Length; b++) _bucketStart[b] += _bucketStart[b - 1];
+        // Running ends, then filled backwards from each end so a bucket's entries stay in moving order
+        // and each end comes down to the bucket's start.
+        var sum = 0;
+        for (var b = 0; b < start.Length - 1; b++)
+        {
+            sum += start[b];
+            start[b] = sum;
+        }
+        start[^1] = total;
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
-        // Fill, using the next bucket's start as a moving cursor, then shift back.
-        for (var m = 0; m < _movingCount; m++)
+        var entries = _entries;
+        for (var m = _movingCount - 1; m >= 0; m--)
         {
             var i = _moving[m];
             if (!_fits[i]) continue;
-            for (var cx = _x0[i]; cx <= _x1[i]; cx++)
+            for (var cx = _x1[i]; cx >= _x0[i]; cx--)
             {
-                for (var cz = _z0[i]; cz <= _z1[i]; cz++)
+                for (var cz = _z1[i]; cz >= _z0[i]; cz--)
                 {
-                    _entries[_bucketStart[Hash(cx, cz) & _bucketMask]++] = i;
+                    entries[--start[Hash(cx, cz) & mask]] = i;
                 }
             }
         }
-        for (var b = _bucketStart.Length - 1; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
-        _bucketStart[0] = 0;
     }
 
     private void Query(int i)
@@ -410,21 +477,23 @@ public sealed class ContactSystem
             for (var j = 0; j < _stepCount; j++) Test(i, j);
             for (var slot = 0; slot < _slotCount; slot++)
             {
-                if (_slotOwner[slot] is { } still) TestStill(i, still);
+                if (_slotOwner[slot] != null) TestStill(i, slot);
             }
             return;
         }
+        var start = _bucketStart;
+        var entries = _entries;
         for (var cx = _x0[i]; cx <= _x1[i]; cx++)
         {
             for (var cz = _z0[i]; cz <= _z1[i]; cz++)
             {
                 var h = Hash(cx, cz);
                 var b = h & _bucketMask;
-                var end = _bucketStart[b + 1];
-                for (var e = _bucketStart[b]; e < end; e++) Test(i, _entries[e]);
+                var end = start[b + 1];
+                for (var e = start[b]; e < end; e++) Test(i, entries[e]);
                 for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
                 {
-                    TestStill(i, _slotOwner[node / StaticNodesPerCollider]!);
+                    TestStill(i, node / StaticNodesPerCollider);
                 }
             }
         }
@@ -434,50 +503,100 @@ public sealed class ContactSystem
     private void Test(int i, int j)
     {
         // Two bodies find each other twice; the pair belongs to the one queried first.
-        if (j == i || _stamp[j] == i || _still[j]) return;
-        _stamp[j] = i;
-        if (_r[j] < 0f || (_body[j] && j < i)) return;
-        var dx = _x[i] - _x[j];
-        var dz = _z[i] - _z[j];
-        var reach = _r[i] + _r[j];
+        if (j == i) return;
+        ref var other = ref _items[j];
+        if (other.Stamp == i || other.Still) return;
+        other.Stamp = i;
+        if (other.R < 0f || (other.Body && j < i)) return;
+        ref var self = ref _items[i];
+        var dx = self.X - other.X;
+        var dz = self.Z - other.Z;
+        var reach = self.R + other.R;
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(_step[i]!, _step[j]!);
+        Found(_uids[i], _uids[j], _step[i]!, _step[j]!);
     }
 
-    private void TestStill(int i, Collider c)
+    private void TestStill(int i, int slot)
     {
-        if (c.QueryMark == _queryMark) return;
-        c.QueryMark = _queryMark;
+        if (_slotMark[slot] == _queryMark) return;
+        _slotMark[slot] = _queryMark;
+        ref var d = ref _data[_slotData[slot]];
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
-        if (!c.Enabled || c.HasBody)
+        if (!d.Enabled || d.HasBody)
         {
-            Wake(c);
+            Wake(d.Collider);
             return;
         }
-        var dx = _x[i] - c.LastX;
-        var dz = _z[i] - c.LastZ;
-        var reach = _r[i] + StillRadius(c);
+        ref var self = ref _items[i];
+        var dx = self.X - d.LastX;
+        var dz = self.Z - d.LastZ;
+        var reach = self.R + StillRadius(ref d);
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(_step[i]!, c);
+        Found(_uids[i], d.Uid, _step[i]!, d.Collider);
     }
 
-    private void Found(Collider a, Collider b)
+    private void Found(int uidA, int uidB, Collider a, Collider b)
     {
-        var (lo, hi) = a.Uid < b.Uid ? (a, b) : (b, a);
-        var key = ((long)lo.Uid << 32) | (uint)hi.Uid;
+        var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
         _current[_currentCount++] = key;
-        var begin = _previous.AsSpan(0, _previousCount).BinarySearch(key) < 0;
-        _events.Add(new ContactEvent(lo, hi, begin));
+        var (lo, hi) = uidA < uidB ? (a, b) : (b, a);
+        _events.Add(new ContactEvent(lo, hi, !WasTouching(key)));
     }
 
-    // The current radius of a still collider, read when a body first comes near it in this step.
-    private float StillRadius(Collider c)
+    // ---- pairs of the last step ----
+
+    private int PairSlot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _pairShift);
+
+    private bool WasTouching(long key)
     {
-        c.Transform.GetWorldPose(out _, out _, out var scale);
-        var r = c.Radius * MathF.Abs(scale.X);
+        var table = _pairTable;
+        var mask = table.Length - 1;
+        for (var p = PairSlot(key); ; p = (p + 1) & mask)
+        {
+            var k = table[p];
+            if (k == key) return true;
+            if (k == 0) return false;
+        }
+    }
+
+    // Puts the pairs of the step just ended into the table (keys are never 0: uids start at 1).
+    private void RememberPairs()
+    {
+        var table = _pairTable;
+        var slots = _pairSlots;
+        for (var k = 0; k < _rememberedCount; k++) table[slots[k]] = 0;
+        var n = _previousCount;
+        if (table.Length < n * 2)
+        {
+            var size = table.Length;
+            while (size < n * 2) size <<= 1;
+            _pairTable = table = new long[size];
+            _pairShift = 64 - System.Numerics.BitOperations.Log2((uint)size);
+        }
+        if (slots.Length < n) _pairSlots = slots = new int[Math.Max(n, slots.Length * 2)];
+        var mask = table.Length - 1;
+        var keys = _previous;
+        for (var k = 0; k < n; k++)
+        {
+            var key = keys[k];
+            var p = PairSlot(key);
+            while (table[p] != 0 && table[p] != key) p = (p + 1) & mask;
+            table[p] = key;
+            slots[k] = p;
+        }
+        _rememberedCount = n;
+    }
+
+    private int _rememberedCount;
+
+    // The current radius of a still collider, read when a body first comes near it in this step.
+    private float StillRadius(ref ColliderData d)
+    {
+        d.Transform.GetWorldPose(out _, out _, out var scale);
+        var r = d.Radius * MathF.Abs(scale.X);
         // Grown past its room: binned afresh next step.
-        if (r > c.StaticR) Wake(c);
+        if (r > d.StaticR) Wake(d.Collider);
         return r;
     }
 
@@ -494,10 +613,11 @@ public sealed class ContactSystem
 
     private void Send(Collider self, Collider other, bool begin)
     {
-        if (!self.IsAlive || !other.IsAlive) return;
-        var obj = self.SceneObject;
-        if (!obj.ActiveInHierarchy) return;
-        var receivers = self.ContactReceivers();
+        if (!self.IsAlive) return;
+        // Most stays go to objects with nothing that takes them (pieces, pellets): skipped on a flag.
+        var receivers = self.ContactReceivers(out var kinds);
+        if ((kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
+        if (!other.IsAlive || !self.SceneObject.ActiveInHierarchy) return;
         for (var k = 0; k < receivers.Length; k++)
         {
             var b = receivers[k];
