@@ -25,10 +25,9 @@ public sealed class Collider : Component
     internal void PlacementMoved() => Engine.Contacts.Wake(this);
 
     private Behaviour[] _receivers = [];
-    private int _receiversKinds;
     private int _receiversVersion = -1;
 
-    /// <summary>Bits of <see cref="ContactReceivers(out int)"/>: some receiver takes contact begins, or stays.</summary>
+    /// <summary>Bits of what the behaviours of a collider's object take: contact begins, stays.</summary>
     internal const int TakesBegin = 1, TakesStay = 2;
 
     public float Radius
@@ -95,24 +94,15 @@ public sealed class Collider : Component
     private bool _hasBody;
 
     /// <summary>The behaviours of this object that take contacts, in component order; rebuilt when its components change.</summary>
-    /// <summary>The receivers, and in <paramref name="kinds"/> whether any takes begins or stays.</summary>
-    internal Behaviour[] ContactReceivers(out int kinds)
+    internal Behaviour[] ContactReceivers()
     {
         var obj = SceneObject;
-        if (_receiversVersion == obj.ComponentVersion)
-        {
-            kinds = _receiversKinds;
-            return _receivers;
-        }
+        if (_receiversVersion == obj.ComponentVersion) return _receivers;
         var components = obj.Components;
         var count = 0;
-        kinds = 0;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.TypeInfo.HasContacts) continue;
-            count++;
-            if (b.TypeInfo.HasContactBegin) kinds |= TakesBegin;
-            if (b.TypeInfo.HasContactStay) kinds |= TakesStay;
+            if (components[i] is Behaviour b && b.TypeInfo.HasContacts) count++;
         }
         var receivers = count == 0 ? [] : new Behaviour[count];
         count = 0;
@@ -121,7 +111,6 @@ public sealed class Collider : Component
             if (components[i] is Behaviour b && b.TypeInfo.HasContacts) receivers[count++] = b;
         }
         _receivers = receivers;
-        _receiversKinds = kinds;
         _receiversVersion = obj.ComponentVersion;
         return receivers;
     }

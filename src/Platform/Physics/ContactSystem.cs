@@ -44,6 +44,7 @@ public sealed class ContactSystem
         public float LastX, LastZ;
         public float StaticR;
         public int Uid;
+        public int Kinds;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
     }
 
@@ -61,6 +62,7 @@ public sealed class ContactSystem
 
     private Item[] _items = new Item[256];
     private int[] _uids = new int[256];
+    private int[] _stepData = new int[256];
     private int[] _x0 = new int[256];
     private int[] _x1 = new int[256];
     private int[] _z0 = new int[256];
@@ -104,7 +106,7 @@ public sealed class ContactSystem
     private int _nextUid = 1;
     private bool _gridValid;
 
-    private readonly record struct ContactEvent(Collider A, Collider B, bool Begin);
+    private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin);
 
     internal ContactSystem(Engine engine)
     {
@@ -144,7 +146,7 @@ public sealed class ContactSystem
             if (index == _data.Length) Array.Resize(ref _data, _data.Length * 2);
         }
         c.DataIndex = index;
-        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid };
+        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid, Kinds = ReceiverKinds(c.SceneObject) };
         Sync(c);
         _colliders.Add(c);
         Activate(c);
@@ -169,6 +171,34 @@ public sealed class ContactSystem
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
+    }
+
+    /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
+    internal void ReceiversChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        var kinds = -1;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
+            if (kinds < 0) kinds = ReceiverKinds(obj);
+            _data[c.DataIndex].Kinds = kinds;
+        }
+    }
+
+    // What the object's behaviours take: the kinds of contact worth delivering to its colliders.
+    private static int ReceiverKinds(SceneObject obj)
+    {
+        var kinds = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b) continue;
+            var info = b.TypeInfo;
+            if (info.HasContactBegin) kinds |= Collider.TakesBegin;
+            if (info.HasContactStay) kinds |= Collider.TakesStay;
+        }
+        return kinds;
     }
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
@@ -216,6 +246,7 @@ public sealed class ContactSystem
         {
             ref var d = ref data[indices[i]];
             _step[i] = d.Collider;
+            _stepData[i] = indices[i];
             _uids[i] = d.Uid;
             d.Transform.GetWorldPose(out var position, out var rotation, out var scale);
             var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, rotation);
@@ -292,6 +323,7 @@ public sealed class ContactSystem
             var size = Math.Max(n, _items.Length * 2);
             Array.Resize(ref _items, size);
             Array.Resize(ref _uids, size);
+            Array.Resize(ref _stepData, size);
             Array.Resize(ref _x0, size);
             Array.Resize(ref _x1, size);
             Array.Resize(ref _z0, size);
@@ -513,7 +545,7 @@ public sealed class ContactSystem
         var dz = self.Z - other.Z;
         var reach = self.R + other.R;
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(_uids[i], _uids[j], _step[i]!, _step[j]!);
+        Found(i, _uids[j], _stepData[j], _step[j]!);
     }
 
     private void TestStill(int i, int slot)
@@ -532,16 +564,20 @@ public sealed class ContactSystem
         var dz = self.Z - d.LastZ;
         var reach = self.R + StillRadius(ref d);
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(_uids[i], d.Uid, _step[i]!, d.Collider);
+        Found(i, d.Uid, _slotData[slot], d.Collider);
     }
 
-    private void Found(int uidA, int uidB, Collider a, Collider b)
+    // The querying collider i of this step touches collider b (its uid and data index given).
+    private void Found(int i, int uidB, int dataB, Collider b)
     {
+        var uidA = _uids[i];
         var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
         _current[_currentCount++] = key;
-        var (lo, hi) = uidA < uidB ? (a, b) : (b, a);
-        _events.Add(new ContactEvent(lo, hi, !WasTouching(key)));
+        var begin = !WasTouching(key);
+        var a = _step[i]!;
+        var dataA = _stepData[i];
+        _events.Add(uidA < uidB ? new ContactEvent(a, b, dataA, dataB, begin) : new ContactEvent(b, a, dataB, dataA, begin));
     }
 
     // ---- pairs of the last step ----
@@ -605,19 +641,23 @@ public sealed class ContactSystem
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Send(e.A, e.B, e.Begin);
-            Send(e.B, e.A, e.Begin);
+            Send(e.A, e.DataA, e.B, e.Begin);
+            Send(e.B, e.DataB, e.A, e.Begin);
         }
         _events.Clear();
     }
 
-    private void Send(Collider self, Collider other, bool begin)
+    private void Send(Collider self, int selfData, Collider other, bool begin)
     {
-        if (!self.IsAlive) return;
-        // Most stays go to objects with nothing that takes them (pieces, pellets): skipped on a flag.
-        var receivers = self.ContactReceivers(out var kinds);
-        if ((kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
-        if (!other.IsAlive || !self.SceneObject.ActiveInHierarchy) return;
+        // Most stays go to objects with nothing that takes them (pieces, pellets, heads): skipped on the
+        // copy of what the object's behaviours take, without a look at the object. The copy is the
+        // collider's while it is registered still.
+        ref var d = ref _data[selfData];
+        if (d.Collider == self && (d.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
+        if (!self.IsAlive || !other.IsAlive) return;
+        var obj = self.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var receivers = self.ContactReceivers();
         for (var k = 0; k < receivers.Length; k++)
         {
             var b = receivers[k];
