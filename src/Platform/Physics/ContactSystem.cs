@@ -84,6 +84,8 @@ public sealed class ContactSystem
     // Per-step layer: counting-sorted entries per hashed bucket.
     private int[] _bucketStart = new int[1025];
     private int[] _entries = new int[1024];
+    private int[] _cellBucket = new int[1024];
+    private int[] _cellOwner = new int[1024];
     private int _bucketMask = 1023;
 
     // Persistent layer: a doubly linked chain per hashed bucket; each still collider owns a slot of
@@ -245,7 +247,8 @@ public sealed class ContactSystem
         for (var i = 0; i < n; i++)
         {
             ref var d = ref data[indices[i]];
-            _step[i] = d.Collider;
+            // Mostly the same collider as in the last step: a reference store costs a write barrier.
+            if (_step[i] != d.Collider) _step[i] = d.Collider;
             _stepData[i] = indices[i];
             _uids[i] = d.Uid;
             d.Transform.GetWorldPose(out var position, out var rotation, out var scale);
@@ -458,6 +461,7 @@ public sealed class ContactSystem
         var mask = _bucketMask;
         Array.Clear(start);
         _oversized.Clear();
+        // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
         for (var m = 0; m < _movingCount; m++)
         {
@@ -467,12 +471,22 @@ public sealed class ContactSystem
                 _oversized.Add(i);
                 continue;
             }
-            for (var cx = _x0[i]; cx <= _x1[i]; cx++)
+            var x1 = _x1[i];
+            var z0 = _z0[i];
+            var z1 = _z1[i];
+            for (var cx = _x0[i]; cx <= x1; cx++)
             {
-                for (var cz = _z0[i]; cz <= _z1[i]; cz++)
+                for (var cz = z0; cz <= z1; cz++)
                 {
-                    start[Hash(cx, cz) & mask]++;
-                    total++;
+                    if (total == _cellBucket.Length)
+                    {
+                        Array.Resize(ref _cellBucket, total * 2);
+                        Array.Resize(ref _cellOwner, total * 2);
+                    }
+                    var bucket = Hash(cx, cz) & mask;
+                    _cellBucket[total] = bucket;
+                    _cellOwner[total++] = i;
+                    start[bucket]++;
                 }
             }
         }
@@ -487,18 +501,9 @@ public sealed class ContactSystem
         start[^1] = total;
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         var entries = _entries;
-        for (var m = _movingCount - 1; m >= 0; m--)
-        {
-            var i = _moving[m];
-            if (!_fits[i]) continue;
-            for (var cx = _x1[i]; cx >= _x0[i]; cx--)
-            {
-                for (var cz = _z1[i]; cz >= _z0[i]; cz--)
-                {
-                    entries[--start[Hash(cx, cz) & mask]] = i;
-                }
-            }
-        }
+        var buckets = _cellBucket;
+        var owners = _cellOwner;
+        for (var k = total - 1; k >= 0; k--) entries[--start[buckets[k]]] = owners[k];
     }
 
     private void Query(int i)
@@ -515,15 +520,40 @@ public sealed class ContactSystem
         }
         var start = _bucketStart;
         var entries = _entries;
-        for (var cx = _x0[i]; cx <= _x1[i]; cx++)
+        var items = _items;
+        var mask = _bucketMask;
+        var heads = _staticHead;
+        var staticMask = _staticMask;
+        var next = _nodeNext;
+        var sx = items[i].X;
+        var sz = items[i].Z;
+        var sr = items[i].R;
+        var x1 = _x1[i];
+        var z0 = _z0[i];
+        var z1 = _z1[i];
+        for (var cx = _x0[i]; cx <= x1; cx++)
         {
-            for (var cz = _z0[i]; cz <= _z1[i]; cz++)
+            for (var cz = z0; cz <= z1; cz++)
             {
                 var h = Hash(cx, cz);
-                var b = h & _bucketMask;
+                var b = h & mask;
                 var end = start[b + 1];
-                for (var e = start[b]; e < end; e++) Test(i, entries[e]);
-                for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
+                // Test, written out for the common case of a moving entry.
+                for (var e = start[b]; e < end; e++)
+                {
+                    var j = entries[e];
+                    if (j == i) continue;
+                    ref var other = ref items[j];
+                    if (other.Stamp == i || other.Still) continue;
+                    other.Stamp = i;
+                    if (other.R < 0f || (other.Body && j < i)) continue;
+                    var dx = sx - other.X;
+                    var dz = sz - other.Z;
+                    var reach = sr + other.R;
+                    if (dx * dx + dz * dz > reach * reach) continue;
+                    Found(i, _uids[j], _stepData[j], _step[j]!);
+                }
+                for (var node = heads[h & staticMask]; node >= 0; node = next[node])
                 {
                     TestStill(i, node / StaticNodesPerCollider);
                 }
