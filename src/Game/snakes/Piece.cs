@@ -19,6 +19,11 @@ public sealed class Piece : Behaviour
     public SceneObject? glowPart;
     private float MOVlerpTime = 0.5f;
 
+    // The piece that follows this one, and the piece whose pass down the chain moves this one every frame.
+    private Piece? _follower;
+    private Piece? _driver;
+    private Transform? _own;
+
     /// <summary>The entry this piece follows.</summary>
     public Transform? Reference => reference;
 
@@ -34,6 +39,7 @@ public sealed class Piece : Behaviour
         Transform.SetParent(root, worldPositionStays: true);
         if (parameters.snakePieces == null || index < 1 || index > parameters.snakePieces.Count) return;
         reference = parameters.snakePieces[index - 1];
+        if (reference.SceneObject.GetComponent<Piece>() is { } ahead) ahead._follower = this;
         var s = root.LocalScale.X;
         Transform.Position = reference.Position - reference.Forward * (pieceDistanceOffset * s) - MathX.Up * pieceYDistanceOffset;
     }
@@ -44,11 +50,15 @@ public sealed class Piece : Behaviour
     {
         var snake = snakeParameters;
         var ahead = reference;
-        if (snake == null || ahead == null) return;
+        if (snake == null || ahead == null)
+        {
+            ReleaseFrom(_follower, this);
+            return;
+        }
 
         // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
-        MOVlerpTime = 0.3f + 0.65f * c;
+        var share = 0.3f + 0.65f * c;
         var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
         var root = snake.Transform;
         if (ahead.Parent == root && Transform.Parent == root && root.Parent == null)
@@ -56,27 +66,96 @@ public sealed class Piece : Behaviour
             // Head and pieces share the snake's root, which only ever turns about the vertical and scales
             // evenly: the same chase in the root's space skips the world conversions, the costliest part
             // of a body of thousands of pieces.
-            FollowLocal(ahead, turn);
+            FollowLocal(ahead, share, turn);
         }
         else
         {
+            ReleaseFrom(_follower, this);
+            MOVlerpTime = share;
             FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
+            Glow(snake);
         }
+    }
 
+    private void Glow(Snake snake)
+    {
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
-    private void FollowLocal(Transform ahead, float turn)
+    // Moves this piece and every follower down the chain in one run, each from the pose just written ahead
+    // of it. A follower is taken over only while its own step would come later in the same frame, and
+    // nothing else in a frame reads or moves a body between its pieces' steps, so the body ends each frame
+    // exactly where piece-by-piece steps would put it, for far less work.
+    private void FollowLocal(Transform ahead, float share, float turn)
     {
-        var own = Transform;
+        var snake = snakeParameters!;
+        var root = ahead.Parent;
+        var aheadPosition = ahead.LocalPosition;
         var aheadRotation = ahead.LocalRotation;
+        var fraction = MathX.Clamp01(share);
+        var glows = snake.isPlayer;
+        var piece = this;
+        var own = _own ??= Transform;
         var position = own.LocalPosition;
-        var target = ahead.LocalPosition - Vector3.Transform(MathX.Forward, aheadRotation) * pieceDistanceOffset;
-        target.Y = position.Y;
-        position += (target - position) * MathX.Clamp01(MOVlerpTime);
-        own.LocalPosition = position;
-        var direction = target - position;
-        if (!MathX.IsZero(direction)) own.LocalRotation = MathX.Nlerp(own.LocalRotation, MathX.LookRotation(direction), turn);
+        var rotation = own.LocalRotation;
+        while (true)
+        {
+            // The next piece's pose is read before this one's arithmetic, so fetching a long body from memory
+            // overlaps the work instead of waiting for it.
+            var next = piece._follower;
+            var nextOwn = next == null ? null : next._own ??= next.Transform;
+            var nextPosition = nextOwn?.LocalPosition ?? default;
+            var nextRotation = nextOwn?.LocalRotation ?? default;
+
+            var target = aheadPosition - MathX.ForwardOf(aheadRotation) * piece.pieceDistanceOffset;
+            target.Y = position.Y;
+            position += (target - position) * fraction;
+            var direction = target - position;
+            if (!MathX.IsZero(direction))
+            {
+                rotation = direction.Y == 0f
+                    ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, turn)
+                    : MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
+            }
+            own.SetLocalPose(position, rotation);
+            piece.MOVlerpTime = share;
+            if (glows) piece.Glow(snake);
+
+            if (next == null) return;
+            var chained = next.reference == own && next.snakeParameters == snake && nextOwn!.Parent == root;
+            if (chained && next._driver == this && next.UpdatesAreHeld)
+            {
+                // Already ours.
+            }
+            else if (chained && next._driver == null && UpdatesLaterThisFrame(next))
+            {
+                HoldUpdates(next);
+                next._driver = this;
+                // A piece that ran ahead of its own followers (after a gap in the body) hands them over too.
+                for (var p = next._follower; p != null && p._driver == next; p = p._follower) p._driver = this;
+            }
+            else
+            {
+                ReleaseFrom(next, this);
+                return;
+            }
+            aheadPosition = position;
+            aheadRotation = rotation;
+            piece = next;
+            own = nextOwn!;
+            position = nextPosition;
+            rotation = nextRotation;
+        }
+    }
+
+    // Gives the followers a driver's run has taken over, from the given one on, their own steps back.
+    private void ReleaseFrom(Piece? piece, Piece driver)
+    {
+        for (; piece != null && piece._driver == driver; piece = piece._follower)
+        {
+            piece._driver = null;
+            ReleaseUpdates(piece);
+        }
     }
 
     private void FollowWorld(Transform ahead, float distance, float turn)
@@ -99,7 +178,14 @@ public sealed class Piece : Behaviour
         Transform.LocalScale = new Vector3(s, s, s);
     }
 
-    protected override void OnDisable() => foodInstantiate();
+    protected override void OnDisable()
+    {
+        // The followers moved by the same run as this piece (or by this piece's own) step by themselves again.
+        var driver = _driver ?? this;
+        _driver = null;
+        ReleaseFrom(_follower, driver);
+        foodInstantiate();
+    }
 
     /// <summary>Leaves one large pellet where the piece lies, through the food manager when there is one.</summary>
     public void foodInstantiate()

@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal bool StartQueued;
     internal bool Sleeping;
+    internal bool UpdatesHeld;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int PhysicsSlot = -1;
@@ -77,6 +78,24 @@ public abstract class Behaviour : Component
     /// off and on). Its other moments are unaffected.
     /// </summary>
     protected void SleepUntilSceneChange() => Engine.Lifecycle.Sleep(this);
+
+    /// <summary>
+    /// True while this behaviour takes its per-frame step and <paramref name="other"/>'s own step is still to come
+    /// later in the same pass: this one may then do the other's work now, in the same order, and the other skip it.
+    /// </summary>
+    protected bool UpdatesLaterThisFrame(Behaviour other) => Engine.Lifecycle.UpdatesLater(this, other);
+
+    /// <summary>
+    /// Takes <paramref name="other"/> off the per-frame list because this behaviour does its per-frame work from
+    /// now on; switching it off, or <see cref="ReleaseUpdates"/>, gives it its own steps back.
+    /// </summary>
+    protected void HoldUpdates(Behaviour other) => Engine.Lifecycle.HoldUpdates(other);
+
+    /// <summary>Gives a behaviour taken off by <see cref="HoldUpdates"/> its own per-frame steps again.</summary>
+    protected void ReleaseUpdates(Behaviour other) => Engine.Lifecycle.ReleaseUpdates(other);
+
+    /// <summary>True while another behaviour does this one's per-frame work.</summary>
+    public bool UpdatesAreHeld => UpdatesHeld;
 
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 
