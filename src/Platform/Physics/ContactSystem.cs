@@ -251,8 +251,12 @@ public sealed class ContactSystem
             if (_step[i] != d.Collider) _step[i] = d.Collider;
             _stepData[i] = indices[i];
             _uids[i] = d.Uid;
-            d.Transform.GetWorldPose(out var position, out var rotation, out var scale);
-            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, rotation);
+            // The cached pose, read field by field: most colliders sit at their object's place and need
+            // no rotation.
+            var t = d.Transform;
+            var position = t.Position;
+            var scale = t.LossyScale;
+            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
             var x = center.X;
             var z = center.Z;
             var enabled = d.Enabled;
@@ -659,8 +663,7 @@ public sealed class ContactSystem
     // The current radius of a still collider, read when a body first comes near it in this step.
     private float StillRadius(ref ColliderData d)
     {
-        d.Transform.GetWorldPose(out _, out _, out var scale);
-        var r = d.Radius * MathF.Abs(scale.X);
+        var r = d.Radius * MathF.Abs(d.Transform.LossyScale.X);
         // Grown past its room: binned afresh next step.
         if (r > d.StaticR) Wake(d.Collider);
         return r;
