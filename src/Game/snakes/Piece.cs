@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// A body piece: chases a point a fixed distance behind the entry ahead of it, glows with the player's speed,
 /// and leaves a food pellet when switched off. Pieces chase the entry ahead, so no path history is kept.
@@ -48,12 +50,45 @@ public sealed class Piece : Behaviour
 
     protected override void Update()
     {
+        if (BeginRun(out var run)) StepToEnd(ref run);
+    }
+
+    // Two bodies next to each other in the frame's order touch nothing of each other: their runs go piece
+    // for piece side by side, so the processor works on both while either waits on arithmetic or memory.
+    protected override void UpdatePair(Behaviour next)
+    {
+        var other = (Piece)next;
+        var first = BeginRun(out var a);
+        if (other.snakeParameters == snakeParameters || !other.IsStepping)
+        {
+            // One body: the second piece follows what the first one's run has left.
+            if (first) StepToEnd(ref a);
+            if (other.IsStepping) other.Update();
+            return;
+        }
+        var second = other.BeginRun(out var b);
+        while (first | second)
+        {
+            if (first) first = a.Step();
+            if (second) second = b.Step();
+        }
+    }
+
+    private static void StepToEnd(ref FollowRun run)
+    {
+        while (run.Step()) { }
+    }
+
+    // Steps this piece unless it follows in its snake's space, and then sets up the run that does.
+    private bool BeginRun(out FollowRun run)
+    {
+        run = default;
         var snake = snakeParameters;
         var ahead = reference;
         if (snake == null || ahead == null)
         {
             ReleaseFrom(_follower, this);
-            return;
+            return false;
         }
 
         // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
@@ -61,20 +96,20 @@ public sealed class Piece : Behaviour
         var share = 0.3f + 0.65f * c;
         var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
         var root = snake.Transform;
-        if (ahead.Parent == root && Transform.Parent == root && root.Parent == null)
+        var own = _own ??= Transform;
+        if (ahead.Parent == root && own.Parent == root && root.Parent == null)
         {
             // Head and pieces share the snake's root, which only ever turns about the vertical and scales
             // evenly: the same chase in the root's space skips the world conversions, the costliest part
             // of a body of thousands of pieces.
-            FollowLocal(ahead, share, turn);
+            run = new FollowRun(this, ahead, own, share, turn);
+            return true;
         }
-        else
-        {
-            ReleaseFrom(_follower, this);
-            MOVlerpTime = share;
-            FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
-            Glow(snake);
-        }
+        ReleaseFrom(_follower, this);
+        MOVlerpTime = share;
+        FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
+        Glow(snake);
+        return false;
     }
 
     private void Glow(Snake snake)
@@ -82,69 +117,100 @@ public sealed class Piece : Behaviour
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
-    // Moves this piece and every follower down the chain in one run, each from the pose just written ahead
-    // of it. A follower is taken over only while its own step would come later in the same frame, and
-    // nothing else in a frame reads or moves a body between its pieces' steps, so the body ends each frame
-    // exactly where piece-by-piece steps would put it, for far less work.
-    private void FollowLocal(Transform ahead, float share, float turn)
+    // One pass down a body in its snake's space: the driver moves itself and every follower in turn, each from
+    // the pose just written ahead of it. A follower is taken over only while its own step would come later in
+    // the same frame, and nothing else in a frame reads or moves a body between its pieces' steps, so the body
+    // ends each frame exactly where piece-by-piece steps would put it, for far less work.
+    private struct FollowRun
     {
-        var snake = snakeParameters!;
-        var root = ahead.Parent;
-        var aheadPosition = ahead.LocalPosition;
-        var aheadRotation = ahead.LocalRotation;
-        var fraction = MathX.Clamp01(share);
-        var glows = snake.isPlayer;
-        var piece = this;
-        var own = _own ??= Transform;
-        var position = own.LocalPosition;
-        var rotation = own.LocalRotation;
-        while (true)
+        private readonly Piece _driver;
+        private readonly Snake _snake;
+        private readonly Transform? _root;
+        private readonly float _share;
+        private readonly float _fraction;
+        private readonly float _turn;
+        private readonly bool _glows;
+        private Piece _piece;
+        private Transform _own;
+        private Vector3 _aheadPosition;
+        private Quaternion _aheadRotation;
+        private Vector3 _position;
+        private Quaternion _rotation;
+
+        public FollowRun(Piece driver, Transform ahead, Transform own, float share, float turn)
         {
+            _driver = driver;
+            _snake = driver.snakeParameters!;
+            _root = ahead.Parent;
+            _share = share;
+            _fraction = MathX.Clamp01(share);
+            _turn = turn;
+            _glows = _snake.isPlayer;
+            _piece = driver;
+            _own = own;
+            _aheadPosition = ahead.LocalPosition;
+            _aheadRotation = ahead.LocalRotation;
+            _position = own.LocalPosition;
+            _rotation = own.LocalRotation;
+        }
+
+        /// <summary>Moves the current piece; false once the body has ended or the next piece is not this run's.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Step()
+        {
+            var piece = _piece;
+            var own = _own;
             // The next piece's pose is read before this one's arithmetic, so fetching a long body from memory
             // overlaps the work instead of waiting for it.
             var next = piece._follower;
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
+            // And the piece after that is asked for its transform, only so it is on its way from memory.
+            if (next?._follower is { } after) GC.KeepAlive(after._own);
 
-            var target = aheadPosition - MathX.ForwardOf(aheadRotation) * piece.pieceDistanceOffset;
+            var position = _position;
+            var rotation = _rotation;
+            var target = _aheadPosition - MathX.ForwardOf(_aheadRotation) * piece.pieceDistanceOffset;
             target.Y = position.Y;
-            position += (target - position) * fraction;
+            position += (target - position) * _fraction;
             var direction = target - position;
             if (!MathX.IsZero(direction))
             {
                 rotation = direction.Y == 0f
-                    ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, turn)
-                    : MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
+                    ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, _turn)
+                    : MathX.Nlerp(rotation, MathX.LookRotation(direction), _turn);
             }
             own.SetLocalPose(position, rotation);
-            piece.MOVlerpTime = share;
-            if (glows) piece.Glow(snake);
+            piece.MOVlerpTime = _share;
+            if (_glows) piece.Glow(_snake);
 
-            if (next == null) return;
-            var chained = next.reference == own && next.snakeParameters == snake && nextOwn!.Parent == root;
-            if (chained && next._driver == this && next.UpdatesAreHeld)
+            if (next == null) return false;
+            var driver = _driver;
+            var chained = next.reference == own && next.snakeParameters == _snake && nextOwn!.Parent == _root;
+            if (chained && next._driver == driver && next.UpdatesAreHeld)
             {
-                // Already ours.
+                // Already this run's.
             }
-            else if (chained && next._driver == null && UpdatesLaterThisFrame(next))
+            else if (chained && next._driver == null && driver.UpdatesLaterThisFrame(next))
             {
-                HoldUpdates(next);
-                next._driver = this;
+                driver.HoldUpdates(next);
+                next._driver = driver;
                 // A piece that ran ahead of its own followers (after a gap in the body) hands them over too.
-                for (var p = next._follower; p != null && p._driver == next; p = p._follower) p._driver = this;
+                for (var p = next._follower; p != null && p._driver == next; p = p._follower) p._driver = driver;
             }
             else
             {
-                ReleaseFrom(next, this);
-                return;
+                driver.ReleaseFrom(next, driver);
+                return false;
             }
-            aheadPosition = position;
-            aheadRotation = rotation;
-            piece = next;
-            own = nextOwn!;
-            position = nextPosition;
-            rotation = nextRotation;
+            _aheadPosition = position;
+            _aheadRotation = rotation;
+            _piece = next;
+            _own = nextOwn!;
+            _position = nextPosition;
+            _rotation = nextRotation;
+            return true;
         }
     }
 

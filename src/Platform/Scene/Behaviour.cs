@@ -47,6 +47,21 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>
+    /// The per-frame steps of this behaviour and then of <paramref name="next"/>, its neighbour in the frame's
+    /// order and of the same type, in one call: a type may override it to interleave two steps that touch
+    /// nothing of each other, so the processor overlaps them. <paramref name="next"/> may have been taken off
+    /// the per-frame list by this one's step (switched off, or held), and then takes no step.
+    /// </summary>
+    protected internal virtual void UpdatePair(Behaviour next)
+    {
+        Update();
+        if (next.IsStepping) next.Update();
+    }
+
+    /// <summary>On the per-frame list: live, and not held by another behaviour.</summary>
+    protected bool IsStepping => UpdateSlot >= 0;
+
     protected internal virtual void LateUpdate() { }
     protected internal virtual void PhysicsStep() { }
     protected internal virtual void OnContactBegin(Collider other) { }

@@ -171,7 +171,18 @@ internal sealed class Lifecycle
         {
             var b = list[i];
             if (b == null) continue;
-            try { b.Update(); }
+            try
+            {
+                if (b.TypeInfo.HasPairedUpdate && i + 1 < n && list[i + 1] is { } next && next.GetType() == b.GetType())
+                {
+                    i++;
+                    b.UpdatePair(next);
+                }
+                else
+                {
+                    b.Update();
+                }
+            }
             catch (Exception e) { _engine.ReportException(b, "Update", e); }
         }
         _updatePassEnd = -1;

@@ -126,6 +126,27 @@ public sealed class PieceTests
     }
 
     [Fact]
+    public void BodiesStepTogetherYetEachChasesItsOwnHead()
+    {
+        using var f = SnakeFixture.Create(new SnakeFixture.PlayerOptions(Vector3.Zero, Speed: 60f));
+        var enemies = new[] { f.Enemy(600, new Vector3(200f, 0f, 0f), speed: 40f), f.Enemy(900, new Vector3(-200f, 0f, 50f), speed: 55f, yawDegrees: 90f) };
+        f.Engine.Input.SetVirtualAxes(new Vector2(0.4f, 1f));
+        f.Seconds(6f);
+        Snake[] snakes = [f.Player!, .. enemies];
+        foreach (var snake in snakes)
+        {
+            var list = snake.snakePieces!;
+            for (var i = 1; i < list.Count; i++) list[i].LocalPosition += new Vector3(MathF.Cos(i) * 2f, 0f, MathF.Sin(i * 1.3f));
+        }
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var before = snakes.Select(s => Poses(s.snakePieces!)).ToArray();
+            f.Frames(1);
+            for (var k = 0; k < snakes.Length; k++) AssertFollowedFrom(before[k], snakes[k], 1f / 60f);
+        }
+    }
+
+    [Fact]
     public void OnlyThePlayersPiecesGlow()
     {
         using var f = SnakeFixture.Create(new SnakeFixture.PlayerOptions(Vector3.Zero));
