@@ -76,6 +76,30 @@ public sealed class ContactTests
         Assert.Equal(stays, a.Stays);
     }
 
+    // Contacts are skipped for objects whose behaviours take none: one that gains a receiver must get them.
+    [Fact]
+    public void AReceiverAddedLaterGetsContactsAndARemovedOneNoLonger()
+    {
+        using var t = new TestEngine();
+        Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = t.Make("pellet");
+        pellet.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        pellet.AddComponent<Collider>().Radius = 1f;
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(3);
+        var late = pellet.AddComponent<Touches>();
+        t.Host.Frames(3);
+        Assert.Empty(late.Begins);
+        Assert.Equal(3, late.Stays);
+        t.Engine.Destroy(late);
+        var other = pellet.AddComponent<Touches>();
+        t.Host.Frame(); // the destroy lands at the end of the frame
+        var stays = late.Stays;
+        t.Host.Frames(3);
+        Assert.Equal(stays, late.Stays);
+        Assert.Equal(4, other.Stays);
+    }
+
     [Fact]
     public void TwoBodiesTouchingAreOnePairNotTwo()
     {

@@ -19,6 +19,9 @@ internal sealed class TweenState
     internal Transform? Target;
     internal TweenState? NextOnTarget;
 
+    // The target's object has been destroyed; the tween ends at the next update.
+    internal bool TargetGone;
+
     // A step was played while the target was switched off, and its values are not written yet.
     internal bool Unwritten;
     internal Vector3 StartScale;
@@ -87,6 +90,7 @@ internal sealed class TweenState
         Steps.Clear();
         Generation++;
         Target = null;
+        TargetGone = false;
         Unwritten = false;
         UsesScale = false;
         UsesPosition = false;

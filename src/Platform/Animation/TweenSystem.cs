@@ -27,6 +27,7 @@ public sealed class TweenSystem
         ArgumentNullException.ThrowIfNull(target);
         var state = _pool.Count > 0 ? _pool.Pop() : new TweenState();
         state.Begin(target);
+        state.TargetGone = !target.SceneObject.IsAlive;
         state.NextOnTarget = target.FirstTween;
         target.FirstTween = state;
         state.Slot = _active.Count;
@@ -100,7 +101,9 @@ public sealed class TweenSystem
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var s = _active[i];
-            if (!s.Target!.SceneObject.IsAlive)
+            // The flag is set when the object dies, so the thousands of pulsing pellets are stepped
+            // without a look at their objects.
+            if (s.TargetGone)
             {
                 Release(s);
                 continue;
@@ -109,6 +112,12 @@ public sealed class TweenSystem
             if (dt <= 0f) continue;
             if (Step(s, dt)) Release(s);
         }
+    }
+
+    /// <summary>Told when the object of <paramref name="target"/> is destroyed: its tweens end at the next update.</summary>
+    internal static void TargetDestroyed(Transform target)
+    {
+        for (var s = target.FirstTween; s != null; s = s.NextOnTarget) s.TargetGone = true;
     }
 
     /// <summary>Writes the values its tweens have reached and not written yet into the target.</summary>
@@ -147,7 +156,9 @@ public sealed class TweenSystem
             if (s.Elapsed >= duration || s.Elapsed < 0f) s.Elapsed = 0f;
         }
         // Written when something reads the target (or it is switched on), not before: a pellet pulsing where
-        // nothing looks at it or touches it costs a clock tick.
+        // nothing looks at it or touches it costs a clock tick. A step still unwritten means the target was
+        // marked already and nothing has read it since (a read writes every tween of the target).
+        if (s.Unwritten) return false;
         s.Unwritten = true;
         s.Target!.MarkTweenPending(s.UsesPosition);
         return false;

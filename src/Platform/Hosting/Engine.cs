@@ -201,6 +201,7 @@ public sealed class Engine
             Objects.UnregisterComponent(c);
         }
         obj.IsAlive = false;
+        if (t.FirstTween != null) TweenSystem.TargetDestroyed(t);
         obj.RefreshActive();
         Objects.RemoveObject(obj);
         t.DetachFromParentForDestroy();
@@ -302,6 +303,7 @@ public sealed class Engine
         for (var i = 0; i < obj.Transform.ChildCount; i++) MarkDead(obj.Transform.GetChild(i).SceneObject);
         foreach (var c in obj.Components) c.IsDestroyed = true;
         obj.IsAlive = false;
+        if (obj.Transform.FirstTween != null) TweenSystem.TargetDestroyed(obj.Transform);
     }
 
     /// <summary>

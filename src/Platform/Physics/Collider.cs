@@ -7,9 +7,10 @@ public sealed class Collider : Component
 
     internal int Uid;
 
-    // Kept by the contact system: the circle of the last step and the slot in the grid's still layer.
-    internal bool HasLastStep;
-    internal float LastX, LastZ, StaticR;
+    // Index of the contact system's copy of what a step reads, or -1 while not registered.
+    internal int DataIndex = -1;
+
+    // Kept by the contact system: the slot in the grid's still layer and the cells it covers there.
     internal int StaticSlot = -1;
     internal int StaticX0, StaticX1, StaticZ0, StaticZ1;
 
@@ -26,10 +27,37 @@ public sealed class Collider : Component
     private Behaviour[] _receivers = [];
     private int _receiversVersion = -1;
 
-    public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }
+    /// <summary>Bits of what the behaviours of a collider's object take: contact begins, stays.</summary>
+    internal const int TakesBegin = 1, TakesStay = 2;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            Changed();
+        }
+    }
+
+    [Stored] private Vector3 _center;
 
     /// <summary>Offset from the object's position, in its local space.</summary>
-    [field: Stored] public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Changed();
+        }
+    }
+
+    // The contact system keeps a copy of the settings a step reads.
+    private void Changed()
+    {
+        if (DataIndex >= 0) Engine.Contacts.Sync(this);
+    }
 
     [Stored] private bool _enabled = true;
 
@@ -40,6 +68,7 @@ public sealed class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Changed();
             if (StaticSlot >= 0) Engine.Contacts.Wake(this);
         }
     }
@@ -56,6 +85,7 @@ public sealed class Collider : Component
         {
             if (_hasBody == value) return;
             _hasBody = value;
+            Changed();
             // A still collider that starts sensing must query from the next step on.
             if (StaticSlot >= 0) Engine.Contacts.Wake(this);
         }

@@ -23,27 +23,55 @@ public sealed class ContactSystem
     private readonly List<ContactEvent> _events = [];
     private readonly List<int> _oversized = [];
 
-    // Pair keys of the last step, sorted, and the ones being found in this step.
+    // Pair keys of the last step (with an open-addressed table of them for the begin test), and the
+    // ones being found in this step.
     private long[] _previous = new long[256];
     private int _previousCount;
     private long[] _current = new long[256];
     private int _currentCount;
+    private long[] _pairTable = new long[512];
+    private int[] _pairSlots = new int[256];
+    private int _pairShift = 64 - 9;
 
-    private float[] _x = new float[256];
-    private float[] _z = new float[256];
-    private float[] _r = new float[256];
-    private bool[] _body = new bool[256];
-    private bool[] _still = new bool[256];
-    private int[] _stamp = new int[256];
+    // What a step needs of each registered collider, kept by the colliders' setters, so the step reads
+    // the collider's own object only when it changes layer.
+    private struct ColliderData
+    {
+        public Collider Collider;
+        public Transform Transform;
+        public Vector3 Center;
+        public float Radius;
+        public float LastX, LastZ;
+        public float StaticR;
+        public int Uid;
+        public int Kinds;
+        public bool Enabled, HasBody, HasLastStep, IsStatic;
+    }
+
+    private ColliderData[] _data = new ColliderData[256];
+    private readonly Stack<int> _freeData = new();
+    private int _dataCount;
+
+    // This step's circle of each collider looked at, by position in the snapshot.
+    private struct Item
+    {
+        public float X, Z, R;
+        public int Stamp;
+        public bool Body, Still;
+    }
+
+    private Item[] _items = new Item[256];
+    private int[] _uids = new int[256];
+    private int[] _stepData = new int[256];
     private int[] _x0 = new int[256];
     private int[] _x1 = new int[256];
     private int[] _z0 = new int[256];
     private int[] _z1 = new int[256];
     private bool[] _fits = new bool[256];
 
-    // Colliders looked at each step (all but the still ones), and this step's snapshot of them: the
-    // per-step arrays are indexed by position in the snapshot.
-    private Collider?[] _active = new Collider?[256];
+    // Colliders looked at each step (all but the still ones) by data index, and this step's snapshot
+    // of them: the per-step arrays are indexed by position in the snapshot.
+    private int[] _active = new int[256];
     private int _activeCount;
     private Collider?[] _step = new Collider?[256];
     private int _stepCount;
@@ -56,6 +84,8 @@ public sealed class ContactSystem
     // Per-step layer: counting-sorted entries per hashed bucket.
     private int[] _bucketStart = new int[1025];
     private int[] _entries = new int[1024];
+    private int[] _cellBucket = new int[1024];
+    private int[] _cellOwner = new int[1024];
     private int _bucketMask = 1023;
 
     // Persistent layer: a doubly linked chain per hashed bucket; each still collider owns a slot of
@@ -66,6 +96,8 @@ public sealed class ContactSystem
     private int[] _nodePrev = new int[1024];
     private int[] _nodeBucket = new int[1024];
     private Collider?[] _slotOwner = new Collider?[256];
+    private int[] _slotData = new int[256];
+    private int[] _slotMark = new int[256];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
     private int _staticCount;
@@ -76,7 +108,7 @@ public sealed class ContactSystem
     private int _nextUid = 1;
     private bool _gridValid;
 
-    private readonly record struct ContactEvent(Collider A, Collider B, bool Begin);
+    private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin);
 
     internal ContactSystem(Engine engine)
     {
@@ -108,7 +140,16 @@ public sealed class ContactSystem
     internal void Register(Collider c)
     {
         if (c.Uid == 0) c.Uid = _nextUid++;
-        c.HasLastStep = false;
+        int index;
+        if (_freeData.Count > 0) index = _freeData.Pop();
+        else
+        {
+            index = _dataCount++;
+            if (index == _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        }
+        c.DataIndex = index;
+        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid, Kinds = ReceiverKinds(c.SceneObject) };
+        Sync(c);
         _colliders.Add(c);
         Activate(c);
     }
@@ -118,6 +159,48 @@ public sealed class ContactSystem
         RemoveStatic(c);
         Deactivate(c);
         _colliders.Remove(c);
+        if (c.DataIndex < 0) return;
+        _data[c.DataIndex] = default;
+        _freeData.Push(c.DataIndex);
+        c.DataIndex = -1;
+    }
+
+    /// <summary>Copies the collider's settings the step reads; called by its setters.</summary>
+    internal void Sync(Collider c)
+    {
+        ref var d = ref _data[c.DataIndex];
+        d.Center = c.Center;
+        d.Radius = c.Radius;
+        d.Enabled = c.Enabled;
+        d.HasBody = c.HasBody;
+    }
+
+    /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
+    internal void ReceiversChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        var kinds = -1;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
+            if (kinds < 0) kinds = ReceiverKinds(obj);
+            _data[c.DataIndex].Kinds = kinds;
+        }
+    }
+
+    // What the object's behaviours take: the kinds of contact worth delivering to its colliders.
+    private static int ReceiverKinds(SceneObject obj)
+    {
+        var kinds = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b) continue;
+            var info = b.TypeInfo;
+            if (info.HasContactBegin) kinds |= Collider.TakesBegin;
+            if (info.HasContactStay) kinds |= Collider.TakesStay;
+        }
+        return kinds;
     }
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
@@ -129,20 +212,19 @@ public sealed class ContactSystem
 
     private void Activate(Collider c)
     {
-        if (c.ActiveSlot >= 0) return;
+        if (c.ActiveSlot >= 0 || c.DataIndex < 0) return;
         if (_activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
         c.ActiveSlot = _activeCount;
-        _active[_activeCount++] = c;
+        _active[_activeCount++] = c.DataIndex;
     }
 
     private void Deactivate(Collider c)
     {
         var slot = c.ActiveSlot;
         if (slot < 0) return;
-        var last = _active[--_activeCount]!;
+        var last = _active[--_activeCount];
         _active[slot] = last;
-        last.ActiveSlot = slot;
-        _active[_activeCount] = null;
+        _data[last].Collider.ActiveSlot = slot;
         c.ActiveSlot = -1;
     }
 
@@ -153,63 +235,76 @@ public sealed class ContactSystem
         // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
         var n = _activeCount;
         if (_step.Length < _active.Length) _step = new Collider?[_active.Length];
-        Array.Copy(_active, _step, n);
+        // Holds the snapshot's data indices first, then (overwritten behind the reading) the moving ones.
+        if (_moving.Length < _active.Length) _moving = new int[_active.Length];
+        var indices = _moving;
+        Array.Copy(_active, indices, n);
         _stepCount = n;
         var bodies = 0;
-        _movingCount = 0;
+        var moving = 0;
+        var data = _data;
+        var items = _items;
         for (var i = 0; i < n; i++)
         {
-            var c = _step[i]!;
-            _stamp[i] = -1;
-            var t = c.Transform;
-            t.GetWorldPose(out var position, out var rotation, out var scale);
-            var center = c.Center == Vector3.Zero ? position : position + Vector3.Transform(c.Center * scale, rotation);
+            ref var d = ref data[indices[i]];
+            // Mostly the same collider as in the last step: a reference store costs a write barrier.
+            if (_step[i] != d.Collider) _step[i] = d.Collider;
+            _stepData[i] = indices[i];
+            _uids[i] = d.Uid;
+            // The cached pose, read field by field: most colliders sit at their object's place and need
+            // no rotation.
+            var t = d.Transform;
+            var position = t.Position;
+            var scale = t.LossyScale;
+            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
             var x = center.X;
             var z = center.Z;
-            var enabled = c.Enabled;
-            var r = enabled ? c.Radius * MathF.Abs(scale.X) : -1f;
-            var body = enabled && c.HasBody;
-            _x[i] = x;
-            _z[i] = z;
-            _r[i] = r;
-            _body[i] = body;
-            _stamp[i] = -1;
+            var enabled = d.Enabled;
+            var r = enabled ? d.Radius * MathF.Abs(scale.X) : -1f;
+            var body = enabled && d.HasBody;
+            ref var item = ref items[i];
+            item.X = x;
+            item.Z = z;
+            item.R = r;
+            item.Body = body;
+            item.Stamp = -1;
             if (body) bodies++;
             // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
             // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-            var still = !body && r >= 0f && c.HasLastStep && c.LastX == x && c.LastZ == z && c.Center == Vector3.Zero;
-            c.LastX = x;
-            c.LastZ = z;
-            c.HasLastStep = true;
-            if (still && c.StaticSlot >= 0 && r <= c.StaticR)
+            var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
+            d.LastX = x;
+            d.LastZ = z;
+            d.HasLastStep = true;
+            if (still && d.IsStatic && r <= d.StaticR)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
                 // body comes near, so from now on it costs nothing per step until it is moved.
-                c.Moved = false;
-                _still[i] = true;
+                d.Collider.Moved = false;
+                item.Still = true;
                 _fits[i] = true;
-                Deactivate(c);
+                Deactivate(d.Collider);
                 continue;
             }
-            if (c.StaticSlot >= 0) RemoveStatic(c);
+            if (d.IsStatic) RemoveStatic(d.Collider);
             var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
             _fits[i] = fits;
-            _still[i] = false;
-            if (r >= 0f) _moving[_movingCount++] = i;
+            item.Still = false;
+            if (r >= 0f) indices[moving++] = i;
             if (still && fits)
             {
                 var room = r * StillRoom;
                 CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
                 if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
                 {
-                    AddStatic(c, x0, x1, z0, z1);
-                    c.StaticR = room;
-                    _still[i] = true;
-                    _movingCount--;
-                    Deactivate(c);
+                    AddStatic(d.Collider, x0, x1, z0, z1);
+                    d.StaticR = room;
+                    item.Still = true;
+                    moving--;
+                    Deactivate(d.Collider);
                 }
             }
         }
+        _movingCount = moving;
         _gridValid = true;
         _currentCount = 0;
         _events.Clear();
@@ -218,33 +313,29 @@ public sealed class ContactSystem
             BuildGrid();
             for (var i = 0; i < n; i++)
             {
-                if (_body[i]) Query(i);
+                if (items[i].Body) Query(i);
             }
         }
-        _current.AsSpan(0, _currentCount).Sort();
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         _currentCount = 0;
+        RememberPairs();
         Deliver();
     }
 
     private void EnsureCapacity(int n)
     {
-        if (_x.Length < n)
+        if (_items.Length < n)
         {
-            var size = Math.Max(n, _x.Length * 2);
-            Array.Resize(ref _x, size);
-            Array.Resize(ref _z, size);
-            Array.Resize(ref _r, size);
-            Array.Resize(ref _body, size);
-            Array.Resize(ref _still, size);
-            Array.Resize(ref _stamp, size);
+            var size = Math.Max(n, _items.Length * 2);
+            Array.Resize(ref _items, size);
+            Array.Resize(ref _uids, size);
+            Array.Resize(ref _stepData, size);
             Array.Resize(ref _x0, size);
             Array.Resize(ref _x1, size);
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
-            Array.Resize(ref _moving, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
@@ -286,12 +377,17 @@ public sealed class ContactSystem
             if (_slotOwner.Length <= slot)
             {
                 Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
+                Array.Resize(ref _slotData, _slotOwner.Length);
+                Array.Resize(ref _slotMark, _slotOwner.Length);
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
             }
         }
         _slotOwner[slot] = c;
+        _slotData[slot] = c.DataIndex;
+        _slotMark[slot] = 0;
+        _data[c.DataIndex].IsStatic = true;
         c.StaticSlot = slot;
         c.Moved = false;
         c.Transform.PlacementWatcher = c;
@@ -340,8 +436,10 @@ public sealed class ContactSystem
             _nodeBucket[node] = -1;
         }
         _slotOwner[slot] = null;
+        _slotData[slot] = -1;
         _freeSlots.Push(slot);
         c.StaticSlot = -1;
+        if (c.DataIndex >= 0) _data[c.DataIndex].IsStatic = false;
         if (c.IsAttached && c.Transform.PlacementWatcher == c) c.Transform.PlacementWatcher = null;
         _staticCount--;
     }
@@ -363,8 +461,11 @@ public sealed class ContactSystem
 
     private void BuildGrid()
     {
-        Array.Clear(_bucketStart);
+        var start = _bucketStart;
+        var mask = _bucketMask;
+        Array.Clear(start);
         _oversized.Clear();
+        // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
         for (var m = 0; m < _movingCount; m++)
         {
@@ -374,32 +475,39 @@ public sealed class ContactSystem
                 _oversized.Add(i);
                 continue;
             }
-            for (var cx = _x0[i]; cx <= _x1[i]; cx++)
+            var x1 = _x1[i];
+            var z0 = _z0[i];
+            var z1 = _z1[i];
+            for (var cx = _x0[i]; cx <= x1; cx++)
             {
-                for (var cz = _z0[i]; cz <= _z1[i]; cz++)
+                for (var cz = z0; cz <= z1; cz++)
                 {
-                    _bucketStart[(Hash(cx, cz) & _bucketMask) + 1]++;
-                    total++;
+                    if (total == _cellBucket.Length)
+                    {
+                        Array.Resize(ref _cellBucket, total * 2);
+                        Array.Resize(ref _cellOwner, total * 2);
+                    }
+                    var bucket = Hash(cx, cz) & mask;
+                    _cellBucket[total] = bucket;
+                    _cellOwner[total++] = i;
+                    start[bucket]++;
                 }
             }
         }
-        for (var b = 1; b < _bucketStart.Length; b++) _bucketStart[b] += _bucketStart[b - 1];
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
-        // Fill, using the next bucket's start as a moving cursor, then shift back.
-        for (var m = 0; m < _movingCount; m++)
+        // Running ends, then filled backwards from each end so a bucket's entries stay in moving order
+        // and each end comes down to the bucket's start.
+        var sum = 0;
+        for (var b = 0; b < start.Length - 1; b++)
         {
-            var i = _moving[m];
-            if (!_fits[i]) continue;
-            for (var cx = _x0[i]; cx <= _x1[i]; cx++)
-            {
-                for (var cz = _z0[i]; cz <= _z1[i]; cz++)
-                {
-                    _entries[_bucketStart[Hash(cx, cz) & _bucketMask]++] = i;
-                }
-            }
+            sum += start[b];
+            start[b] = sum;
         }
-        for (var b = _bucketStart.Length - 1; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
-        _bucketStart[0] = 0;
+        start[^1] = total;
+        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        var entries = _entries;
+        var buckets = _cellBucket;
+        var owners = _cellOwner;
+        for (var k = total - 1; k >= 0; k--) entries[--start[buckets[k]]] = owners[k];
     }
 
     private void Query(int i)
@@ -410,21 +518,48 @@ public sealed class ContactSystem
             for (var j = 0; j < _stepCount; j++) Test(i, j);
             for (var slot = 0; slot < _slotCount; slot++)
             {
-                if (_slotOwner[slot] is { } still) TestStill(i, still);
+                if (_slotOwner[slot] != null) TestStill(i, slot);
             }
             return;
         }
-        for (var cx = _x0[i]; cx <= _x1[i]; cx++)
+        var start = _bucketStart;
+        var entries = _entries;
+        var items = _items;
+        var mask = _bucketMask;
+        var heads = _staticHead;
+        var staticMask = _staticMask;
+        var next = _nodeNext;
+        var sx = items[i].X;
+        var sz = items[i].Z;
+        var sr = items[i].R;
+        var x1 = _x1[i];
+        var z0 = _z0[i];
+        var z1 = _z1[i];
+        for (var cx = _x0[i]; cx <= x1; cx++)
         {
-            for (var cz = _z0[i]; cz <= _z1[i]; cz++)
+            for (var cz = z0; cz <= z1; cz++)
             {
                 var h = Hash(cx, cz);
-                var b = h & _bucketMask;
-                var end = _bucketStart[b + 1];
-                for (var e = _bucketStart[b]; e < end; e++) Test(i, _entries[e]);
-                for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
+                var b = h & mask;
+                var end = start[b + 1];
+                // Test, written out for the common case of a moving entry.
+                for (var e = start[b]; e < end; e++)
                 {
-                    TestStill(i, _slotOwner[node / StaticNodesPerCollider]!);
+                    var j = entries[e];
+                    if (j == i) continue;
+                    ref var other = ref items[j];
+                    if (other.Stamp == i || other.Still) continue;
+                    other.Stamp = i;
+                    if (other.R < 0f || (other.Body && j < i)) continue;
+                    var dx = sx - other.X;
+                    var dz = sz - other.Z;
+                    var reach = sr + other.R;
+                    if (dx * dx + dz * dz > reach * reach) continue;
+                    Found(i, _uids[j], _stepData[j], _step[j]!);
+                }
+                for (var node = heads[h & staticMask]; node >= 0; node = next[node])
+                {
+                    TestStill(i, node / StaticNodesPerCollider);
                 }
             }
         }
@@ -434,50 +569,103 @@ public sealed class ContactSystem
     private void Test(int i, int j)
     {
         // Two bodies find each other twice; the pair belongs to the one queried first.
-        if (j == i || _stamp[j] == i || _still[j]) return;
-        _stamp[j] = i;
-        if (_r[j] < 0f || (_body[j] && j < i)) return;
-        var dx = _x[i] - _x[j];
-        var dz = _z[i] - _z[j];
-        var reach = _r[i] + _r[j];
+        if (j == i) return;
+        ref var other = ref _items[j];
+        if (other.Stamp == i || other.Still) return;
+        other.Stamp = i;
+        if (other.R < 0f || (other.Body && j < i)) return;
+        ref var self = ref _items[i];
+        var dx = self.X - other.X;
+        var dz = self.Z - other.Z;
+        var reach = self.R + other.R;
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(_step[i]!, _step[j]!);
+        Found(i, _uids[j], _stepData[j], _step[j]!);
     }
 
-    private void TestStill(int i, Collider c)
+    private void TestStill(int i, int slot)
     {
-        if (c.QueryMark == _queryMark) return;
-        c.QueryMark = _queryMark;
+        if (_slotMark[slot] == _queryMark) return;
+        _slotMark[slot] = _queryMark;
+        ref var d = ref _data[_slotData[slot]];
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
-        if (!c.Enabled || c.HasBody)
+        if (!d.Enabled || d.HasBody)
         {
-            Wake(c);
+            Wake(d.Collider);
             return;
         }
-        var dx = _x[i] - c.LastX;
-        var dz = _z[i] - c.LastZ;
-        var reach = _r[i] + StillRadius(c);
+        ref var self = ref _items[i];
+        var dx = self.X - d.LastX;
+        var dz = self.Z - d.LastZ;
+        var reach = self.R + StillRadius(ref d);
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(_step[i]!, c);
+        Found(i, d.Uid, _slotData[slot], d.Collider);
     }
 
-    private void Found(Collider a, Collider b)
+    // The querying collider i of this step touches collider b (its uid and data index given).
+    private void Found(int i, int uidB, int dataB, Collider b)
     {
-        var (lo, hi) = a.Uid < b.Uid ? (a, b) : (b, a);
-        var key = ((long)lo.Uid << 32) | (uint)hi.Uid;
+        var uidA = _uids[i];
+        var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
         _current[_currentCount++] = key;
-        var begin = _previous.AsSpan(0, _previousCount).BinarySearch(key) < 0;
-        _events.Add(new ContactEvent(lo, hi, begin));
+        var begin = !WasTouching(key);
+        var a = _step[i]!;
+        var dataA = _stepData[i];
+        _events.Add(uidA < uidB ? new ContactEvent(a, b, dataA, dataB, begin) : new ContactEvent(b, a, dataB, dataA, begin));
     }
 
-    // The current radius of a still collider, read when a body first comes near it in this step.
-    private float StillRadius(Collider c)
+    // ---- pairs of the last step ----
+
+    private int PairSlot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _pairShift);
+
+    private bool WasTouching(long key)
     {
-        c.Transform.GetWorldPose(out _, out _, out var scale);
-        var r = c.Radius * MathF.Abs(scale.X);
+        var table = _pairTable;
+        var mask = table.Length - 1;
+        for (var p = PairSlot(key); ; p = (p + 1) & mask)
+        {
+            var k = table[p];
+            if (k == key) return true;
+            if (k == 0) return false;
+        }
+    }
+
+    // Puts the pairs of the step just ended into the table (keys are never 0: uids start at 1).
+    private void RememberPairs()
+    {
+        var table = _pairTable;
+        var slots = _pairSlots;
+        for (var k = 0; k < _rememberedCount; k++) table[slots[k]] = 0;
+        var n = _previousCount;
+        if (table.Length < n * 2)
+        {
+            var size = table.Length;
+            while (size < n * 2) size <<= 1;
+            _pairTable = table = new long[size];
+            _pairShift = 64 - System.Numerics.BitOperations.Log2((uint)size);
+        }
+        if (slots.Length < n) _pairSlots = slots = new int[Math.Max(n, slots.Length * 2)];
+        var mask = table.Length - 1;
+        var keys = _previous;
+        for (var k = 0; k < n; k++)
+        {
+            var key = keys[k];
+            var p = PairSlot(key);
+            while (table[p] != 0 && table[p] != key) p = (p + 1) & mask;
+            table[p] = key;
+            slots[k] = p;
+        }
+        _rememberedCount = n;
+    }
+
+    private int _rememberedCount;
+
+    // The current radius of a still collider, read when a body first comes near it in this step.
+    private float StillRadius(ref ColliderData d)
+    {
+        var r = d.Radius * MathF.Abs(d.Transform.LossyScale.X);
         // Grown past its room: binned afresh next step.
-        if (r > c.StaticR) Wake(c);
+        if (r > d.StaticR) Wake(d.Collider);
         return r;
     }
 
@@ -486,14 +674,19 @@ public sealed class ContactSystem
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Send(e.A, e.B, e.Begin);
-            Send(e.B, e.A, e.Begin);
+            Send(e.A, e.DataA, e.B, e.Begin);
+            Send(e.B, e.DataB, e.A, e.Begin);
         }
         _events.Clear();
     }
 
-    private void Send(Collider self, Collider other, bool begin)
+    private void Send(Collider self, int selfData, Collider other, bool begin)
     {
+        // Most stays go to objects with nothing that takes them (pieces, pellets, heads): skipped on the
+        // copy of what the object's behaviours take, without a look at the object. The copy is the
+        // collider's while it is registered still.
+        ref var d = ref _data[selfData];
+        if (d.Collider == self && (d.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
         if (!self.IsAlive || !other.IsAlive) return;
         var obj = self.SceneObject;
         if (!obj.ActiveInHierarchy) return;

@@ -118,6 +118,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         ComponentVersion++;
+        if (component is Behaviour { TypeInfo.HasContacts: true }) Engine.Contacts.ReceiversChanged(this);
         Engine.Objects.RegisterComponent(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;
@@ -127,6 +128,7 @@ public sealed class SceneObject
     {
         _components.Remove(component);
         ComponentVersion++;
+        if (component is Behaviour { TypeInfo.HasContacts: true }) Engine.Contacts.ReceiversChanged(this);
         Engine.Objects.UnregisterComponent(component);
     }
 
