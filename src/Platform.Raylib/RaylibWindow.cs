@@ -56,6 +56,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         // The window paces itself (FramePacer); Raylib's own wait sleeps each frame's leftover and overshoots.
         Raylib_cs.Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
         Stats = _options.FrameStats ? new FrameStats(_options.FrameLimit > 0 ? _options.FrameLimit + 1 : 4096) : null;
         try
         {
@@ -73,6 +74,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
+                CollectAfterLoad();
                 pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate);
             }
             Stats?.Mark();
@@ -81,6 +83,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         }
         finally
         {
+            Engine.Scenes.SceneLoaded -= OnSceneLoaded;
             Engine.Draw = null;
             Engine.Audio.Backend = new SilentAudioBackend();
             audio?.Dispose();
@@ -178,6 +181,21 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     }
 
     private bool _hadFocus;
+    private bool _sceneLoaded;
+
+    private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
+
+    /// <summary>
+    /// A full collection at the end of a frame that loaded a scene, which is a long frame anyway: what the
+    /// load left behind goes now, and what lives on moves to the oldest generation in one go instead of in
+    /// the first young collection of play, which has to copy the whole new scene (some 20 ms, a visible hitch).
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        if (!_sceneLoaded) return;
+        _sceneLoaded = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
     private WindowMemory? _memory;
 
     /// <summary>
