@@ -181,22 +181,24 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     }
 
     private bool _hadFocus;
-    private bool _sceneLoaded;
+    private WindowMemory? _memory;
+    // The first frame ends the start (a scene may have been loaded before the window opened).
+    private bool _collectDue = true;
 
-    private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
+    private void OnSceneLoaded(Scene scene) => _collectDue = true;
 
     /// <summary>
-    /// A full collection at the end of a frame that loaded a scene, which is a long frame anyway: what the
-    /// load left behind goes now, and what lives on moves to the oldest generation in one go instead of in
-    /// the first young collection of play, which has to copy the whole new scene (some 20 ms, a visible hitch).
+    /// A full collection at the end of the first frame and of a frame that loaded a scene, which are long
+    /// frames anyway: what the start or the load left behind goes now, and what lives on moves to the oldest
+    /// generation in one go instead of in the first young collection of play, which has to copy the whole
+    /// new scene (some 20 ms, a visible hitch).
     /// </summary>
     private void CollectAfterLoad()
     {
-        if (!_sceneLoaded) return;
-        _sceneLoaded = false;
+        if (!_collectDue) return;
+        _collectDue = false;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
-    private WindowMemory? _memory;
 
     /// <summary>
     /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
