@@ -56,6 +56,76 @@ public sealed class LifecycleTests
         }
     }
 
+    // Steps in pairs with its neighbour of the same type; may take over the neighbour's steps or switch it off.
+    private sealed class Pairing : Behaviour
+    {
+        public static readonly List<string> Calls = [];
+        public string Label = "";
+        public Pairing? TakeOver;
+        public Pairing? SwitchOff;
+
+        protected internal override void Update()
+        {
+            Calls.Add(Label);
+            if (TakeOver != null && UpdatesLaterThisFrame(TakeOver)) HoldUpdates(TakeOver);
+            SwitchOff?.SceneObject.SetActive(false);
+        }
+
+        protected internal override void UpdatePair(Behaviour next)
+        {
+            Calls.Add($"{Label}+{((Pairing)next).Label}");
+            base.UpdatePair(next);
+        }
+
+        public void Release(Pairing other) => ReleaseUpdates(other);
+    }
+
+    [Fact]
+    public void NeighboursOfOneTypeStepInPairsAndAHeldOrSwitchedOffNeighbourTakesNoStep()
+    {
+        using var t = new TestEngine();
+        Pairing.Calls.Clear();
+        var a = t.Make<Pairing>("a");
+        var b = t.Make<Pairing>("b");
+        var c = t.Make<Pairing>("c");
+        a.Label = "a";
+        b.Label = "b";
+        c.Label = "c";
+        t.Host.Frame();
+        Assert.Equal(["a+b", "a", "b", "c"], Pairing.Calls);
+
+        // a takes over b: b is off the per-frame list from then on, and c pairs with a.
+        a.TakeOver = b;
+        Pairing.Calls.Clear();
+        t.Host.Frames(2);
+        Assert.Equal(["a+b", "a", "c", "a+c", "a", "c"], Pairing.Calls);
+        Assert.True(b.UpdatesAreHeld);
+
+        // Released, b steps again (after the others); switched off and on, a held behaviour steps by itself.
+        a.TakeOver = null;
+        a.Release(b);
+        Pairing.Calls.Clear();
+        t.Host.Frame();
+        Assert.Equal(["a+c", "a", "c", "b"], Pairing.Calls);
+        a.TakeOver = c;
+        t.Host.Frame();
+        c.SceneObject.SetActive(false);
+        c.SceneObject.SetActive(true);
+        Assert.False(c.UpdatesAreHeld);
+        a.TakeOver = null;
+
+        // One that switches its neighbour off leaves it without a step.
+        var d = t.Make<Pairing>("d");
+        var e = t.Make<Pairing>("e");
+        d.Label = "d";
+        e.Label = "e";
+        d.SwitchOff = e;
+        Pairing.Calls.Clear();
+        t.Host.Frame();
+        Assert.DoesNotContain("e", Pairing.Calls);
+        Assert.Contains("d", Pairing.Calls);
+    }
+
     [Fact]
     public void ASleepingBehaviourSkipsFramesAlsoAcrossSwitchingOffAndWakesWhenAnotherSceneIsActive()
     {

@@ -68,6 +68,75 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void LevelLookRotationMatchesTheGeneralConstructionAllRound()
+    {
+        var directions = new List<Vector3>
+        {
+            new(0f, 0f, -1f), new(1e-7f, 0f, -1f), new(-1e-7f, 0f, -1f), new(0f, 0f, 1e-3f), new(-3f, 0f, 0f),
+            new(1f, 0f, -0.5773f), new(-1f, 0f, -0.5774f), new(250f, 0f, -1e-4f),
+        };
+        for (var i = 0; i < 3600; i++)
+        {
+            var a = i * (MathF.PI / 1800f);
+            directions.Add(new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (0.01f + i % 7));
+        }
+        foreach (var d in directions)
+        {
+            var level = MathX.LookRotation(d);
+            var general = MathX.LookRotation(d, MathX.Up);
+            var gap = MathF.Max(MathF.Max(MathF.Abs(level.X - general.X), MathF.Abs(level.Y - general.Y)),
+                MathF.Max(MathF.Abs(level.Z - general.Z), MathF.Abs(level.W - general.W)));
+            Assert.True(gap < 2e-6f, $"{d}: {level} vs {general}");
+        }
+        Assert.Equal(Quaternion.Identity, MathX.LookRotation(new Vector3(1e-6f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void TurningTowardALevelDirectionEqualsTheBlendTowardItsLookRotation()
+    {
+        var random = new Random(5);
+        float Next() => (float)(random.NextDouble() * 2 - 1);
+        for (var i = 0; i < 2000; i++)
+        {
+            var a = Quaternion.Normalize(i % 2 == 0 ? new Quaternion(0f, Next(), 0f, Next()) : new Quaternion(Next(), Next(), Next(), Next()));
+            var d = new Vector3(Next() * 50f, 0f, i % 10 == 0 ? -50f : Next() * 50f);
+            var t = i % 7 == 0 ? (i % 3) * 0.5f : (float)random.NextDouble() * 1.2f;
+            var fused = MathX.NlerpToLevel(a, d.X, d.Z, t);
+            var expected = MathX.Nlerp(a, MathX.LookRotation(d), t);
+            Assert.True(MathF.Abs(Quaternion.Dot(fused, expected)) > 1f - 1e-6f, $"{a} toward {d} by {t}: {fused} vs {expected}");
+            Assert.Equal(1f, fused.Length(), 5);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 135f, 0f)]
+    [InlineData(-170f, 20f, 0f)]
+    [InlineData(30f, -60f, 75f)]
+    public void ForwardOfARotationIsWhereItTurnsPlusZ(float pitch, float yaw, float roll)
+    {
+        var q = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
+        Assert.True(Vector3.Distance(Vector3.Transform(MathX.Forward, q), MathX.ForwardOf(q)) < 1e-6f);
+    }
+
+    [Fact]
+    public void AClipMadeOnDemandRendersOnceWhenItsSamplesAreFirstAsked()
+    {
+        var renders = 0;
+        var clip = new AudioClip("tone", 100, () =>
+        {
+            renders++;
+            return new float[250];
+        });
+        Assert.False(clip.IsRendered);
+        Assert.Equal(0, renders);
+        Assert.Equal(2.5f, clip.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.True(clip.IsRendered);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
     public void OnlyWebLinksAreOpened()
     {
         using var t = new TestEngine();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// A body piece: chases a point a fixed distance behind the entry ahead of it, glows with the player's speed,
 /// and leaves a food pellet when switched off. Pieces chase the entry ahead, so no path history is kept.
@@ -19,6 +21,11 @@ public sealed class Piece : Behaviour
     public SceneObject? glowPart;
     private float MOVlerpTime = 0.5f;
 
+    // The piece that follows this one, and the piece whose pass down the chain moves this one every frame.
+    private Piece? _follower;
+    private Piece? _driver;
+    private Transform? _own;
+
     /// <summary>The entry this piece follows.</summary>
     public Transform? Reference => reference;
 
@@ -34,6 +41,7 @@ public sealed class Piece : Behaviour
         Transform.SetParent(root, worldPositionStays: true);
         if (parameters.snakePieces == null || index < 1 || index > parameters.snakePieces.Count) return;
         reference = parameters.snakePieces[index - 1];
+        if (reference.SceneObject.GetComponent<Piece>() is { } ahead) ahead._follower = this;
         var s = root.LocalScale.X;
         Transform.Position = reference.Position - reference.Forward * (pieceDistanceOffset * s) - MathX.Up * pieceYDistanceOffset;
     }
@@ -42,41 +50,178 @@ public sealed class Piece : Behaviour
 
     protected override void Update()
     {
+        if (BeginRun(out var run)) StepToEnd(ref run);
+    }
+
+    // Two bodies next to each other in the frame's order touch nothing of each other: their runs go piece
+    // for piece side by side, so the processor works on both while either waits on arithmetic or memory.
+    protected override void UpdatePair(Behaviour next)
+    {
+        var other = (Piece)next;
+        var first = BeginRun(out var a);
+        if (other.snakeParameters == snakeParameters || !other.IsStepping)
+        {
+            // One body: the second piece follows what the first one's run has left.
+            if (first) StepToEnd(ref a);
+            if (other.IsStepping) other.Update();
+            return;
+        }
+        var second = other.BeginRun(out var b);
+        while (first | second)
+        {
+            if (first) first = a.Step();
+            if (second) second = b.Step();
+        }
+    }
+
+    private static void StepToEnd(ref FollowRun run)
+    {
+        while (run.Step()) { }
+    }
+
+    // Steps this piece unless it follows in its snake's space, and then sets up the run that does.
+    private bool BeginRun(out FollowRun run)
+    {
+        run = default;
         var snake = snakeParameters;
         var ahead = reference;
-        if (snake == null || ahead == null) return;
+        if (snake == null || ahead == null)
+        {
+            ReleaseFrom(_follower, this);
+            return false;
+        }
 
         // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
-        MOVlerpTime = 0.3f + 0.65f * c;
+        var share = 0.3f + 0.65f * c;
         var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
         var root = snake.Transform;
-        if (ahead.Parent == root && Transform.Parent == root && root.Parent == null)
+        var own = _own ??= Transform;
+        if (ahead.Parent == root && own.Parent == root && root.Parent == null)
         {
             // Head and pieces share the snake's root, which only ever turns about the vertical and scales
             // evenly: the same chase in the root's space skips the world conversions, the costliest part
             // of a body of thousands of pieces.
-            FollowLocal(ahead, turn);
+            run = new FollowRun(this, ahead, own, share, turn);
+            return true;
         }
-        else
-        {
-            FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
-        }
+        ReleaseFrom(_follower, this);
+        MOVlerpTime = share;
+        FollowWorld(ahead, pieceDistanceOffset * root.LocalScale.X, turn);
+        Glow(snake);
+        return false;
+    }
 
+    private void Glow(Snake snake)
+    {
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
-    private void FollowLocal(Transform ahead, float turn)
+    // One pass down a body in its snake's space: the driver moves itself and every follower in turn, each from
+    // the pose just written ahead of it. A follower is taken over only while its own step would come later in
+    // the same frame, and nothing else in a frame reads or moves a body between its pieces' steps, so the body
+    // ends each frame exactly where piece-by-piece steps would put it, for far less work.
+    private struct FollowRun
     {
-        var own = Transform;
-        var aheadRotation = ahead.LocalRotation;
-        var position = own.LocalPosition;
-        var target = ahead.LocalPosition - Vector3.Transform(MathX.Forward, aheadRotation) * pieceDistanceOffset;
-        target.Y = position.Y;
-        position += (target - position) * MathX.Clamp01(MOVlerpTime);
-        own.LocalPosition = position;
-        var direction = target - position;
-        if (!MathX.IsZero(direction)) own.LocalRotation = MathX.Nlerp(own.LocalRotation, MathX.LookRotation(direction), turn);
+        private readonly Piece _driver;
+        private readonly Snake _snake;
+        private readonly Transform? _root;
+        private readonly float _share;
+        private readonly float _fraction;
+        private readonly float _turn;
+        private readonly bool _glows;
+        private Piece _piece;
+        private Transform _own;
+        private Vector3 _aheadPosition;
+        private Quaternion _aheadRotation;
+        private Vector3 _position;
+        private Quaternion _rotation;
+
+        public FollowRun(Piece driver, Transform ahead, Transform own, float share, float turn)
+        {
+            _driver = driver;
+            _snake = driver.snakeParameters!;
+            _root = ahead.Parent;
+            _share = share;
+            _fraction = MathX.Clamp01(share);
+            _turn = turn;
+            _glows = _snake.isPlayer;
+            _piece = driver;
+            _own = own;
+            _aheadPosition = ahead.LocalPosition;
+            _aheadRotation = ahead.LocalRotation;
+            _position = own.LocalPosition;
+            _rotation = own.LocalRotation;
+        }
+
+        /// <summary>Moves the current piece; false once the body has ended or the next piece is not this run's.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Step()
+        {
+            var piece = _piece;
+            var own = _own;
+            // The next piece's pose is read before this one's arithmetic, so fetching a long body from memory
+            // overlaps the work instead of waiting for it.
+            var next = piece._follower;
+            var nextOwn = next == null ? null : next._own ??= next.Transform;
+            var nextPosition = nextOwn?.LocalPosition ?? default;
+            var nextRotation = nextOwn?.LocalRotation ?? default;
+            // And the piece after that is asked for its transform, only so it is on its way from memory.
+            if (next?._follower is { } after) GC.KeepAlive(after._own);
+
+            var position = _position;
+            var rotation = _rotation;
+            var target = _aheadPosition - MathX.ForwardOf(_aheadRotation) * piece.pieceDistanceOffset;
+            target.Y = position.Y;
+            position += (target - position) * _fraction;
+            var direction = target - position;
+            if (!MathX.IsZero(direction))
+            {
+                rotation = direction.Y == 0f
+                    ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, _turn)
+                    : MathX.Nlerp(rotation, MathX.LookRotation(direction), _turn);
+            }
+            own.SetLocalPose(position, rotation);
+            piece.MOVlerpTime = _share;
+            if (_glows) piece.Glow(_snake);
+
+            if (next == null) return false;
+            var driver = _driver;
+            var chained = next.reference == own && next.snakeParameters == _snake && nextOwn!.Parent == _root;
+            if (chained && next._driver == driver && next.UpdatesAreHeld)
+            {
+                // Already this run's.
+            }
+            else if (chained && next._driver == null && driver.UpdatesLaterThisFrame(next))
+            {
+                driver.HoldUpdates(next);
+                next._driver = driver;
+                // A piece that ran ahead of its own followers (after a gap in the body) hands them over too.
+                for (var p = next._follower; p != null && p._driver == next; p = p._follower) p._driver = driver;
+            }
+            else
+            {
+                driver.ReleaseFrom(next, driver);
+                return false;
+            }
+            _aheadPosition = position;
+            _aheadRotation = rotation;
+            _piece = next;
+            _own = nextOwn!;
+            _position = nextPosition;
+            _rotation = nextRotation;
+            return true;
+        }
+    }
+
+    // Gives the followers a driver's run has taken over, from the given one on, their own steps back.
+    private void ReleaseFrom(Piece? piece, Piece driver)
+    {
+        for (; piece != null && piece._driver == driver; piece = piece._follower)
+        {
+            piece._driver = null;
+            ReleaseUpdates(piece);
+        }
     }
 
     private void FollowWorld(Transform ahead, float distance, float turn)
@@ -99,7 +244,14 @@ public sealed class Piece : Behaviour
         Transform.LocalScale = new Vector3(s, s, s);
     }
 
-    protected override void OnDisable() => foodInstantiate();
+    protected override void OnDisable()
+    {
+        // The followers moved by the same run as this piece (or by this piece's own) step by themselves again.
+        var driver = _driver ?? this;
+        _driver = null;
+        ReleaseFrom(_follower, driver);
+        foodInstantiate();
+    }
 
     /// <summary>Leaves one large pellet where the piece lies, through the food manager when there is one.</summary>
     public void foodInstantiate()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>Vector and rotation helpers the engine's callers need beyond System.Numerics.</summary>
@@ -10,8 +12,10 @@ public static class MathX
     public static readonly Vector3 Forward = Vector3.UnitZ;
     public static readonly Vector3 Right = Vector3.UnitX;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroTolerance;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
@@ -50,14 +54,86 @@ public static class MathX
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Up);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion LookRotation(Vector3 forward) => forward.Y == 0f ? LookRotationLevel(forward.X, forward.Z) : LookRotation(forward, Up);
+
+    // A level forward with the world up is a pure turn about the vertical: the half-angle quaternion in
+    // closed form, a third of the general construction's work (the body pieces turn this way every frame).
+    // Same hemisphere as the general one, so results compare component by component.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Quaternion LookRotationLevel(float x, float z)
+    {
+        var lengthSquared = x * x + z * z;
+        if (lengthSquared < ZeroTolerance) return Quaternion.Identity;
+        var length = MathF.Sqrt(lengthSquared);
+        // (0, x, 0, length + z) turns +z onto the direction; facing backwards that sum cancels, so the
+        // same rotation is taken from (0, length - z, 0, x) there, its multiple by (length - z) / x.
+        float y, w;
+        if (z >= 0f)
+        {
+            y = x;
+            w = length + z;
+        }
+        else
+        {
+            y = length - z;
+            w = x;
+            // The general construction keeps w positive while the turn is under 120 degrees.
+            if (2f * z > -length && w < 0f)
+            {
+                y = -y;
+                w = -w;
+            }
+        }
+        var inverse = 1f / MathF.Sqrt(y * y + w * w);
+        return new Quaternion(0f, y * inverse, 0f, w * inverse);
+    }
+
+    /// <summary>The forward (+z) of a unit rotation: the third column of its matrix, without rotating a vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 ForwardOf(Quaternion q) =>
+        new(2f * (q.X * q.Z + q.W * q.Y), 2f * (q.Y * q.Z - q.W * q.X), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+
+    /// <summary>
+    /// <see cref="Nlerp"/> from <paramref name="a"/> toward the look rotation of the level direction (x, 0, z): the look
+    /// rotation is left unnormalised and its length folded into the blend's weights, one square root and one
+    /// division fewer on a path every body piece takes every frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion NlerpToLevel(Quaternion a, float x, float z, float t)
+    {
+        var lengthSquared = x * x + z * z;
+        if (lengthSquared < ZeroTolerance) return Nlerp(a, Quaternion.Identity, t);
+        var length = MathF.Sqrt(lengthSquared);
+        // The look rotation times its length n, as in LookRotationLevel; either sign serves, the blend takes the shorter arc.
+        float y, w;
+        if (z >= 0f)
+        {
+            y = x;
+            w = length + z;
+        }
+        else
+        {
+            y = length - z;
+            w = x;
+        }
+        // (1 - t) a + t b / n is, up to its length, (1 - t) n a + t b.
+        t = Clamp01(t);
+        var s = (1f - t) * MathF.Sqrt(y * y + w * w);
+        if (a.Y * y + a.W * w < 0f) t = -t;
+        var q = new Quaternion(s * a.X, s * a.Y + t * y, s * a.Z, s * a.W + t * w);
+        return q * (1f / MathF.Sqrt(q.LengthSquared()));
+    }
 
     /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
         t = Clamp01(t);
-        if (Quaternion.Dot(a, b) < 0f) b = Quaternion.Negate(b);
-        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
+        var s = 1f - t;
+        if (Quaternion.Dot(a, b) < 0f) t = -t;
+        var q = new Quaternion(s * a.X + t * b.X, s * a.Y + t * b.Y, s * a.Z + t * b.Z, s * a.W + t * b.W);
+        return q * (1f / MathF.Sqrt(q.LengthSquared()));
     }
 
     /// <summary>Spherical blend clamped to [0, 1].</summary>

@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal bool StartQueued;
     internal bool Sleeping;
+    internal bool UpdatesHeld;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int PhysicsSlot = -1;
@@ -46,6 +47,21 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>
+    /// The per-frame steps of this behaviour and then of <paramref name="next"/>, its neighbour in the frame's
+    /// order and of the same type, in one call: a type may override it to interleave two steps that touch
+    /// nothing of each other, so the processor overlaps them. <paramref name="next"/> may have been taken off
+    /// the per-frame list by this one's step (switched off, or held), and then takes no step.
+    /// </summary>
+    protected internal virtual void UpdatePair(Behaviour next)
+    {
+        Update();
+        if (next.IsStepping) next.Update();
+    }
+
+    /// <summary>On the per-frame list: live, and not held by another behaviour.</summary>
+    protected bool IsStepping => UpdateSlot >= 0;
+
     protected internal virtual void LateUpdate() { }
     protected internal virtual void PhysicsStep() { }
     protected internal virtual void OnContactBegin(Collider other) { }
@@ -77,6 +93,24 @@ public abstract class Behaviour : Component
     /// off and on). Its other moments are unaffected.
     /// </summary>
     protected void SleepUntilSceneChange() => Engine.Lifecycle.Sleep(this);
+
+    /// <summary>
+    /// True while this behaviour takes its per-frame step and <paramref name="other"/>'s own step is still to come
+    /// later in the same pass: this one may then do the other's work now, in the same order, and the other skip it.
+    /// </summary>
+    protected bool UpdatesLaterThisFrame(Behaviour other) => Engine.Lifecycle.UpdatesLater(this, other);
+
+    /// <summary>
+    /// Takes <paramref name="other"/> off the per-frame list because this behaviour does its per-frame work from
+    /// now on; switching it off, or <see cref="ReleaseUpdates"/>, gives it its own steps back.
+    /// </summary>
+    protected void HoldUpdates(Behaviour other) => Engine.Lifecycle.HoldUpdates(other);
+
+    /// <summary>Gives a behaviour taken off by <see cref="HoldUpdates"/> its own per-frame steps again.</summary>
+    protected void ReleaseUpdates(Behaviour other) => Engine.Lifecycle.ReleaseUpdates(other);
+
+    /// <summary>True while another behaviour does this one's per-frame work.</summary>
+    public bool UpdatesAreHeld => UpdatesHeld;
 
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 

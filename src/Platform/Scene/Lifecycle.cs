@@ -84,7 +84,7 @@ internal sealed class Lifecycle
     {
         b.Live = true;
         var info = b.TypeInfo;
-        if (info.HasUpdate && !b.Sleeping) Updates.Add(b);
+        if (info.HasUpdate && !b.Sleeping && !b.UpdatesHeld) Updates.Add(b);
         if (info.HasLateUpdate) LateUpdates.Add(b);
         if (info.HasPhysicsStep) PhysicsSteps.Add(b);
         if (!b.Started && !b.StartQueued)
@@ -111,7 +111,7 @@ internal sealed class Lifecycle
         {
             var b = _sleepers[i];
             b.Sleeping = false;
-            if (b.Live && b.IsAlive && b.TypeInfo.HasUpdate) Updates.Add(b);
+            if (b.Live && b.IsAlive && b.TypeInfo.HasUpdate && !b.UpdatesHeld) Updates.Add(b);
         }
         _sleepers.Clear();
     }
@@ -119,6 +119,8 @@ internal sealed class Lifecycle
     private void Disable(Behaviour b)
     {
         b.Live = false;
+        // Switched off, it is nobody's to step any more: switched on again, it steps by itself.
+        b.UpdatesHeld = false;
         Updates.Remove(b);
         LateUpdates.Remove(b);
         PhysicsSteps.Remove(b);
@@ -164,14 +166,51 @@ internal sealed class Lifecycle
     {
         var list = Updates;
         var n = list.Count;
+        _updatePassEnd = n;
         for (var i = 0; i < n; i++)
         {
             var b = list[i];
             if (b == null) continue;
-            try { b.Update(); }
+            try
+            {
+                if (b.TypeInfo.HasPairedUpdate && i + 1 < n && list[i + 1] is { } next && next.GetType() == b.GetType())
+                {
+                    i++;
+                    b.UpdatePair(next);
+                }
+                else
+                {
+                    b.Update();
+                }
+            }
             catch (Exception e) { _engine.ReportException(b, "Update", e); }
         }
+        _updatePassEnd = -1;
         list.Compact();
+    }
+
+    // Slots below this get their per-frame step in the pass now running (those added during it wait for the
+    // next frame); -1 outside the pass.
+    private int _updatePassEnd = -1;
+
+    /// <summary>True while the per-frame pass runs and <paramref name="later"/> is still to step in it after <paramref name="current"/>.</summary>
+    public bool UpdatesLater(Behaviour current, Behaviour later) =>
+        later.UpdateSlot > current.UpdateSlot && later.UpdateSlot < _updatePassEnd;
+
+    /// <summary>Takes a live behaviour off the per-frame list while another one does its per-frame work.</summary>
+    public void HoldUpdates(Behaviour b)
+    {
+        if (b.UpdatesHeld || b.UpdateSlot < 0) return;
+        b.UpdatesHeld = true;
+        Updates.Remove(b);
+    }
+
+    /// <summary>Puts a held behaviour back on the per-frame list, at its end.</summary>
+    public void ReleaseUpdates(Behaviour b)
+    {
+        if (!b.UpdatesHeld) return;
+        b.UpdatesHeld = false;
+        if (b.Live && b.IsAlive && !b.Sleeping && b.TypeInfo.HasUpdate) Updates.Add(b);
     }
 
     public void RunLateUpdates()

@@ -19,6 +19,10 @@ public sealed class Transform
 
     // A stale transform has only stale descendants: marking stops where it finds one already stale.
     private bool _stale = true;
+
+    // Set when a child refreshed since this transform was last marked stale: a mark goes down only then,
+    // so moving an object whose children nobody reads (a switched-off glow) touches no child.
+    private bool _freshBelow;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
@@ -75,6 +79,16 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Local position and rotation in one write, with one change notice.</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        if (_tweenPending) CatchUpTweens();
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkStale();
+        PlacementChanged(self: true);
+    }
+
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -117,7 +131,9 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlacementChanged(bool self)
     {
-        if (_watchersBelow != 0) TellWatchers(self);
+        // A scale change leaves this transform's own place: its own watcher alone need not hear of it.
+        var below = self || _placementWatcher == null ? _watchersBelow : _watchersBelow - 1;
+        if (below != 0) TellWatchers(self);
     }
 
     private void TellWatchers(bool self)
@@ -200,6 +216,8 @@ public sealed class Transform
     private void MarkSubtreeStale()
     {
         _stale = true;
+        if (!_freshBelow) return;
+        _freshBelow = false;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -225,6 +243,7 @@ public sealed class Transform
             _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
             _worldRotation = pr * _localRotation;
             _worldScale = ps * _localScale;
+            parent._freshBelow = true;
         }
         _stale = false;
     }

@@ -7,8 +7,9 @@ public static class MenuSounds
 {
     private const int Rate = 22050;
 
-    private static readonly Lazy<AudioClip> SplashClip = new(BuildSplashTheme);
-    private static readonly Lazy<AudioClip> MenuClip = new(BuildMenuLoop);
+    // The two tracks are made when a sound device first loads them: a run without sound skips the synthesis.
+    private static readonly Lazy<AudioClip> SplashClip = new(() => new AudioClip("splash-theme", Rate, RenderSplashTheme));
+    private static readonly Lazy<AudioClip> MenuClip = new(() => new AudioClip("menu-loop", Rate, RenderMenuLoop));
     private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
 
     public static AudioClip SplashTheme => SplashClip.Value;
@@ -19,7 +20,7 @@ public static class MenuSounds
     private static float Hz(int semitones) => 440f * MathF.Pow(2f, semitones / 12f);
 
     // C major seventh colours, slow and open: Cmaj9, Am9, Fmaj7, G6, three seconds each.
-    private static AudioClip BuildSplashTheme()
+    private static float[] RenderSplashTheme()
     {
         const float chordSeconds = 3f;
         int[][] chords = [[-21, -14, -9, -5, -1, 2], [-24, -17, -12, -9, -5, -1], [-28, -21, -16, -12, -9, -5], [-26, -19, -14, -10, -7, -3]];
@@ -40,11 +41,11 @@ public static class MenuSounds
                 AddBell(mix, at, Hz(chords[c][bellPattern[b]] + 12), 0.07f, decay: 0.9f);
             }
         }
-        return new AudioClip("splash-theme", Finish(mix, 0.55f), Rate);
+        return Finish(mix, 0.55f);
     }
 
     // A bright A minor pop loop at 112 beats a minute: Am F C G, two bars each, drums, bass and arpeggio.
-    private static AudioClip BuildMenuLoop()
+    private static float[] RenderMenuLoop()
     {
         const int bpm = 112;
         const int beatsPerChord = 8;
@@ -84,7 +85,7 @@ public static class MenuSounds
                 if (b % 2 == 1) AddNoise(mix, at, 0.16f, 0.14f, noise, highPass: false);
             }
         }
-        return new AudioClip("menu-loop", Finish(mix, 0.6f), Rate);
+        return Finish(mix, 0.6f);
     }
 
     // A short wooden tick: a falling high tone over a tiny noise transient.
