@@ -56,13 +56,13 @@ public sealed class LifecycleTests
         }
     }
 
-    // Steps in pairs with its neighbour of the same type; may take over the neighbour's steps or switch it off.
-    private sealed class Pairing : Behaviour
+    // Steps in groups with its neighbours of the same type; may take over the neighbour's steps or switch it off.
+    private sealed class Grouping : Behaviour
     {
         public static readonly List<string> Calls = [];
         public string Label = "";
-        public Pairing? TakeOver;
-        public Pairing? SwitchOff;
+        public Grouping? TakeOver;
+        public Grouping? SwitchOff;
 
         protected internal override void Update()
         {
@@ -71,42 +71,44 @@ public sealed class LifecycleTests
             SwitchOff?.SceneObject.SetActive(false);
         }
 
-        protected internal override void UpdatePair(Behaviour next)
+        protected internal override void UpdateGroup(ReadOnlySpan<Behaviour> group)
         {
-            Calls.Add($"{Label}+{((Pairing)next).Label}");
-            base.UpdatePair(next);
+            var labels = new List<string>();
+            foreach (var b in group) labels.Add(((Grouping)b).Label);
+            Calls.Add(string.Join("+", labels));
+            base.UpdateGroup(group);
         }
 
-        public void Release(Pairing other) => ReleaseUpdates(other);
+        public void Release(Grouping other) => ReleaseUpdates(other);
     }
 
     [Fact]
-    public void NeighboursOfOneTypeStepInPairsAndAHeldOrSwitchedOffNeighbourTakesNoStep()
+    public void NeighboursOfOneTypeStepInGroupsAndAHeldOrSwitchedOffNeighbourTakesNoStep()
     {
         using var t = new TestEngine();
-        Pairing.Calls.Clear();
-        var a = t.Make<Pairing>("a");
-        var b = t.Make<Pairing>("b");
-        var c = t.Make<Pairing>("c");
+        Grouping.Calls.Clear();
+        var a = t.Make<Grouping>("a");
+        var b = t.Make<Grouping>("b");
+        var c = t.Make<Grouping>("c");
         a.Label = "a";
         b.Label = "b";
         c.Label = "c";
         t.Host.Frame();
-        Assert.Equal(["a+b", "a", "b", "c"], Pairing.Calls);
+        Assert.Equal(["a+b+c", "a", "b", "c"], Grouping.Calls);
 
-        // a takes over b: b is off the per-frame list from then on, and c pairs with a.
+        // a takes over b: b is off the per-frame list from then on, and c groups with a.
         a.TakeOver = b;
-        Pairing.Calls.Clear();
+        Grouping.Calls.Clear();
         t.Host.Frames(2);
-        Assert.Equal(["a+b", "a", "c", "a+c", "a", "c"], Pairing.Calls);
+        Assert.Equal(["a+b+c", "a", "c", "a+c", "a", "c"], Grouping.Calls);
         Assert.True(b.UpdatesAreHeld);
 
         // Released, b steps again (after the others); switched off and on, a held behaviour steps by itself.
         a.TakeOver = null;
         a.Release(b);
-        Pairing.Calls.Clear();
+        Grouping.Calls.Clear();
         t.Host.Frame();
-        Assert.Equal(["a+c", "a", "c", "b"], Pairing.Calls);
+        Assert.Equal(["a+c+b", "a", "c", "b"], Grouping.Calls);
         a.TakeOver = c;
         t.Host.Frame();
         c.SceneObject.SetActive(false);
@@ -115,15 +117,15 @@ public sealed class LifecycleTests
         a.TakeOver = null;
 
         // One that switches its neighbour off leaves it without a step.
-        var d = t.Make<Pairing>("d");
-        var e = t.Make<Pairing>("e");
+        var d = t.Make<Grouping>("d");
+        var e = t.Make<Grouping>("e");
         d.Label = "d";
         e.Label = "e";
         d.SwitchOff = e;
-        Pairing.Calls.Clear();
+        Grouping.Calls.Clear();
         t.Host.Frame();
-        Assert.DoesNotContain("e", Pairing.Calls);
-        Assert.Contains("d", Pairing.Calls);
+        Assert.DoesNotContain("e", Grouping.Calls);
+        Assert.Contains("d", Grouping.Calls);
     }
 
     [Fact]

@@ -53,25 +53,48 @@ public sealed class Piece : Behaviour
         if (BeginRun(out var run)) StepToEnd(ref run);
     }
 
-    // Two bodies next to each other in the frame's order touch nothing of each other: their runs go piece
-    // for piece side by side, so the processor works on both while either waits on arithmetic or memory.
-    protected override void UpdatePair(Behaviour next)
+    // Bodies next to each other in the frame's order touch nothing of each other: their runs go piece for piece
+    // side by side, so the processor works on several while each waits on arithmetic or memory. A second
+    // piece of a body already in the group steps after the group, as it may follow what that body's run left.
+    protected override void UpdateGroup(ReadOnlySpan<Behaviour> group)
     {
-        var other = (Piece)next;
-        var first = BeginRun(out var a);
-        if (other.snakeParameters == snakeParameters || !other.IsStepping)
+        var runs = new FollowRuns();
+        var active = 0;
+        var count = 0;
+        for (; count < group.Length; count++)
         {
-            // One body: the second piece follows what the first one's run has left.
-            if (first) StepToEnd(ref a);
-            if (other.IsStepping) other.Update();
-            return;
+            var piece = (Piece)group[count];
+            if (!piece.IsStepping || SharesBody(group, count)) break;
+            if (piece.BeginRun(out runs[count])) active |= 1 << count;
         }
-        var second = other.BeginRun(out var b);
-        while (first | second)
+        while (active != 0)
         {
-            if (first) first = a.Step();
-            if (second) second = b.Step();
+            for (var k = 0; k < count; k++)
+            {
+                if ((active & (1 << k)) != 0 && !runs[k].Step()) active &= ~(1 << k);
+            }
         }
+        for (; count < group.Length; count++)
+        {
+            var piece = (Piece)group[count];
+            if (piece.IsStepping) piece.Update();
+        }
+    }
+
+    private static bool SharesBody(ReadOnlySpan<Behaviour> group, int index)
+    {
+        var snake = ((Piece)group[index]).snakeParameters;
+        for (var k = 0; k < index; k++)
+        {
+            if (((Piece)group[k]).snakeParameters == snake) return true;
+        }
+        return false;
+    }
+
+    [InlineArray(MaxUpdateGroup)]
+    private struct FollowRuns
+    {
+        private FollowRun _first;
     }
 
     private static void StepToEnd(ref FollowRun run)
@@ -241,7 +264,10 @@ public sealed class Piece : Behaviour
     {
         if (snakeParameters == null) return;
         var s = snakeParameters.referenceScale;
-        Transform.LocalScale = new Vector3(s, s, s);
+        var own = _own ??= Transform;
+        var scale = new Vector3(s, s, s);
+        // Every pellet eaten rescales the whole body; a scale that stays needs no write (and no stale pose below it).
+        if (own.LocalScale != scale) own.LocalScale = scale;
     }
 
     protected override void OnDisable()

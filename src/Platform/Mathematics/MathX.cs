@@ -63,12 +63,30 @@ public static class MathX
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion LookRotationLevel(float x, float z)
     {
+        if (!LevelTurn(x, z, out var y, out var w, out var length)) return Quaternion.Identity;
+        // The general construction keeps w positive while the turn is under 120 degrees.
+        if (z < 0f && 2f * z > -length && w < 0f)
+        {
+            y = -y;
+            w = -w;
+        }
+        var inverse = 1f / MathF.Sqrt(y * y + w * w);
+        return new Quaternion(0f, y * inverse, 0f, w * inverse);
+    }
+
+    // The turn (0, y, 0, w), unnormalised, that brings +z onto the level direction (x, z); false for no direction.
+    // (0, x, 0, length + z) does it; facing backwards that sum cancels, so there the same rotation is taken from
+    // (0, length - z, 0, x), its multiple by (length - z) / x.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool LevelTurn(float x, float z, out float y, out float w, out float length)
+    {
         var lengthSquared = x * x + z * z;
-        if (lengthSquared < ZeroTolerance) return Quaternion.Identity;
-        var length = MathF.Sqrt(lengthSquared);
-        // (0, x, 0, length + z) turns +z onto the direction; facing backwards that sum cancels, so the
-        // same rotation is taken from (0, length - z, 0, x) there, its multiple by (length - z) / x.
-        float y, w;
+        if (lengthSquared < ZeroTolerance)
+        {
+            y = w = length = 0f;
+            return false;
+        }
+        length = MathF.Sqrt(lengthSquared);
         if (z >= 0f)
         {
             y = x;
@@ -78,15 +96,8 @@ public static class MathX
         {
             y = length - z;
             w = x;
-            // The general construction keeps w positive while the turn is under 120 degrees.
-            if (2f * z > -length && w < 0f)
-            {
-                y = -y;
-                w = -w;
-            }
         }
-        var inverse = 1f / MathF.Sqrt(y * y + w * w);
-        return new Quaternion(0f, y * inverse, 0f, w * inverse);
+        return true;
     }
 
     /// <summary>The forward (+z) of a unit rotation: the third column of its matrix, without rotating a vector.</summary>
@@ -102,21 +113,8 @@ public static class MathX
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion NlerpToLevel(Quaternion a, float x, float z, float t)
     {
-        var lengthSquared = x * x + z * z;
-        if (lengthSquared < ZeroTolerance) return Nlerp(a, Quaternion.Identity, t);
-        var length = MathF.Sqrt(lengthSquared);
-        // The look rotation times its length n, as in LookRotationLevel; either sign serves, the blend takes the shorter arc.
-        float y, w;
-        if (z >= 0f)
-        {
-            y = x;
-            w = length + z;
-        }
-        else
-        {
-            y = length - z;
-            w = x;
-        }
+        // The look rotation times its length n; either sign serves, the blend takes the shorter arc.
+        if (!LevelTurn(x, z, out var y, out var w, out _)) return Nlerp(a, Quaternion.Identity, t);
         // (1 - t) a + t b / n is, up to its length, (1 - t) n a + t b.
         t = Clamp01(t);
         var s = (1f - t) * MathF.Sqrt(y * y + w * w);

@@ -47,16 +47,22 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>Most neighbours handed to <see cref="UpdateGroup"/> at once.</summary>
+    public const int MaxUpdateGroup = 4;
+
     /// <summary>
-    /// The per-frame steps of this behaviour and then of <paramref name="next"/>, its neighbour in the frame's
-    /// order and of the same type, in one call: a type may override it to interleave two steps that touch
-    /// nothing of each other, so the processor overlaps them. <paramref name="next"/> may have been taken off
-    /// the per-frame list by this one's step (switched off, or held), and then takes no step.
+    /// The per-frame steps of a group of neighbours in the frame's order, all of this type and this one first,
+    /// in one call: a type may override it to interleave steps that touch nothing of each other, so the
+    /// processor overlaps them. A member may have been taken off the per-frame list by an earlier member's step
+    /// (switched off, or held), and then takes no step. The default steps each in turn.
     /// </summary>
-    protected internal virtual void UpdatePair(Behaviour next)
+    protected internal virtual void UpdateGroup(ReadOnlySpan<Behaviour> group)
     {
         Update();
-        if (next.IsStepping) next.Update();
+        for (var i = 1; i < group.Length; i++)
+        {
+            if (group[i].IsStepping) group[i].Update();
+        }
     }
 
     /// <summary>On the per-frame list: live, and not held by another behaviour.</summary>

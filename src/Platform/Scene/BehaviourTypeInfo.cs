@@ -12,7 +12,7 @@ internal sealed class BehaviourTypeInfo
     {
         HasStart = Overrides(type, nameof(Behaviour.Start));
         HasUpdate = Overrides(type, nameof(Behaviour.Update));
-        HasPairedUpdate = HasUpdate && Overrides(type, nameof(Behaviour.UpdatePair));
+        HasGroupUpdate = HasUpdate && Overrides(type, nameof(Behaviour.UpdateGroup));
         HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
         HasPhysicsStep = Overrides(type, nameof(Behaviour.PhysicsStep));
         HasContactBegin = Overrides(type, nameof(Behaviour.OnContactBegin));
@@ -22,7 +22,7 @@ internal sealed class BehaviourTypeInfo
 
     public bool HasStart { get; }
     public bool HasUpdate { get; }
-    public bool HasPairedUpdate { get; }
+    public bool HasGroupUpdate { get; }
     public bool HasLateUpdate { get; }
     public bool HasPhysicsStep { get; }
     public bool HasContactBegin { get; }

@@ -171,12 +171,18 @@ internal sealed class Lifecycle
         {
             var b = list[i];
             if (b == null) continue;
+            var size = 1;
+            if (b.TypeInfo.HasGroupUpdate)
+            {
+                var type = b.GetType();
+                while (size < Behaviour.MaxUpdateGroup && i + size < n && list[i + size] is { } m && m.GetType() == type) _group[size++] = m;
+            }
             try
             {
-                if (b.TypeInfo.HasPairedUpdate && i + 1 < n && list[i + 1] is { } next && next.GetType() == b.GetType())
+                if (size > 1)
                 {
-                    i++;
-                    b.UpdatePair(next);
+                    _group[0] = b;
+                    b.UpdateGroup(_group.AsSpan(0, size));
                 }
                 else
                 {
@@ -184,10 +190,18 @@ internal sealed class Lifecycle
                 }
             }
             catch (Exception e) { _engine.ReportException(b, "Update", e); }
+            if (size > 1)
+            {
+                Array.Clear(_group);
+                i += size - 1;
+            }
         }
         _updatePassEnd = -1;
         list.Compact();
     }
+
+    // Neighbours stepping as one group, handed over in one call.
+    private readonly Behaviour[] _group = new Behaviour[Behaviour.MaxUpdateGroup];
 
     // Slots below this get their per-frame step in the pass now running (those added during it wait for the
     // next frame); -1 outside the pass.

@@ -79,7 +79,11 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Local position and rotation in one write, with one change notice.</summary>
+    /// <summary>
+    /// Local position and rotation in one write, with one change notice. When the parent's world pose is current,
+    /// this one's is brought up to date at once, while the values are at hand: for objects moved every frame
+    /// and read soon after (a body piece by the contacts and the renderer).
+    /// </summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
         if (_tweenPending) CatchUpTweens();
@@ -87,6 +91,7 @@ public sealed class Transform
         _localRotation = rotation;
         MarkStale();
         PlacementChanged(self: true);
+        if (Parent is { _stale: false }) Refresh();
     }
 
     public Quaternion LocalRotation
