@@ -153,6 +153,7 @@ public sealed class Piece : Behaviour
         private readonly float _fraction;
         private readonly float _turn;
         private readonly bool _glows;
+        private const int LookAhead = 4;
         private Piece _piece;
         private Transform _own;
         private Vector3 _aheadPosition;
@@ -189,8 +190,12 @@ public sealed class Piece : Behaviour
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
-            // And the piece after that is asked for its transform, only so it is on its way from memory.
+            // And pieces further on are touched only so they are on their way from memory: the one after next
+            // through the chain, one four ahead through the snake's flat list, which does not wait on the chain.
             if (next?._follower is { } after) GC.KeepAlive(after._own);
+            var list = _snake.snakePieces;
+            var far = piece.PieceIndex + LookAhead;
+            if (list != null && (uint)far < (uint)list.Count) GC.KeepAlive(list[far].SceneObject);
 
             var position = _position;
             var rotation = _rotation;
