@@ -5,8 +5,8 @@ namespace SnakeArena.Platform.Raylib;
 /// <summary>
 /// Holds the frame rate against a fixed schedule of frame starts instead of sleeping a frame's leftover
 /// time: a frame that starts late is followed by a shorter wait, so on a loaded machine the frames stay
-/// at the rate instead of each adding the sleep's overshoot. Sleeps most of the wait and spins the last
-/// stretch, where a sleep would overshoot.
+/// at the rate instead of each adding the sleep's overshoot. Sleeps most of the wait in whole milliseconds
+/// and spins the last stretch, where a sleep would overshoot.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -31,10 +31,17 @@ internal sealed class FramePacer
             now = Stopwatch.GetTimestamp();
             var leftMs = (_next - now) * 1000.0 / Stopwatch.Frequency;
             if (leftMs <= 0) return;
-            if (leftMs > SpinMs) Thread.Sleep((int)(leftMs - SpinMs));
+            var sleep = SleepMs(leftMs);
+            if (sleep > 0) Thread.Sleep(sleep);
             else Thread.SpinWait(64);
         }
     }
+
+    /// <summary>
+    /// Whole milliseconds to sleep with <paramref name="leftMs"/> of the wait left, or 0 to spin. Never a sleep
+    /// of 0: that yields the core, and on a busy machine the thread may not get it back for several milliseconds.
+    /// </summary>
+    internal static int SleepMs(double leftMs) => leftMs >= SpinMs + 1.0 ? (int)(leftMs - SpinMs) : 0;
 
     /// <summary>
     /// When the frame after <paramref name="previous"/> is due: one period later, or now when the schedule

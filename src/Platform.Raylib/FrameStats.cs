@@ -9,9 +9,14 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 public sealed class FrameStats
 {
+    // The 60 fps budget as it is quoted. A paced frame lands a few microseconds either side of 1000/60 ms,
+    // and that is on time, not slow.
+    private const double SlowFrameMs = 16.7;
+
     private readonly List<double> _frameMs;
     private long _last;
     private long _first;
+    private double _seconds;
 
     public FrameStats(int expectedFrames = 4096) => _frameMs = new List<double>(Math.Max(16, expectedFrames));
 
@@ -21,22 +26,35 @@ public sealed class FrameStats
     public void Mark()
     {
         var now = Stopwatch.GetTimestamp();
-        if (_last != 0) _frameMs.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+        if (_last != 0) Record(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
         else _first = now;
         _last = now;
+        _seconds = Stopwatch.GetElapsedTime(_first, _last).TotalSeconds;
     }
 
-    /// <summary>Median, 99th percentile, worst and frames per second of the frames marked so far.</summary>
+    /// <summary>Adds one frame of <paramref name="ms"/> milliseconds; the run grows by it (a mark then sets the run's measured length).</summary>
+    internal void Record(double ms)
+    {
+        _frameMs.Add(ms);
+        _seconds += ms / 1000.0;
+    }
+
+    /// <summary>
+    /// Median, 99th percentile and worst of the frames so far, the worst after the first one (which loads the
+    /// first scene and compiles the code the frame runs, so it says nothing about play), frames per second and
+    /// how many frames were over the 60 fps budget.
+    /// </summary>
     public string Summary()
     {
         if (_frameMs.Count == 0) return "frame stats: no frames timed";
+        var laterWorst = 0.0;
+        for (var i = 1; i < _frameMs.Count; i++) laterWorst = Math.Max(laterWorst, _frameMs[i]);
         var sorted = new List<double>(_frameMs);
         sorted.Sort();
-        var total = Stopwatch.GetElapsedTime(_first, _last).TotalSeconds;
-        var fps = total > 0 ? sorted.Count / total : 0;
+        var fps = _seconds > 0 ? sorted.Count / _seconds : 0;
         return string.Format(CultureInfo.InvariantCulture,
-            "frame stats: {0} frames, median {1:0.00} ms, 99th percentile {2:0.00} ms, worst {3:0.00} ms, {4:0.0} fps, {5} over 16.7 ms",
-            sorted.Count, Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1], fps, CountOver(sorted, 1000.0 / 60.0));
+            "frame stats: {0} frames, median {1:0.00} ms, 99th percentile {2:0.00} ms, worst {3:0.00} ms, worst after the first frame {4:0.00} ms, {5:0.0} fps, {6} over {7} ms",
+            sorted.Count, Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1], laterWorst, fps, CountOver(sorted, SlowFrameMs), SlowFrameMs);
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];

@@ -56,6 +56,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         // The window paces itself (FramePacer); Raylib's own wait sleeps each frame's leftover and overshoots.
         Raylib_cs.Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
         Stats = _options.FrameStats ? new FrameStats(_options.FrameLimit > 0 ? _options.FrameLimit + 1 : 4096) : null;
         try
         {
@@ -73,6 +74,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
+                CollectAfterLoad();
                 pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate);
             }
             Stats?.Mark();
@@ -81,6 +83,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         }
         finally
         {
+            Engine.Scenes.SceneLoaded -= OnSceneLoaded;
             Engine.Draw = null;
             Engine.Audio.Backend = new SilentAudioBackend();
             audio?.Dispose();
@@ -179,6 +182,23 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
 
     private bool _hadFocus;
     private WindowMemory? _memory;
+    // The first frame ends the start (a scene may have been loaded before the window opened).
+    private bool _collectDue = true;
+
+    private void OnSceneLoaded(Scene scene) => _collectDue = true;
+
+    /// <summary>
+    /// A full collection at the end of the first frame and of a frame that loaded a scene, which are long
+    /// frames anyway: what the start or the load left behind goes now, and what lives on moves to the oldest
+    /// generation in one go instead of in the first young collection of play, which has to copy the whole
+    /// new scene (some 20 ms, a visible hitch).
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        if (!_collectDue) return;
+        _collectDue = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
     /// <summary>
     /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes

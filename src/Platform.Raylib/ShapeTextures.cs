@@ -9,7 +9,8 @@ namespace SnakeArena.Platform.Raylib;
 /// Rounded shapes drawn from masks made once: white texels whose alpha is the shape's coverage with the
 /// same one-pixel soft edge the triangle shapes have, tinted by the colour when drawn. A rounded rectangle
 /// large enough for its corners is a 9-slice of one mask per radius and outline width, so it costs nine
-/// quads at any size; a smaller one (circles, pills) gets a mask of its own size. The masks share one
+/// quads at any size; one long enough but too thin (pills, bars) a 3-slice of a mask per thickness; a
+/// smaller one (circles) gets a mask of its own size. The masks share one
 /// texture with the font's glyphs where it can, so a panel of cards and labels is one batch. Sizes are
 /// kept to a quarter pixel; when the space is full it is cleared and refilled by what is drawn next, so a
 /// shape that keeps changing size cannot grow it.
@@ -23,6 +24,9 @@ internal sealed class ShapeTextures : IDisposable
     private const int OwnSize = 1024;
     // A big round shape of its own mask costs more room than its triangles cost to draw.
     private const float MaxWhole = 192f;
+
+    // Sizes are in quarter pixels; a side that is drawn stretched from its slices has this size in the key.
+    private const int Stretched = -1;
 
     private readonly record struct Key(int Width, int Height, int Radius, int Outline);
 
@@ -73,7 +77,7 @@ internal sealed class ShapeTextures : IDisposable
         if (fits || nearly)
         {
             var side = 2 * border + 1;
-            if (!TryGet(new Key(0, 0, q, w), side, side, out var src)) return false;
+            if (!TryGet(new Key(Stretched, Stretched, q, w), side, side, out var src)) return false;
             var info = new NPatchInfo
             {
                 Source = src,
@@ -83,15 +87,35 @@ internal sealed class ShapeTextures : IDisposable
             Raylib_cs.Raylib.DrawTextureNPatch(_atlas, info, new RRect(r.X - Pad, r.Y - Pad, r.Width + 2 * Pad, r.Height + 2 * Pad), Vector2.Zero, 0f, color);
             return true;
         }
-        if (r.Width > MaxWhole || r.Height > MaxWhole) return false;
+        var fitsX = r.Width >= 2 * corner + 1;
+        var fitsY = r.Height >= 2 * corner + 1;
         var qw = Quarter(r.Width);
         var qh = Quarter(r.Height);
         var tw = (int)MathF.Ceiling(qw / 4f) + 2 * Pad;
         var th = (int)MathF.Ceiling(qh / 4f) + 2 * Pad;
-        if (!TryGet(new Key(qw, qh, q, w), tw, th, out var whole)) return false;
         // The mask's rect is centred in its texels; the mask is laid over the rect the same way.
         var x = r.Center.X - tw / 2f;
         var y = r.Center.Y - th / 2f;
+        if (fitsX && th <= MaxWhole)
+        {
+            // A bar too thin for its corners (a pill, a progress bar) is a 3-slice of a mask of its own
+            // height, stretched along its length: a bar that grows or shrinks every frame keeps one mask.
+            var side = 2 * border + 1;
+            if (!TryGet(new Key(Stretched, qh, q, w), side, th, out var src)) return false;
+            var info = new NPatchInfo { Source = src, Left = border, Right = border, Layout = NPatchLayout.ThreePatchHorizontal };
+            Raylib_cs.Raylib.DrawTextureNPatch(_atlas, info, new RRect(r.X - Pad, y, r.Width + 2 * Pad, th), Vector2.Zero, 0f, color);
+            return true;
+        }
+        if (fitsY && tw <= MaxWhole)
+        {
+            var side = 2 * border + 1;
+            if (!TryGet(new Key(qw, Stretched, q, w), tw, side, out var src)) return false;
+            var info = new NPatchInfo { Source = src, Top = border, Bottom = border, Layout = NPatchLayout.ThreePatchVertical };
+            Raylib_cs.Raylib.DrawTextureNPatch(_atlas, info, new RRect(x, r.Y - Pad, tw, r.Height + 2 * Pad), Vector2.Zero, 0f, color);
+            return true;
+        }
+        if (r.Width > MaxWhole || r.Height > MaxWhole) return false;
+        if (!TryGet(new Key(qw, qh, q, w), tw, th, out var whole)) return false;
         Raylib_cs.Raylib.DrawTexturePro(_atlas, whole, new RRect(x, y, tw, th), Vector2.Zero, 0f, color);
         return true;
     }
@@ -165,9 +189,9 @@ internal sealed class ShapeTextures : IDisposable
     {
         var size = width * height * 4;
         if (_pixels.Length < size) _pixels = new byte[Math.Max(size, _pixels.Length * 2)];
-        // A 9-slice mask holds a square of its own side; a whole one the rect of its key.
-        var rw = key.Width > 0 ? key.Width / 4f : width - 2f * Pad;
-        var rh = key.Height > 0 ? key.Height / 4f : height - 2f * Pad;
+        // Along a stretched side the mask holds a square of its own side; along the others the rect of its key.
+        var rw = key.Width != Stretched ? key.Width / 4f : width - 2f * Pad;
+        var rh = key.Height != Stretched ? key.Height / 4f : height - 2f * Pad;
         var radius = MathF.Min(key.Radius / 4f, MathF.Min(rw, rh) / 2f);
         var outline = key.Outline / 4f;
         var cx = width / 2f;

@@ -37,6 +37,8 @@ namespace SnakeArena
                 return 2;
             }
 
+            if (!options.Headless) RecordStartupCompilation(dataDirectory);
+
             // The sinks exist before the engine, so warnings from its start (a damaged preferences
             // file) reach the console and the log file like every later line.
             var console = new ConsoleLogSink(LogLevel.Warning);
@@ -129,6 +131,20 @@ namespace SnakeArena
             if (window.Stats is { } stats) Console.WriteLine(stats.Summary());
             return code;
         }
+
+        /// <summary>
+        /// The runtime notes which methods a windowed start compiles, in the data folder, and on the next start
+        /// compiles them on spare cores ahead of their first call: the first frames then run compiled code
+        /// instead of stopping to compile it (a quarter of a second in the first frame, some 40 ms in the second).
+        /// Best effort: a folder it cannot write to only means the next start compiles as it goes.
+        /// </summary>
+        private static void RecordStartupCompilation(string dataDirectory)
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
+            System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+        }
+
+        private const string StartupProfileName = "SnakeArena.startup";
 
         /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
         private static int WriteIcon(string path)
