@@ -445,7 +445,6 @@ public sealed class RaylibRenderer : IDisposable
         // Begin before SetTexture: starting a new triangle batch resets its texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var step = MathF.Tau / segments;
         for (var i = 0; i < segments; i++)
         {
@@ -455,30 +454,24 @@ public sealed class RaylibRenderer : IDisposable
             var s0 = MathF.Sin(a0) * 0.5f;
             var c1 = MathF.Cos(a1) * 0.5f;
             var s1 = MathF.Sin(a1) * 0.5f;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             if (!rim)
             {
                 Vertex(0f, 0f);
                 Vertex(c1 * edgeIn, s1 * edgeIn);
                 Vertex(c0 * edgeIn, s0 * edgeIn);
-                continue;
             }
-            // Two triangles of the band between the inner and the outer circle, wound as the fan's.
-            Vertex(c0 * innerRatio, s0 * innerRatio);
-            Vertex(c1 * edgeIn, s1 * edgeIn);
-            Vertex(c0 * edgeIn, s0 * edgeIn);
-            Vertex(c0 * innerRatio, s0 * innerRatio);
-            Vertex(c1 * innerRatio, s1 * innerRatio);
-            Vertex(c1 * edgeIn, s1 * edgeIn);
-        }
-        for (var i = 0; i < segments; i++)
-        {
-            var a0 = i * step;
-            var a1 = a0 + step;
-            var c0 = MathF.Cos(a0) * 0.5f;
-            var s0 = MathF.Sin(a0) * 0.5f;
-            var c1 = MathF.Cos(a1) * 0.5f;
-            var s1 = MathF.Sin(a1) * 0.5f;
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            else
+            {
+                // Two triangles of the band between the inner and the outer circle, wound as the fan's.
+                Vertex(c0 * innerRatio, s0 * innerRatio);
+                Vertex(c1 * edgeIn, s1 * edgeIn);
+                Vertex(c0 * edgeIn, s0 * edgeIn);
+                Vertex(c0 * innerRatio, s0 * innerRatio);
+                Vertex(c1 * innerRatio, s1 * innerRatio);
+                Vertex(c1 * edgeIn, s1 * edgeIn);
+            }
+            // The fading band outside the edge; it shares no pixel with the solid part, so the order is free.
             Vertex(c0 * edgeIn, s0 * edgeIn);
             Rlgl.Color4ub(color.R, color.G, color.B, 0);
             Vertex(c1 * edgeOut, s1 * edgeOut);

@@ -5,6 +5,15 @@ public sealed class PointerAndPadInputTests
 {
     private static Vector2 Axes(InputService input) => new(input.GetAxis(InputService.Horizontal), input.GetAxis(InputService.Vertical));
 
+    // A button over the top-left corner (its centre at 100, 100 from the window's top left).
+    private static void AddButton(UiFixture f)
+    {
+        var button = f.Engine.CreateObject("button", f.Canvas.Transform);
+        button.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(100f, -100f), new Vector2(120f, 120f));
+        button.AddComponent<UiImage>();
+        button.AddComponent<UiButton>();
+    }
+
     [Theory]
     [InlineData(0.1f, 0.15f, 0f, 0f)]      // resting wobble
     [InlineData(0.24f, 0f, 0f, 0f)]        // just inside
@@ -63,10 +72,7 @@ public sealed class PointerAndPadInputTests
     {
         using var f = new UiFixture();
         var input = f.Engine.Input;
-        var button = f.Engine.CreateObject("button", f.Canvas.Transform);
-        button.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(100f, -100f), new Vector2(120f, 120f));
-        button.AddComponent<UiImage>();
-        button.AddComponent<UiButton>();
+        AddButton(f);
         input.SetPointer(new Vector2(900f, 360f), false);
         f.T.Host.Frame();
         Assert.Equal(Vector2.Zero, Axes(input)); // no origin: the mouse does not steer
@@ -97,10 +103,7 @@ public sealed class PointerAndPadInputTests
     {
         using var f = new UiFixture();
         var input = f.Engine.Input;
-        var button = f.Engine.CreateObject("button", f.Canvas.Transform);
-        button.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(100f, -100f), new Vector2(120f, 120f));
-        button.AddComponent<UiImage>();
-        button.AddComponent<UiButton>();
+        AddButton(f);
 
         input.SetPointer(new Vector2(900f, 360f), true);
         f.T.Host.Frame();
