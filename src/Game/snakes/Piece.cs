@@ -269,10 +269,7 @@ public sealed class Piece : Behaviour
     {
         if (snakeParameters == null) return;
         var s = snakeParameters.referenceScale;
-        var own = _own ??= Transform;
-        var scale = new Vector3(s, s, s);
-        // Every pellet eaten rescales the whole body; a scale that stays needs no write (and no stale pose below it).
-        if (own.LocalScale != scale) own.LocalScale = scale;
+        Transform.LocalScale = new Vector3(s, s, s);
     }
 
     protected override void OnDisable()

@@ -73,6 +73,8 @@ public sealed class Transform
         set
         {
             if (_tweenPending) CatchUpTweens();
+            // An unchanged value moves nothing: no stale poses below, no watcher told.
+            if (_localPosition == value) return;
             _localPosition = value;
             MarkStale();
             PlacementChanged(self: true);
@@ -99,6 +101,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
+            if (_localRotation == value) return;
             _localRotation = value;
             MarkStale();
             PlacementChanged(self: true);
@@ -115,6 +118,7 @@ public sealed class Transform
         set
         {
             if (_tweenPending) CatchUpTweens();
+            if (_localScale == value) return;
             _localScale = value;
             MarkStale();
             // Its own place stays; what hangs below it moves.
