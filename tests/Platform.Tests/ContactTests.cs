@@ -100,6 +100,48 @@ public sealed class ContactTests
         Assert.Equal(4, other.Stays);
     }
 
+    // Switches off the other pellet on its first contact and puts a new one in its place at once.
+    private sealed class SwitchesOffTheOther : Behaviour
+    {
+        public Touches[] Pellets = [];
+        public Touches? Victim, Newcomer;
+
+        protected internal override void OnContactBegin(Collider other)
+        {
+            if (Victim != null) return;
+            Victim = Pellets[0].Name == other.Name ? Pellets[1] : Pellets[0];
+            Victim.SceneObject.SetActive(false);
+            var o = Engine.CreateObject("newcomer");
+            o.Transform.Position = Victim.Transform.Position;
+            o.AddComponent<Collider>().Radius = 1f;
+            Newcomer = o.AddComponent<Touches>();
+        }
+    }
+
+    // The newcomer takes the place the switched-off collider left in the contact system: the contacts
+    // found for the old one must not reach it, nor the old one.
+    [Fact]
+    public void AColliderSwitchedOffDuringDeliveryGetsNoMoreOfThatStep()
+    {
+        using var t = new TestEngine();
+        var headObj = t.Make("head");
+        headObj.AddComponent<Collider>().Radius = 1f;
+        headObj.AddComponent<Body>();
+        var head = headObj.AddComponent<SwitchesOffTheOther>();
+        head.Pellets = [Circle(t, "p1", new Vector3(1.5f, 0f, 0f), 1f, body: false), Circle(t, "p2", new Vector3(-1.5f, 0f, 0f), 1f, body: false)];
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frame();
+        Assert.NotNull(head.Victim);
+        Assert.Empty(head.Victim.Begins);
+        Assert.Equal(0, head.Victim.Stays);
+        var survivor = head.Pellets[0] == head.Victim ? head.Pellets[1] : head.Pellets[0];
+        Assert.Equal(["head"], survivor.Begins);
+        Assert.Empty(head.Newcomer!.Begins);
+        t.Host.Frame();
+        Assert.Equal(["head"], head.Newcomer.Begins);
+        Assert.Empty(head.Victim.Begins);
+    }
+
     [Fact]
     public void TwoBodiesTouchingAreOnePairNotTwo()
     {

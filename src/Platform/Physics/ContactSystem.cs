@@ -39,6 +39,7 @@ public sealed class ContactSystem
     {
         public Collider Collider;
         public Transform Transform;
+        public Behaviour[] Receivers;
         public Vector3 Center;
         public float Radius;
         public float LastX, LastZ;
@@ -148,7 +149,8 @@ public sealed class ContactSystem
             if (index == _data.Length) Array.Resize(ref _data, _data.Length * 2);
         }
         c.DataIndex = index;
-        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid, Kinds = ReceiverKinds(c.SceneObject) };
+        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid };
+        TakeReceivers(c);
         Sync(c);
         _colliders.Add(c);
         Activate(c);
@@ -179,28 +181,26 @@ public sealed class ContactSystem
     internal void ReceiversChanged(SceneObject obj)
     {
         var components = obj.Components;
-        var kinds = -1;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
-            if (kinds < 0) kinds = ReceiverKinds(obj);
-            _data[c.DataIndex].Kinds = kinds;
+            if (components[i] is Collider { DataIndex: >= 0 } c) TakeReceivers(c);
         }
     }
 
-    // What the object's behaviours take: the kinds of contact worth delivering to its colliders.
-    private static int ReceiverKinds(SceneObject obj)
+    // The object's behaviours that take contacts, and the kinds of contact worth delivering to them.
+    private void TakeReceivers(Collider c)
     {
+        var receivers = c.ContactReceivers();
         var kinds = 0;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < receivers.Length; i++)
         {
-            if (components[i] is not Behaviour b) continue;
-            var info = b.TypeInfo;
+            var info = receivers[i].TypeInfo;
             if (info.HasContactBegin) kinds |= Collider.TakesBegin;
             if (info.HasContactStay) kinds |= Collider.TakesStay;
         }
-        return kinds;
+        ref var d = ref _data[c.DataIndex];
+        d.Receivers = receivers;
+        d.Kinds = kinds;
     }
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
@@ -674,23 +674,33 @@ public sealed class ContactSystem
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Send(e.A, e.DataA, e.B, e.Begin);
-            Send(e.B, e.DataB, e.A, e.Begin);
+            Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
+            Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
         }
         _events.Clear();
     }
 
-    private void Send(Collider self, int selfData, Collider other, bool begin)
+    private void Send(Collider self, int selfData, Collider other, int otherData, bool begin)
     {
-        // Most stays go to objects with nothing that takes them (pieces, pellets, heads): skipped on the
-        // copy of what the object's behaviours take, without a look at the object. The copy is the
-        // collider's while it is registered still.
+        // A collider its entry still holds is registered, so attached to a live object in the active
+        // hierarchy (it leaves before it is destroyed or switched off), and the entry knows what its
+        // behaviours take: most stays go to objects that take none (pieces, pellets, heads) and are
+        // skipped without a look at either side's object. One that left during this delivery (or a run
+        // shut down, which kills objects in place) is asked directly.
         ref var d = ref _data[selfData];
-        if (d.Collider == self && (d.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
-        if (!self.IsAlive || !other.IsAlive) return;
-        var obj = self.SceneObject;
-        if (!obj.ActiveInHierarchy) return;
-        var receivers = self.ContactReceivers();
+        Behaviour[] receivers;
+        if (d.Collider == self && !_engine.IsShutDown)
+        {
+            if ((d.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
+            if (_data[otherData].Collider != other && !other.IsAlive) return;
+            receivers = d.Receivers;
+        }
+        else
+        {
+            if (!self.IsAlive || !other.IsAlive) return;
+            if (!self.SceneObject.ActiveInHierarchy) return;
+            receivers = self.ContactReceivers();
+        }
         for (var k = 0; k < receivers.Length; k++)
         {
             var b = receivers[k];
