@@ -262,6 +262,23 @@ public sealed class ContactTests
         Assert.Equal(["pellet"], head.Begins);
     }
 
+    // Both colliders of one object lying still hear of its move, not only the one binned last.
+    [Fact]
+    public void EveryStillColliderOfAnObjectIsFoundWhereItMovedTo()
+    {
+        using var t = new TestEngine();
+        var pellet = t.Make("pellet");
+        pellet.Transform.Position = new Vector3(40f, 0f, 0f);
+        pellet.AddComponent<Collider>().Radius = 1f;
+        pellet.AddComponent<Collider>().Radius = 2f;
+        var head = Circle(t, "head", Vector3.Zero, 1f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(4);
+        pellet.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        t.Host.Frames(2);
+        Assert.Equal(["pellet", "pellet"], head.Begins);
+    }
+
     [Fact]
     public void OverlappingListsTheCollidersNearAPointAtTheirCurrentPlaces()
     {

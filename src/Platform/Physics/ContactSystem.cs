@@ -290,7 +290,8 @@ public sealed class ContactSystem
             _fits[i] = fits;
             item.Still = false;
             if (r >= 0f) indices[moving++] = i;
-            if (still && fits)
+            // A transform tells one watcher of its moves: a second still collider on the object stays looked at.
+            if (still && fits && t.PlacementWatcher == null)
             {
                 var room = r * StillRoom;
                 CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
