@@ -279,6 +279,38 @@ public sealed class ContactTests
         Assert.Equal(["pellet", "pellet"], head.Begins);
     }
 
+    public enum Growth { TweenNothingReads, RadiusSet }
+
+    // A still pellet is tested against the room it was binned with: one that grows past it, by a tween
+    // whose steps nothing reads or by a new radius, must still reach a body at the edge of its new size.
+    [Theory]
+    [InlineData(Growth.TweenNothingReads)]
+    [InlineData(Growth.RadiusSet)]
+    public void AStillColliderGrownPastItsRoomReachesABodyAtItsNewEdge(Growth growth)
+    {
+        using var t = new TestEngine();
+        var pellet = Circle(t, "pellet", new Vector3(10f, 0f, 0f), 1f, body: false);
+        var head = Circle(t, "head", new Vector3(14f, 0f, 0f), 1f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(4);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        if (growth == Growth.TweenNothingReads)
+        {
+            // Radius 1 + t/s: out of reach for two seconds, touching after.
+            t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(11f, 11f, 11f), 10f);
+            t.Host.RunSeconds(1.9f);
+            Assert.Empty(head.Begins);
+            t.Host.RunSeconds(0.3f);
+        }
+        else
+        {
+            t.Host.Frames(2);
+            pellet.GetComponent<Collider>()!.Radius = 3f;
+            t.Host.Frames(2);
+        }
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
     [Fact]
     public void OverlappingListsTheCollidersNearAPointAtTheirCurrentPlaces()
     {

@@ -24,6 +24,16 @@ public sealed class Collider : Component
     /// <summary>Told by the transform when it or an ancestor moves while this collider lies still.</summary>
     internal void PlacementMoved() => Engine.Contacts.Wake(this);
 
+    /// <summary>Told by the transform when its own scale is written while this collider lies still.</summary>
+    internal void ScaleWritten(float localScaleX) => Engine.Contacts.StillScaleWritten(this, localScaleX);
+
+    /// <summary>Told by the transform when one of its tweens has played a step it has not written yet.</summary>
+    internal void TweenPending(bool movesPosition)
+    {
+        if (movesPosition) Engine.Contacts.Wake(this);
+        else Engine.Contacts.StillScalePending(this);
+    }
+
     private Behaviour[] _receivers = [];
     private int _receiversVersion = -1;
 

@@ -15,8 +15,12 @@ public sealed class ContactSystem
     // A still collider covering more cells than this stays in the per-step layer.
     private const int StaticNodesPerCollider = 4;
 
-    // How far a still collider's radius may grow before it is re-binned (a pellet pulses to 1.5 times).
-    private const float StillRoom = 1.5f;
+    // How far a still collider's radius may grow before it is re-binned: a pellet pulses to 1.5 times,
+    // with a hair to spare so one binned at its smallest is not woken by rounding at every pulse.
+    private const float StillRoom = 1.501f;
+
+    // Rounding allowed for when a tween's reach is weighed against a still collider's room.
+    private const float TweenReachSlack = 1.00001f;
 
     private readonly Engine _engine;
     private readonly ComponentRegistry<Collider> _colliders = new();
@@ -43,7 +47,10 @@ public sealed class ContactSystem
         public Vector3 Center;
         public float Radius;
         public float LastX, LastZ;
+        // The room it is binned with (its radius never exceeds it while it stays binned), and the world
+        // scale x of its parent then, which stays so while it stays binned (a parent's change wakes it).
         public float StaticR;
+        public float ParentScaleX;
         public int Uid;
         public int Kinds;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
@@ -171,6 +178,8 @@ public sealed class ContactSystem
     internal void Sync(Collider c)
     {
         ref var d = ref _data[c.DataIndex];
+        // A still collider is tested against its binned place and room: a new size or offset is looked at afresh.
+        if (d.IsStatic && (d.Radius != c.Radius || d.Center != c.Center)) Wake(c);
         d.Center = c.Center;
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
@@ -208,6 +217,39 @@ public sealed class ContactSystem
     {
         c.Moved = true;
         if (c.ActiveSlot < 0 && c.RegistrySlot >= 0) Activate(c);
+    }
+
+    /// <summary>The own scale of a still collider's transform was written (x given).</summary>
+    internal void StillScaleWritten(Collider c, float localScaleX)
+    {
+        if (c.DataIndex < 0) return;
+        ref var d = ref _data[c.DataIndex];
+        // The product a later read of the world scale gives, so the room is kept exactly.
+        if (d.IsStatic && d.Radius * MathF.Abs(d.ParentScaleX * localScaleX) > d.StaticR) Wake(c);
+    }
+
+    /// <summary>
+    /// A scale tween of a still collider's transform played a step it has not written yet: woken unless
+    /// every tween there keeps the radius within its room. A step eases between its ends (every ease stays
+    /// within them), so a tween reaches no further than the largest of its start and its scale steps.
+    /// </summary>
+    internal void StillScalePending(Collider c)
+    {
+        if (c.DataIndex < 0) return;
+        ref var d = ref _data[c.DataIndex];
+        if (!d.IsStatic) return;
+        var reach = 0f;
+        for (var s = d.Transform.FirstTween; s != null; s = s.NextOnTarget)
+        {
+            if (!s.UsesScale) continue;
+            reach = MathF.Max(reach, MathF.Abs(s.StartScale.X));
+            var steps = s.Steps;
+            for (var k = 0; k < steps.Count; k++)
+            {
+                if (steps[k].Kind == TweenState.StepKind.Scale) reach = MathF.Max(reach, MathF.Abs(steps[k].To.X));
+            }
+        }
+        if (d.Radius * MathF.Abs(d.ParentScaleX) * reach * TweenReachSlack > d.StaticR) Wake(c);
     }
 
     private void Activate(Collider c)
@@ -299,6 +341,7 @@ public sealed class ContactSystem
                 {
                     AddStatic(d.Collider, x0, x1, z0, z1);
                     d.StaticR = room;
+                    d.ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                     item.Still = true;
                     moving--;
                     Deactivate(d.Collider);
@@ -597,8 +640,13 @@ public sealed class ContactSystem
         ref var self = ref _items[i];
         var dx = self.X - d.LastX;
         var dz = self.Z - d.LastZ;
+        var d2 = dx * dx + dz * dz;
+        // Its radius stays within its room while it lies binned (it is woken the moment it could grow past):
+        // out of reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
+        var room = self.R + d.StaticR;
+        if (d2 > room * room) return;
         var reach = self.R + StillRadius(ref d);
-        if (dx * dx + dz * dz > reach * reach) return;
+        if (d2 > reach * reach) return;
         Found(i, d.Uid, _slotData[slot], d.Collider);
     }
 

@@ -121,19 +121,23 @@ public sealed class Transform
             if (_localScale == value) return;
             _localScale = value;
             MarkStale();
-            // Its own place stays; what hangs below it moves.
+            // Its own place stays; what hangs below it moves, and its own watcher may have outgrown its room.
             PlacementChanged(self: false);
+            _placementWatcher?.ScaleWritten(value.X);
         }
     }
 
     /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
     internal void MarkTweenPending(bool movesPosition)
     {
-        // Nothing has read since the last mark: readers and watchers have been told already.
+        // The own watcher hears of each tween that starts to wait, as one that starts while another waits
+        // may move or grow it further.
+        _placementWatcher?.TweenPending(movesPosition);
+        // Nothing has read since the last mark: readers and the watchers below have been told already.
         if (_tweenPending) return;
         _tweenPending = true;
         MarkStale();
-        PlacementChanged(self: movesPosition);
+        PlacementChanged(self: false);
     }
 
     // Tells the watching colliders of this transform (when it moved itself) and of every descendant.
