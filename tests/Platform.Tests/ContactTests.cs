@@ -311,6 +311,37 @@ public sealed class ContactTests
         Assert.Equal(["pellet"], head.Begins);
     }
 
+    public enum Carry { ParentMoved, ParentScaled, OwnPoseSet }
+
+    // A step reads the pose a transform kept when it last refreshed; one that went stale since (its
+    // parent moved or grew, or it was moved itself) must be read where it is now.
+    [Theory]
+    [InlineData(Carry.ParentMoved)]
+    [InlineData(Carry.ParentScaled)]
+    [InlineData(Carry.OwnPoseSet)]
+    public void ABodyIsFoundWhereItsLatestPoseHasIt(Carry carry)
+    {
+        using var t = new TestEngine();
+        var snake = t.Make("snake");
+        var headObj = t.Make("head", snake.Transform);
+        headObj.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        headObj.AddComponent<Collider>().Radius = 1f;
+        headObj.AddComponent<Body>();
+        var head = headObj.AddComponent<Touches>();
+        Circle(t, "pellet", new Vector3(20f, 0f, 0f), 1f, body: false);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(3);
+        Assert.Empty(head.Begins);
+        switch (carry)
+        {
+            case Carry.ParentMoved: snake.Transform.Position = new Vector3(14f, 0f, 0f); break;
+            case Carry.ParentScaled: snake.Transform.LocalScale = new Vector3(3.8f, 3.8f, 3.8f); break;
+            case Carry.OwnPoseSet: headObj.Transform.SetLocalPose(new Vector3(19f, 0f, 0f), Quaternion.Identity); break;
+        }
+        t.Host.Frame();
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
     [Fact]
     public void OverlappingListsTheCollidersNearAPointAtTheirCurrentPlaces()
     {

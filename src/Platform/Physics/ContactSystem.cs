@@ -54,6 +54,11 @@ public sealed class ContactSystem
         public int Uid;
         public int Kinds;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
+
+        // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
+        // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
+        public bool PoseFresh;
+        public float PoseX, PoseZ, PoseScaleX;
     }
 
     private ColliderData[] _data = new ColliderData[256];
@@ -156,8 +161,15 @@ public sealed class ContactSystem
             if (index == _data.Length) Array.Resize(ref _data, _data.Length * 2);
         }
         c.DataIndex = index;
-        _data[index] = new ColliderData { Collider = c, Transform = c.Transform, Uid = c.Uid };
+        var t = c.Transform;
+        _data[index] = new ColliderData { Collider = c, Transform = t, Uid = c.Uid };
         TakeReceivers(c);
+        // One collider per transform keeps the pushed pose: the first.
+        if (t.PoseSink == null)
+        {
+            t.PoseSink = this;
+            t.PoseSlot = index;
+        }
         Sync(c);
         _colliders.Add(c);
         Activate(c);
@@ -169,6 +181,12 @@ public sealed class ContactSystem
         Deactivate(c);
         _colliders.Remove(c);
         if (c.DataIndex < 0) return;
+        var t = c.Transform;
+        if (t.PoseSink == this && t.PoseSlot == c.DataIndex)
+        {
+            t.PoseSink = null;
+            t.PoseSlot = -1;
+        }
         _data[c.DataIndex] = default;
         _freeData.Push(c.DataIndex);
         c.DataIndex = -1;
@@ -211,6 +229,19 @@ public sealed class ContactSystem
         d.Receivers = receivers;
         d.Kinds = kinds;
     }
+
+    /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
+    internal void PoseFresh(int slot, float x, float z, float scaleX)
+    {
+        ref var d = ref _data[slot];
+        d.PoseX = x;
+        d.PoseZ = z;
+        d.PoseScaleX = scaleX;
+        d.PoseFresh = true;
+    }
+
+    /// <summary>The linked transform's pose went stale: the next step reads it from the transform.</summary>
+    internal void PoseStale(int slot) => _data[slot].PoseFresh = false;
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
     internal void Wake(Collider c)
@@ -293,16 +324,28 @@ public sealed class ContactSystem
             if (_step[i] != d.Collider) _step[i] = d.Collider;
             _stepData[i] = indices[i];
             _uids[i] = d.Uid;
-            // The cached pose, read field by field: most colliders sit at their object's place and need
-            // no rotation.
+            // Most colliders sit at their object's place: the pose their transform pushed when it was last
+            // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
+            // transform; one gone stale, offset or not linked is read from the transform's cached pose.
             var t = d.Transform;
-            var position = t.Position;
-            var scale = t.LossyScale;
-            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
-            var x = center.X;
-            var z = center.Z;
+            float x, z, scaleX;
+            if (d.PoseFresh && d.Center == Vector3.Zero)
+            {
+                x = d.PoseX;
+                z = d.PoseZ;
+                scaleX = d.PoseScaleX;
+            }
+            else
+            {
+                var position = t.Position;
+                var scale = t.LossyScale;
+                var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
+                x = center.X;
+                z = center.Z;
+                scaleX = scale.X;
+            }
             var enabled = d.Enabled;
-            var r = enabled ? d.Radius * MathF.Abs(scale.X) : -1f;
+            var r = enabled ? d.Radius * MathF.Abs(scaleX) : -1f;
             var body = enabled && d.HasBody;
             ref var item = ref items[i];
             item.X = x;

@@ -31,6 +31,12 @@ public sealed class Transform
 
     private Collider? _placementWatcher;
 
+    // The contact system's entry of a collider at this transform, kept with the world x, z and scale x
+    // whenever the pose is refreshed (a body piece right where it is moved, while the values are at hand),
+    // and told when it goes stale, so a physics step reads the entry and not this object.
+    internal ContactSystem? PoseSink;
+    internal int PoseSlot = -1;
+
     // Watchers on this transform and below it, so a move where nothing watches tells no one.
     private int _watchersBelow;
 
@@ -229,6 +235,7 @@ public sealed class Transform
     private void MarkSubtreeStale()
     {
         _stale = true;
+        PoseSink?.PoseStale(PoseSlot);
         if (!_freshBelow) return;
         _freshBelow = false;
         var children = _children;
@@ -259,6 +266,7 @@ public sealed class Transform
             parent._freshBelow = true;
         }
         _stale = false;
+        PoseSink?.PoseFresh(PoseSlot, _worldPosition.X, _worldPosition.Z, _worldScale.X);
     }
 
     public Vector3 Forward
