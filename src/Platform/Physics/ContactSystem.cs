@@ -38,21 +38,17 @@ public sealed class ContactSystem
     private int _pairShift = 64 - 9;
 
     // What a step needs of each registered collider, kept by the colliders' setters, so the step reads
-    // the collider's own object only when it changes layer.
+    // the collider's own object only when it changes layer. Kept to one cache line: what delivery and
+    // the rarer moments need is in the owner entry of the same index.
     private struct ColliderData
     {
-        public Collider Collider;
         public Transform Transform;
-        public Behaviour[] Receivers;
         public Vector3 Center;
         public float Radius;
         public float LastX, LastZ;
-        // The room it is binned with (its radius never exceeds it while it stays binned), and the world
-        // scale x of its parent then, which stays so while it stays binned (a parent's change wakes it).
+        // The room it is binned with: its radius never exceeds it while it stays binned.
         public float StaticR;
-        public float ParentScaleX;
         public int Uid;
-        public int Kinds;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
 
         // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
@@ -61,7 +57,18 @@ public sealed class ContactSystem
         public float PoseX, PoseZ, PoseScaleX;
     }
 
+    // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
+    // was binned still (so it stays while it stays binned: a parent's change wakes it).
+    private struct ColliderOwner
+    {
+        public Collider Collider;
+        public Behaviour[] Receivers;
+        public int Kinds;
+        public float ParentScaleX;
+    }
+
     private ColliderData[] _data = new ColliderData[256];
+    private ColliderOwner[] _owners = new ColliderOwner[256];
     private readonly Stack<int> _freeData = new();
     private int _dataCount;
 
@@ -158,11 +165,16 @@ public sealed class ContactSystem
         else
         {
             index = _dataCount++;
-            if (index == _data.Length) Array.Resize(ref _data, _data.Length * 2);
+            if (index == _data.Length)
+            {
+                Array.Resize(ref _data, _data.Length * 2);
+                Array.Resize(ref _owners, _data.Length);
+            }
         }
         c.DataIndex = index;
         var t = c.Transform;
-        _data[index] = new ColliderData { Collider = c, Transform = t, Uid = c.Uid };
+        _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
+        _owners[index] = new ColliderOwner { Collider = c };
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -188,6 +200,7 @@ public sealed class ContactSystem
             t.PoseSlot = -1;
         }
         _data[c.DataIndex] = default;
+        _owners[c.DataIndex] = default;
         _freeData.Push(c.DataIndex);
         c.DataIndex = -1;
     }
@@ -225,9 +238,9 @@ public sealed class ContactSystem
             if (info.HasContactBegin) kinds |= Collider.TakesBegin;
             if (info.HasContactStay) kinds |= Collider.TakesStay;
         }
-        ref var d = ref _data[c.DataIndex];
-        d.Receivers = receivers;
-        d.Kinds = kinds;
+        ref var o = ref _owners[c.DataIndex];
+        o.Receivers = receivers;
+        o.Kinds = kinds;
     }
 
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
@@ -256,7 +269,7 @@ public sealed class ContactSystem
         if (c.DataIndex < 0) return;
         ref var d = ref _data[c.DataIndex];
         // The product a later read of the world scale gives, so the room is kept exactly.
-        if (d.IsStatic && d.Radius * MathF.Abs(d.ParentScaleX * localScaleX) > d.StaticR) Wake(c);
+        if (d.IsStatic && d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX * localScaleX) > d.StaticR) Wake(c);
     }
 
     /// <summary>
@@ -280,7 +293,7 @@ public sealed class ContactSystem
                 if (steps[k].Kind == TweenState.StepKind.Scale) reach = MathF.Max(reach, MathF.Abs(steps[k].To.X));
             }
         }
-        if (d.Radius * MathF.Abs(d.ParentScaleX) * reach * TweenReachSlack > d.StaticR) Wake(c);
+        if (d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR) Wake(c);
     }
 
     private void Activate(Collider c)
@@ -297,7 +310,7 @@ public sealed class ContactSystem
         if (slot < 0) return;
         var last = _active[--_activeCount];
         _active[slot] = last;
-        _data[last].Collider.ActiveSlot = slot;
+        _owners[last].Collider.ActiveSlot = slot;
         c.ActiveSlot = -1;
     }
 
@@ -307,7 +320,8 @@ public sealed class ContactSystem
         EnsureCapacity(_colliders.Count);
         // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
         var n = _activeCount;
-        if (_step.Length < _active.Length) _step = new Collider?[_active.Length];
+        // Kept with their contents, as each holds the collider of the uid at its position.
+        if (_step.Length < _active.Length) Array.Resize(ref _step, _active.Length);
         // Holds the snapshot's data indices first, then (overwritten behind the reading) the moving ones.
         if (_moving.Length < _active.Length) _moving = new int[_active.Length];
         var indices = _moving;
@@ -316,14 +330,20 @@ public sealed class ContactSystem
         var bodies = 0;
         var moving = 0;
         var data = _data;
+        var owners = _owners;
         var items = _items;
         for (var i = 0; i < n; i++)
         {
-            ref var d = ref data[indices[i]];
-            // Mostly the same collider as in the last step: a reference store costs a write barrier.
-            if (_step[i] != d.Collider) _step[i] = d.Collider;
-            _stepData[i] = indices[i];
-            _uids[i] = d.Uid;
+            var index = indices[i];
+            ref var d = ref data[index];
+            // Mostly the same collider as in the last step (a uid is never reused): its owner entry is not
+            // read and no reference is stored, which would cost a write barrier.
+            if (_uids[i] != d.Uid)
+            {
+                _step[i] = owners[index].Collider;
+                _uids[i] = d.Uid;
+            }
+            _stepData[i] = index;
             // Most colliders sit at their object's place: the pose their transform pushed when it was last
             // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
             // transform; one gone stale, offset or not linked is read from the transform's cached pose.
@@ -364,13 +384,13 @@ public sealed class ContactSystem
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
                 // body comes near, so from now on it costs nothing per step until it is moved.
-                d.Collider.Moved = false;
+                _step[i]!.Moved = false;
                 item.Still = true;
                 _fits[i] = true;
-                Deactivate(d.Collider);
+                Deactivate(_step[i]!);
                 continue;
             }
-            if (d.IsStatic) RemoveStatic(d.Collider);
+            if (d.IsStatic) RemoveStatic(_step[i]!);
             var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
             _fits[i] = fits;
             item.Still = false;
@@ -382,12 +402,12 @@ public sealed class ContactSystem
                 CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
                 if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
                 {
-                    AddStatic(d.Collider, x0, x1, z0, z1);
+                    AddStatic(_step[i]!, x0, x1, z0, z1);
                     d.StaticR = room;
-                    d.ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                    owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                     item.Still = true;
                     moving--;
-                    Deactivate(d.Collider);
+                    Deactivate(_step[i]!);
                 }
             }
         }
@@ -673,11 +693,12 @@ public sealed class ContactSystem
     {
         if (_slotMark[slot] == _queryMark) return;
         _slotMark[slot] = _queryMark;
-        ref var d = ref _data[_slotData[slot]];
+        var index = _slotData[slot];
+        ref var d = ref _data[index];
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
         if (!d.Enabled || d.HasBody)
         {
-            Wake(d.Collider);
+            Wake(_slotOwner[slot]!);
             return;
         }
         ref var self = ref _items[i];
@@ -688,9 +709,9 @@ public sealed class ContactSystem
         // out of reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
         var room = self.R + d.StaticR;
         if (d2 > room * room) return;
-        var reach = self.R + StillRadius(ref d);
+        var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
-        Found(i, d.Uid, _slotData[slot], d.Collider);
+        Found(i, d.Uid, index, _slotOwner[slot]!);
     }
 
     // The querying collider i of this step touches collider b (its uid and data index given).
@@ -753,11 +774,11 @@ public sealed class ContactSystem
     private int _rememberedCount;
 
     // The current radius of a still collider, read when a body first comes near it in this step.
-    private float StillRadius(ref ColliderData d)
+    private float StillRadius(ref ColliderData d, int slot)
     {
         var r = d.Radius * MathF.Abs(d.Transform.LossyScale.X);
         // Grown past its room: binned afresh next step.
-        if (r > d.StaticR) Wake(d.Collider);
+        if (r > d.StaticR) Wake(_slotOwner[slot]!);
         return r;
     }
 
@@ -779,13 +800,13 @@ public sealed class ContactSystem
         // behaviours take: most stays go to objects that take none (pieces, pellets, heads) and are
         // skipped without a look at either side's object. One that left during this delivery (or a run
         // shut down, which kills objects in place) is asked directly.
-        ref var d = ref _data[selfData];
+        ref var o = ref _owners[selfData];
         Behaviour[] receivers;
-        if (d.Collider == self && !_engine.IsShutDown)
+        if (o.Collider == self && !_engine.IsShutDown)
         {
-            if ((d.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
-            if (_data[otherData].Collider != other && !other.IsAlive) return;
-            receivers = d.Receivers;
+            if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
+            if (_owners[otherData].Collider != other && !other.IsAlive) return;
+            receivers = o.Receivers;
         }
         else
         {
