@@ -153,7 +153,7 @@ public sealed class Piece : Behaviour
         private readonly float _fraction;
         private readonly float _turn;
         private readonly bool _glows;
-        private const int LookAhead = 4;
+        private const int LookAhead = 8;
         private Piece _piece;
         private Transform _own;
         private Vector3 _aheadPosition;
@@ -192,10 +192,10 @@ public sealed class Piece : Behaviour
             var nextRotation = nextOwn?.LocalRotation ?? default;
             // And pieces further on are touched only so they are on their way from memory: the one after next
             // through the chain, one four ahead through the snake's flat list, which does not wait on the chain.
-            if (next?._follower is { } after) GC.KeepAlive(after._own);
+            if (next != null) MemoryHint.Prefetch(next._follower);
             var list = _snake.snakePieces;
             var far = piece.PieceIndex + LookAhead;
-            if (list != null && (uint)far < (uint)list.Count) GC.KeepAlive(list[far].SceneObject);
+            if (list != null && (uint)far < (uint)list.Count) MemoryHint.Prefetch(list[far], 3);
 
             var position = _position;
             var rotation = _rotation;
