@@ -190,8 +190,9 @@ public sealed class Piece : Behaviour
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
-            // And pieces further on are touched only so they are on their way from memory: the one after next
-            // through the chain, one four ahead through the snake's flat list, which does not wait on the chain.
+            // And pieces further on are asked for so they are on their way from memory: the one after next
+            // through the chain, the transform eight ahead through the snake's flat list, which does not wait on
+            // the chain.
             if (next != null) MemoryHint.Prefetch(next._follower);
             var list = _snake.snakePieces;
             var far = piece.PieceIndex + LookAhead;
