@@ -41,6 +41,7 @@ public sealed class Piece : Behaviour
         Transform.SetParent(root, worldPositionStays: true);
         if (parameters.snakePieces == null || index < 1 || index > parameters.snakePieces.Count) return;
         reference = parameters.snakePieces[index - 1];
+        parameters.SetBody(index, this);
         if (reference.SceneObject.GetComponent<Piece>() is { } ahead) ahead._follower = this;
         var s = root.LocalScale.X;
         Transform.Position = reference.Position - reference.Forward * (pieceDistanceOffset * s) - MathX.Up * pieceYDistanceOffset;
@@ -193,10 +194,11 @@ public sealed class Piece : Behaviour
             // And pieces further on are asked for so they are on their way from memory: the one after next
             // through the chain, the transform eight ahead through the snake's flat list, which does not wait on
             // the chain.
-            if (next != null) MemoryHint.Prefetch(next._follower);
-            var list = _snake.snakePieces;
             var far = piece.PieceIndex + LookAhead;
+            var list = _snake.snakePieces;
             if (list != null && (uint)far < (uint)list.Count) MemoryHint.Prefetch(list[far], 3);
+            var bodies = _snake.BodyByIndex;
+            if ((uint)far < (uint)bodies.Count) MemoryHint.Prefetch(bodies[far], 3);
 
             var position = _position;
             var rotation = _rotation;
