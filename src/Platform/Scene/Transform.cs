@@ -249,8 +249,17 @@ public sealed class Transform
         else
         {
             parent.GetWorldPose(out var pp, out var pr, out var ps);
-            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
-            _worldRotation = pr * _localRotation;
+            if (pr == Quaternion.Identity)
+            {
+                // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
+                _worldPosition = pp + _localPosition * ps;
+                _worldRotation = _localRotation;
+            }
+            else
+            {
+                _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
+                _worldRotation = pr * _localRotation;
+            }
             _worldScale = ps * _localScale;
             parent._freshBelow = true;
         }
