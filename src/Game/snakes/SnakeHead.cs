@@ -109,7 +109,7 @@ public sealed class SnakeHead : Behaviour
             var entry = piecesSnake[i];
             if (!entry.SceneObject.IsAlive) continue;
             // Every pellet eaten rescales the whole body: the piece is taken from the snake's list, not looked up.
-            var piece = i < bodies.Count && bodies[i] is { IsDestroyed: false } body && body.Transform == entry ? body : entry.SceneObject.GetComponent<Piece>();
+            var piece = i < bodies.Count && bodies[i] is { IsAlive: true } body && body.Transform == entry ? body : entry.SceneObject.GetComponent<Piece>();
             piece?.scalePiece();
         }
     }
