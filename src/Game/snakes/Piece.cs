@@ -213,7 +213,8 @@ public sealed class Piece : Behaviour
                     : MathX.Nlerp(rotation, MathX.LookRotation(direction), _turn);
             }
             own.SetLocalPose(position, rotation);
-            piece.MOVlerpTime = _share;
+            // Mostly unchanged: a store would dirty the line for nothing.
+            if (piece.MOVlerpTime != _share) piece.MOVlerpTime = _share;
             if (_glows) piece.Glow(_snake);
 
             if (next == null) return false;

@@ -93,7 +93,12 @@ public sealed class Transform
         _localRotation = rotation;
         MarkStale();
         PlacementChanged(self: true);
-        if (Parent is { _stale: false }) Refresh();
+        var parent = Parent;
+        if (parent is { _stale: false })
+        {
+            ComputeWorld(parent);
+            _stale = false;
+        }
     }
 
     public Quaternion LocalRotation
@@ -248,22 +253,28 @@ public sealed class Transform
         }
         else
         {
-            parent.GetWorldPose(out var pp, out var pr, out var ps);
-            if (pr == Quaternion.Identity)
-            {
-                // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
-                _worldPosition = pp + _localPosition * ps;
-                _worldRotation = _localRotation;
-            }
-            else
-            {
-                _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
-                _worldRotation = pr * _localRotation;
-            }
-            _worldScale = ps * _localScale;
-            parent._freshBelow = true;
+            ComputeWorld(parent);
         }
         _stale = false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ComputeWorld(Transform parent)
+    {
+        parent.GetWorldPose(out var pp, out var pr, out var ps);
+        if (pr == Quaternion.Identity)
+        {
+            // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
+            _worldPosition = pp + _localPosition * ps;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
+            _worldRotation = pr * _localRotation;
+        }
+        _worldScale = ps * _localScale;
+        parent._freshBelow = true;
     }
 
     public Vector3 Forward
