@@ -91,7 +91,9 @@ public sealed class Transform
         if (_tweenPending) CatchUpTweens();
         _localPosition = position;
         _localRotation = rotation;
-        MarkStale();
+        // Marked stale in place (no call): a body piece is fresh here every frame, as its last write refreshed it.
+        if (_freshBelow) MarkChildrenStale();
+        _stale = true;
         PlacementChanged(self: true);
         var parent = Parent;
         if (parent is { _stale: false })
@@ -230,7 +232,11 @@ public sealed class Transform
     private void MarkSubtreeStale()
     {
         _stale = true;
-        if (!_freshBelow) return;
+        if (_freshBelow) MarkChildrenStale();
+    }
+
+    private void MarkChildrenStale()
+    {
         _freshBelow = false;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
