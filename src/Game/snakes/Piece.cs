@@ -190,9 +190,8 @@ public sealed class Piece : Behaviour
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
-            // And pieces further on are asked for so they are on their way from memory: the one after next
-            // through the chain, the transform eight ahead through the snake's flat list, which does not wait on
-            // the chain.
+            // And the piece and transform further down the body are asked for, so they are on their way from
+            // memory when their turn comes: found through the snake's flat lists, which do not wait on the chain.
             var far = piece.PieceIndex + LookAhead;
             var list = _snake.snakePieces;
             if (list != null && (uint)far < (uint)list.Count) MemoryHint.Prefetch(list[far], 3);
