@@ -279,14 +279,17 @@ public sealed class ContactTests
         Assert.Equal(["pellet", "pellet"], head.Begins);
     }
 
-    public enum Growth { TweenNothingReads, RadiusSet }
+    public enum UnreadChange { TweenGrows, ScaleStepAddedToAWaitingTween, MoveStepAddedToAWaitingTween, RadiusSet }
 
-    // A still pellet is tested against the room it was binned with: one that grows past it, by a tween
-    // whose steps nothing reads or by a new radius, must still reach a body at the edge of its new size.
+    // A still pellet is tested against the place and room it was binned with: one that grows past its room
+    // (by a tween whose steps nothing reads, or a new radius) or moves by a step added to a tween waiting to
+    // be written must still reach a body at its new edge.
     [Theory]
-    [InlineData(Growth.TweenNothingReads)]
-    [InlineData(Growth.RadiusSet)]
-    public void AStillColliderGrownPastItsRoomReachesABodyAtItsNewEdge(Growth growth)
+    [InlineData(UnreadChange.TweenGrows)]
+    [InlineData(UnreadChange.ScaleStepAddedToAWaitingTween)]
+    [InlineData(UnreadChange.MoveStepAddedToAWaitingTween)]
+    [InlineData(UnreadChange.RadiusSet)]
+    public void AStillColliderChangedUnreadReachesABodyWhereItIsNow(UnreadChange change)
     {
         using var t = new TestEngine();
         var pellet = Circle(t, "pellet", new Vector3(10f, 0f, 0f), 1f, body: false);
@@ -294,13 +297,31 @@ public sealed class ContactTests
         t.Host.FrameTime = GameTime.FixedDeltaTime;
         t.Host.Frames(4);
         Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
-        if (growth == Growth.TweenNothingReads)
+        if (change == UnreadChange.TweenGrows)
         {
             // Radius 1 + t/s: out of reach for two seconds, touching after.
             t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(11f, 11f, 11f), 10f);
             t.Host.RunSeconds(1.9f);
             Assert.Empty(head.Begins);
             t.Host.RunSeconds(0.3f);
+        }
+        else if (change != UnreadChange.RadiusSet)
+        {
+            // A small pulse that fits the room, waiting to be written, then each round grows to 11 or moves
+            // the pellet next to the head.
+            var pulse = t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 0.5f).SetLoops(-1);
+            t.Host.RunSeconds(0.2f);
+            if (change == UnreadChange.ScaleStepAddedToAWaitingTween)
+            {
+                pulse.ScaleTo(new Vector3(11f, 11f, 11f), 10f);
+                t.Host.RunSeconds(4f);
+            }
+            else
+            {
+                // In reach from 0.86 s into the round on, and back where it started when the next round begins.
+                pulse.MoveTo(new Vector3(12.5f, 0f, 0f), 0.5f);
+                t.Host.RunSeconds(0.75f);
+            }
         }
         else
         {

@@ -97,9 +97,21 @@ public sealed class Transform
         if (_tweenPending) CatchUpTweens();
         _localPosition = position;
         _localRotation = rotation;
-        MarkStale();
+        // Marked stale in place (no call): a body piece is fresh here every frame, as its last write refreshed it.
+        if (_freshBelow) MarkChildrenStale();
+        _stale = true;
         PlacementChanged(self: true);
-        if (Parent is { _stale: false }) Refresh();
+        var parent = Parent;
+        if (parent is { _stale: false })
+        {
+            ComputeWorld(parent);
+            _stale = false;
+            PoseSink?.PoseFresh(PoseSlot, _worldPosition.X, _worldPosition.Z, _worldScale.X);
+        }
+        else
+        {
+            PoseSink?.PoseStale(PoseSlot);
+        }
     }
 
     public Quaternion LocalRotation
@@ -145,6 +157,9 @@ public sealed class Transform
         MarkStale();
         PlacementChanged(self: false);
     }
+
+    /// <summary>A step was added to one of its tweens: its own watcher hears of it as of a tween that starts to wait.</summary>
+    internal void TweenStepAdded(bool movesPosition) => _placementWatcher?.TweenPending(movesPosition);
 
     // Tells the watching colliders of this transform (when it moved itself) and of every descendant.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -236,7 +251,11 @@ public sealed class Transform
     {
         _stale = true;
         PoseSink?.PoseStale(PoseSlot);
-        if (!_freshBelow) return;
+        if (_freshBelow) MarkChildrenStale();
+    }
+
+    private void MarkChildrenStale()
+    {
         _freshBelow = false;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
@@ -259,14 +278,29 @@ public sealed class Transform
         }
         else
         {
-            parent.GetWorldPose(out var pp, out var pr, out var ps);
-            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
-            _worldRotation = pr * _localRotation;
-            _worldScale = ps * _localScale;
-            parent._freshBelow = true;
+            ComputeWorld(parent);
         }
         _stale = false;
         PoseSink?.PoseFresh(PoseSlot, _worldPosition.X, _worldPosition.Z, _worldScale.X);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ComputeWorld(Transform parent)
+    {
+        parent.GetWorldPose(out var pp, out var pr, out var ps);
+        if (pr == Quaternion.Identity)
+        {
+            // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
+            _worldPosition = pp + _localPosition * ps;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
+            _worldRotation = pr * _localRotation;
+        }
+        _worldScale = ps * _localScale;
+        parent._freshBelow = true;
     }
 
     public Vector3 Forward
