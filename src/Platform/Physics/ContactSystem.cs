@@ -62,7 +62,7 @@ public sealed class ContactSystem
     private struct ColliderOwner
     {
         public Collider Collider;
-        public Behaviour[] Receivers;
+        public Behaviour[]? Receivers;
         public int Kinds;
         public float ParentScaleX;
     }
@@ -227,19 +227,21 @@ public sealed class ContactSystem
         }
     }
 
-    // The object's behaviours that take contacts, and the kinds of contact worth delivering to them.
+    // The kinds of contact worth delivering to the object's behaviours; the behaviours themselves are
+    // listed at the first delivery that reaches one (most colliders never get one: nothing is made for them).
     private void TakeReceivers(Collider c)
     {
-        var receivers = c.ContactReceivers();
         var kinds = 0;
-        for (var i = 0; i < receivers.Length; i++)
+        var components = c.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var info = receivers[i].TypeInfo;
+            if (components[i] is not Behaviour b) continue;
+            var info = b.TypeInfo;
             if (info.HasContactBegin) kinds |= Collider.TakesBegin;
             if (info.HasContactStay) kinds |= Collider.TakesStay;
         }
         ref var o = ref _owners[c.DataIndex];
-        o.Receivers = receivers;
+        o.Receivers = null;
         o.Kinds = kinds;
     }
 
@@ -806,7 +808,7 @@ public sealed class ContactSystem
         {
             if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
             if (_owners[otherData].Collider != other && !other.IsAlive) return;
-            receivers = o.Receivers;
+            receivers = o.Receivers ??= self.ContactReceivers();
         }
         else
         {
