@@ -28,11 +28,12 @@ public sealed class MenuIcons
     public Sprite Plus { get; }
     public Sprite Close { get; }
 
-    private int _next;
+    /// <summary>The shapes in the order of their cells, painted when the texture is first used.</summary>
+    private readonly List<(Func<float, float, bool> Inside, Func<float, float, bool>? Cut)> _shapes = [];
 
     private MenuIcons()
     {
-        Texture = new Texture(Cell * Columns, Cell * Columns, "menu-icons");
+        Texture = new Texture(Cell * Columns, Cell * Columns, "menu-icons", PaintShapes);
         // Shapes are written on a 0..1 square, y down.
         Gift = Draw("gift", (x, y) =>
             Box(x, y, 0.16f, 0.42f, 0.84f, 0.86f) || Box(x, y, 0.1f, 0.3f, 0.9f, 0.42f) ||
@@ -82,9 +83,18 @@ public sealed class MenuIcons
 
     private Sprite Draw(string name, Func<float, float, bool> inside, Func<float, float, bool>? cut = null)
     {
-        var ox = _next % Columns * Cell;
-        var oy = _next / Columns * Cell;
-        _next++;
+        var cell = _shapes.Count;
+        _shapes.Add((inside, cut));
+        return new Sprite(Texture, cell % Columns * Cell, cell / Columns * Cell, Cell, Cell, name: name);
+    }
+
+    private void PaintShapes(Texture texture)
+    {
+        for (var cell = 0; cell < _shapes.Count; cell++) PaintShape(texture, cell % Columns * Cell, cell / Columns * Cell, _shapes[cell].Inside, _shapes[cell].Cut);
+    }
+
+    private static void PaintShape(Texture texture, int ox, int oy, Func<float, float, bool> inside, Func<float, float, bool>? cut)
+    {
         for (var py = 0; py < Cell; py++)
         {
             for (var px = 0; px < Cell; px++)
@@ -99,10 +109,9 @@ public sealed class MenuIcons
                         if (inside(x, y) && (cut == null || !cut(x, y))) hits++;
                     }
                 }
-                if (hits > 0) Texture.SetPixel(ox + px, oy + py, new Color(1f, 1f, 1f, hits / (float)(Samples * Samples)));
+                if (hits > 0) texture.SetPixel(ox + px, oy + py, new Color(1f, 1f, 1f, hits / (float)(Samples * Samples)));
             }
         }
-        return new Sprite(Texture, ox, oy, Cell, Cell, name: name);
     }
 
     private static float SnakeY(float x) => 0.5f + 0.2f * MathF.Sin((x - 0.12f) / 0.62f * 3f * MathF.PI);
