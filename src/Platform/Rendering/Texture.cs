@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -72,6 +74,7 @@ public sealed class Texture
         pixels[i + 3] = ToByte(c.A);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color GetPixel(int x, int y)
     {
         var pixels = Pixels;
@@ -110,5 +113,7 @@ public sealed class Texture
         return pixels;
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    /// <summary>The byte a channel value is stored as: rounded, and clamped to 0..255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -43,6 +43,16 @@ public class TextureTests
     }
 
     [Fact]
+    public void EveryStoredByteReadsAsItsValueOver255AndIsStoredBackAsItself()
+    {
+        for (var b = 0; b < 256; b++)
+        {
+            Assert.Equal(b / 255f, Color.FromByte((byte)b));
+            Assert.Equal(b, Texture.ToByte(Color.FromByte((byte)b)));
+        }
+    }
+
+    [Fact]
     public void PaintPendingPaintsWhatWaitsAndNothingTwice()
     {
         var calls = new int[3];

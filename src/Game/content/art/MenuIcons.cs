@@ -52,7 +52,8 @@ public sealed class MenuIcons
         });
         Person = Draw("person", (x, y) => Disc(x, y, 0.5f, 0.32f, 0.17f) || (Disc(x, y, 0.5f, 0.95f, 0.36f) && y < 0.88f));
         Info = Draw("info", (x, y) => Ring(x, y, 0.5f, 0.5f, 0.34f, 0.42f) || Disc(x, y, 0.5f, 0.31f, 0.055f) || Box(x, y, 0.455f, 0.42f, 0.545f, 0.72f));
-        Star = Draw("star", (x, y) => InStar(x, y, 0.5f, 0.53f, 0.42f, 0.18f));
+        var star = StarPoints(0.5f, 0.53f, 0.42f, 0.18f);
+        Star = Draw("star", (x, y) => InPolygon(x, y, star));
         Snake = Draw("snake", (x, y) =>
         {
             // A fat wave of one and a half turns ending in a round head, with an eye cut out.
@@ -136,16 +137,16 @@ public sealed class MenuIcons
         return dx * dx + dy * dy <= halfWidth * halfWidth;
     }
 
-    private static bool InStar(float x, float y, float cx, float cy, float outer, float inner)
+    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
     {
-        Span<Vector2> points = stackalloc Vector2[10];
+        var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var a = -MathF.PI / 2f + i * MathF.PI / 5f;
             var r = i % 2 == 0 ? outer : inner;
             points[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
-        return InPolygon(x, y, points);
+        return points;
     }
 
     // Even-odd rule over the polygon's edges.
