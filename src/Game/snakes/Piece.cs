@@ -41,6 +41,7 @@ public sealed class Piece : Behaviour
         Transform.SetParent(root, worldPositionStays: true);
         if (parameters.snakePieces == null || index < 1 || index > parameters.snakePieces.Count) return;
         reference = parameters.snakePieces[index - 1];
+        parameters.SetBody(index, this);
         if (reference.SceneObject.GetComponent<Piece>() is { } ahead) ahead._follower = this;
         var s = root.LocalScale.X;
         Transform.Position = reference.Position - reference.Forward * (pieceDistanceOffset * s) - MathX.Up * pieceYDistanceOffset;
@@ -153,7 +154,7 @@ public sealed class Piece : Behaviour
         private readonly float _fraction;
         private readonly float _turn;
         private readonly bool _glows;
-        private const int LookAhead = 4;
+        private const int LookAhead = 8;
         private Piece _piece;
         private Transform _own;
         private Vector3 _aheadPosition;
@@ -190,12 +191,14 @@ public sealed class Piece : Behaviour
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
-            // And pieces further on are touched only so they are on their way from memory: the one after next
-            // through the chain, one four ahead through the snake's flat list, which does not wait on the chain.
-            if (next?._follower is { } after) GC.KeepAlive(after._own);
-            var list = _snake.snakePieces;
+            // And pieces further on are asked for so they are on their way from memory: the one after next
+            // through the chain, the transform eight ahead through the snake's flat list, which does not wait on
+            // the chain.
             var far = piece.PieceIndex + LookAhead;
-            if (list != null && (uint)far < (uint)list.Count) GC.KeepAlive(list[far].SceneObject);
+            var list = _snake.snakePieces;
+            if (list != null && (uint)far < (uint)list.Count) MemoryHint.Prefetch(list[far], 3);
+            var bodies = _snake.BodyByIndex;
+            if ((uint)far < (uint)bodies.Count) MemoryHint.Prefetch(bodies[far], 3);
 
             var position = _position;
             var rotation = _rotation;
@@ -210,7 +213,8 @@ public sealed class Piece : Behaviour
                     : MathX.Nlerp(rotation, MathX.LookRotation(direction), _turn);
             }
             own.SetLocalPose(position, rotation);
-            piece.MOVlerpTime = _share;
+            // Mostly unchanged: a store would dirty the line for nothing.
+            if (piece.MOVlerpTime != _share) piece.MOVlerpTime = _share;
             if (_glows) piece.Glow(_snake);
 
             if (next == null) return false;

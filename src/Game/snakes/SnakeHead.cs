@@ -98,17 +98,19 @@ public sealed class SnakeHead : Behaviour
         if (snake == null) return;
         var s = snake.referenceScale;
         Transform.LocalScale = new Vector3(s, s, s);
-        if (snake.snakePieces != null) snakePieceScaleLoop(snake.snakePieces);
+        if (snake.snakePieces != null) snakePieceScaleLoop(snake.snakePieces, snake.BodyByIndex);
         if (IsPlayer && Obj.Alive(snake.mainCam)) snake.mainCam.Zoom();
     }
 
-    private static void snakePieceScaleLoop(List<Transform> piecesSnake)
+    private static void snakePieceScaleLoop(List<Transform> piecesSnake, List<Piece?> bodies)
     {
         for (var i = 1; i < piecesSnake.Count; i++)
         {
             var entry = piecesSnake[i];
             if (!entry.SceneObject.IsAlive) continue;
-            entry.SceneObject.GetComponent<Piece>()?.scalePiece();
+            // Every pellet eaten rescales the whole body: the piece is taken from the snake's list, not looked up.
+            var piece = i < bodies.Count && bodies[i] is { IsAlive: true } body && body.Transform == entry ? body : entry.SceneObject.GetComponent<Piece>();
+            piece?.scalePiece();
         }
     }
 

@@ -22,13 +22,29 @@ public readonly struct Tween : IEquatable<Tween>
 
     private TweenState? Live => _state != null && _state.Generation == _generation ? _state : null;
 
+    // The live tween, stepped again for a change that alters its timing.
+    private TweenState? Change()
+    {
+        var s = Live;
+        if (s != null) _system!.Changing(s);
+        return s;
+    }
+
     /// <summary>Still running: not finished, not killed, and its object not destroyed.</summary>
     public bool IsActive => Live is { Target: { } t } && t.SceneObject.IsAlive;
 
     public Transform? Target => Live?.Target;
 
     /// <summary>Rounds played to their end so far.</summary>
-    public int CompletedLoops => Live?.CompletedLoops ?? 0;
+    public int CompletedLoops
+    {
+        get
+        {
+            if (Live is not { } s) return 0;
+            _system!.Sync(s);
+            return s.CompletedLoops;
+        }
+    }
 
     /// <summary>Seconds of one round: the steps' times added up.</summary>
     public float Duration => Live?.Duration ?? 0f;
@@ -36,7 +52,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Appends a step that scales the target's local scale to <paramref name="scale"/>.</summary>
     public Tween ScaleTo(Vector3 scale, float seconds)
     {
-        Live?.Append(TweenState.StepKind.Scale, scale, seconds);
+        Change()?.Append(TweenState.StepKind.Scale, scale, seconds);
         return this;
     }
 
@@ -45,21 +61,21 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Appends a step that moves the target's local position to <paramref name="localPosition"/>.</summary>
     public Tween MoveTo(Vector3 localPosition, float seconds)
     {
-        Live?.Append(TweenState.StepKind.Move, localPosition, seconds);
+        Change()?.Append(TweenState.StepKind.Move, localPosition, seconds);
         return this;
     }
 
     /// <summary>Appends a pause.</summary>
     public Tween Wait(float seconds)
     {
-        Live?.Append(TweenState.StepKind.Wait, default, seconds);
+        Change()?.Append(TweenState.StepKind.Wait, default, seconds);
         return this;
     }
 
     /// <summary>Plays <paramref name="loops"/> rounds (-1: without end; 0 counts as 1).</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        if (Live is { } s)
+        if (Change() is { } s)
         {
             s.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             s.LoopType = type;
@@ -76,7 +92,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Runs on real time, so the tween also plays while the time scale is 0.</summary>
     public Tween SetUnscaledTime(bool unscaled = true)
     {
-        if (Live is { } s) s.Unscaled = unscaled;
+        if (Change() is { } s) s.Unscaled = unscaled;
         return this;
     }
 

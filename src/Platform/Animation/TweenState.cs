@@ -16,6 +16,15 @@ internal sealed class TweenState
     internal readonly List<Step> Steps = new(4);
     internal int Generation;
     internal int Slot = -1;
+
+    // Position in the system's list of tweens stepped every frame, or -1 while played by the clock.
+    internal int SteppedSlot = -1;
+
+    // An endless tween is played by its system's clock instead of stepped: where it has got to is worked out
+    // from the time played since it started (clock value at its start) when something reads its target.
+    internal bool Clocked;
+    internal TweenSystem? Owner;
+    internal double ClockStart;
     internal Transform? Target;
     internal TweenState? NextOnTarget;
 
@@ -90,6 +99,9 @@ internal sealed class TweenState
         Steps.Clear();
         Generation++;
         Target = null;
+        Clocked = false;
+        ClockStart = 0d;
+        Owner = null;
         TargetGone = false;
         Unwritten = false;
         UsesScale = false;

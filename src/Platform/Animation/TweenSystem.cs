@@ -6,14 +6,26 @@ namespace SnakeArena.Platform;
 /// A tween keeps running while its object is switched off, so it goes on overriding values written to the
 /// target meanwhile (a pooled object's scale reset, say) and the object comes back in step. A step's values
 /// are written when something next reads or writes the target, or it is switched on: the values seen are
-/// those of writing every step, without the cost for targets nothing looks at.
+/// those of writing every step, without the cost for targets nothing looks at. An endless tween is not even
+/// stepped: after its first step it is played by the clock, and where it has got to is worked out when its
+/// target is read, so thousands of pulsing pellets cost nothing per frame but the ones something looks at.
 /// Tweens are pooled: starting and killing them in steady play allocates nothing.
 /// </summary>
 public sealed class TweenSystem
 {
     private readonly Engine _engine;
     private readonly List<TweenState> _active = [];
+    private readonly List<TweenState> _stepped = [];
     private readonly Stack<TweenState> _pool = new();
+
+    // Game time and real time played by the tweens since the engine started (a frame with no time passing
+    // plays none), the clocks the endless tweens are played by.
+    private double _scaledClock;
+    private double _unscaledClock;
+
+    // Endless tweens whose values were written since the last update: the next update that plays their
+    // clock marks their targets again (the others are marked already, and nothing has read them since).
+    private readonly List<(TweenState State, int Generation)> _written = [];
 
     internal TweenSystem(Engine engine) => _engine = engine;
 
@@ -27,11 +39,13 @@ public sealed class TweenSystem
         ArgumentNullException.ThrowIfNull(target);
         var state = _pool.Count > 0 ? _pool.Pop() : new TweenState();
         state.Begin(target);
+        state.Owner = this;
         state.TargetGone = !target.SceneObject.IsAlive;
         state.NextOnTarget = target.FirstTween;
         target.FirstTween = state;
         state.Slot = _active.Count;
         _active.Add(state);
+        AddStepped(state);
         return new Tween(this, state);
     }
 
@@ -65,6 +79,7 @@ public sealed class TweenSystem
     {
         // The step played last counts as written, as it would have been.
         if (s.Unwritten && s.Target is { SceneObject.IsAlive: true } target) target.CatchUpTweens();
+        Sync(s);
         if (complete && s.Target is { SceneObject.IsAlive: true }) s.Apply(s.EndTime(s.Loops < 0 ? s.CompletedLoops : s.Loops - 1));
         Release(s);
     }
@@ -76,6 +91,7 @@ public sealed class TweenSystem
         last.Slot = s.Slot;
         _active.RemoveAt(_active.Count - 1);
         s.Slot = -1;
+        RemoveStepped(s);
         var target = s.Target!;
         if (target.FirstTween == s) target.FirstTween = s.NextOnTarget;
         else
@@ -97,12 +113,14 @@ public sealed class TweenSystem
         if (_active.Count == 0) return;
         var scaled = _engine.Time.DeltaTime;
         var unscaled = _engine.Time.UnscaledDeltaTime;
+        if (scaled > 0f) _scaledClock += scaled;
+        if (unscaled > 0f) _unscaledClock += unscaled;
+        MarkWritten(scaled > 0f, unscaled > 0f);
         // Backwards, so a tween that ends swaps in one that has had its turn already.
-        for (var i = _active.Count - 1; i >= 0; i--)
+        for (var i = _stepped.Count - 1; i >= 0; i--)
         {
-            var s = _active[i];
-            // The flag is set when the object dies, so the thousands of pulsing pellets are stepped
-            // without a look at their objects.
+            var s = _stepped[i];
+            // The flag is set when the object dies, so tweens are stepped without a look at their objects.
             if (s.TargetGone)
             {
                 Release(s);
@@ -111,13 +129,89 @@ public sealed class TweenSystem
             var dt = s.Unscaled ? unscaled : scaled;
             if (dt <= 0f) continue;
             if (Step(s, dt)) Release(s);
+            else if (s.Loops < 0) StartClock(s);
         }
+    }
+
+    // A step of an endless tween whose values were written changes them again: its target is marked to be
+    // written when next read, as the step itself would.
+    private void MarkWritten(bool scaledPlays, bool unscaledPlays)
+    {
+        var kept = 0;
+        for (var i = 0; i < _written.Count; i++)
+        {
+            var (s, generation) = _written[i];
+            if (s.Generation != generation || !s.Clocked || s.Unwritten) continue;
+            if (!(s.Unscaled ? unscaledPlays : scaledPlays))
+            {
+                _written[kept++] = _written[i];
+                continue;
+            }
+            s.Unwritten = true;
+            s.Target!.MarkTweenPending(s.UsesPosition);
+        }
+        _written.RemoveRange(kept, _written.Count - kept);
+    }
+
+    // An endless tween with a round to play is played by the clock from now on; a zero-length one ended at its step.
+    private void StartClock(TweenState s)
+    {
+        s.ClockStart = Clock(s) - ((double)s.CompletedLoops * s.Duration + s.Elapsed);
+        s.Clocked = true;
+        RemoveStepped(s);
+    }
+
+    /// <summary>Brings a clock-played tween's round and time in it up to the clock; nothing for a stepped one.</summary>
+    internal void Sync(TweenState s)
+    {
+        if (!s.Clocked) return;
+        var duration = s.Duration;
+        var played = Clock(s) - s.ClockStart;
+        var rounds = Math.Floor(played / duration);
+        var elapsed = (float)(played - rounds * duration);
+        s.CompletedLoops = (int)Math.Min(rounds, int.MaxValue / 2);
+        s.Elapsed = elapsed >= duration || elapsed < 0f ? 0f : elapsed;
+    }
+
+    /// <summary>A tween is changed through its handle: it is stepped again (and played by the clock again from
+    /// its next step, if it is still endless), so the change counts from where it has got to.</summary>
+    internal void Changing(TweenState s)
+    {
+        if (!s.Clocked) return;
+        Sync(s);
+        s.Clocked = false;
+        AddStepped(s);
+    }
+
+    private double Clock(TweenState s) => s.Unscaled ? _unscaledClock : _scaledClock;
+
+    private void AddStepped(TweenState s)
+    {
+        if (s.SteppedSlot >= 0) return;
+        s.SteppedSlot = _stepped.Count;
+        _stepped.Add(s);
+    }
+
+    private void RemoveStepped(TweenState s)
+    {
+        var slot = s.SteppedSlot;
+        if (slot < 0) return;
+        var last = _stepped[^1];
+        _stepped[slot] = last;
+        last.SteppedSlot = slot;
+        _stepped.RemoveAt(_stepped.Count - 1);
+        s.SteppedSlot = -1;
     }
 
     /// <summary>Told when the object of <paramref name="target"/> is destroyed: its tweens end at the next update.</summary>
     internal static void TargetDestroyed(Transform target)
     {
-        for (var s = target.FirstTween; s != null; s = s.NextOnTarget) s.TargetGone = true;
+        for (var s = target.FirstTween; s != null; s = s.NextOnTarget)
+        {
+            s.TargetGone = true;
+            // Only stepped tweens are looked at by the update.
+            s.Owner?.Changing(s);
+        }
     }
 
     /// <summary>Writes the values its tweens have reached and not written yet into the target.</summary>
@@ -127,6 +221,12 @@ public sealed class TweenSystem
         {
             if (!s.Unwritten) continue;
             s.Unwritten = false;
+            if (s.Clocked)
+            {
+                var system = s.Owner!;
+                system.Sync(s);
+                system._written.Add((s, s.Generation));
+            }
             s.Apply(s.RoundTime);
         }
     }

@@ -91,9 +91,16 @@ public sealed class Transform
         if (_tweenPending) CatchUpTweens();
         _localPosition = position;
         _localRotation = rotation;
-        MarkStale();
+        // Marked stale in place (no call): a body piece is fresh here every frame, as its last write refreshed it.
+        if (_freshBelow) MarkChildrenStale();
+        _stale = true;
         PlacementChanged(self: true);
-        if (Parent is { _stale: false }) Refresh();
+        var parent = Parent;
+        if (parent is { _stale: false })
+        {
+            ComputeWorld(parent);
+            _stale = false;
+        }
     }
 
     public Quaternion LocalRotation
@@ -225,7 +232,11 @@ public sealed class Transform
     private void MarkSubtreeStale()
     {
         _stale = true;
-        if (!_freshBelow) return;
+        if (_freshBelow) MarkChildrenStale();
+    }
+
+    private void MarkChildrenStale()
+    {
         _freshBelow = false;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
@@ -248,13 +259,28 @@ public sealed class Transform
         }
         else
         {
-            parent.GetWorldPose(out var pp, out var pr, out var ps);
-            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
-            _worldRotation = pr * _localRotation;
-            _worldScale = ps * _localScale;
-            parent._freshBelow = true;
+            ComputeWorld(parent);
         }
         _stale = false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ComputeWorld(Transform parent)
+    {
+        parent.GetWorldPose(out var pp, out var pr, out var ps);
+        if (pr == Quaternion.Identity)
+        {
+            // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
+            _worldPosition = pp + _localPosition * ps;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
+            _worldRotation = pr * _localRotation;
+        }
+        _worldScale = ps * _localScale;
+        parent._freshBelow = true;
     }
 
     public Vector3 Forward

@@ -136,6 +136,56 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(2.75f, ScaleX, 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Endless_tween_gives_the_pulse_at_every_frame_whether_read_each_frame_or_seldom(bool readEachFrame)
+    {
+        Pulse(-1);
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            _host.Frame();
+            if (!readEachFrame && frame % 7 != 0) continue;
+            var t = frame * Frame % 1f;
+            var expected = t < 0.5f ? 2f + 2f * t : 3f - 2f * (t - 0.5f);
+            Assert.Equal(expected, ScaleX, 4);
+        }
+    }
+
+    [Fact]
+    public void Endless_tween_made_finite_ends_after_the_rounds_it_has_played_so_far()
+    {
+        var tween = Pulse(-1);
+        _host.Frames(20); // 2.5 s: half into the third round
+        Assert.Equal(2, tween.CompletedLoops);
+        tween.SetLoops(3);
+        _host.Frames(3); // 2.875 s
+        Assert.True(tween.IsActive);
+        Assert.Equal(2.25f, ScaleX, 5);
+        _host.Frame(); // 3 s: the third round ends
+        Assert.False(tween.IsActive);
+        Assert.Equal(2f, ScaleX, 5);
+    }
+
+    [Fact]
+    public void Endless_tween_on_real_time_plays_on_at_time_scale_zero_while_one_on_game_time_waits()
+    {
+        var other = _engine.CreateObject("other");
+        other.Transform.LocalScale = new Vector3(2f);
+        Pulse(-1);
+        _engine.Tweens.Sequence(other.Transform).ScaleTo(new Vector3(3f), 0.5f).ScaleTo(new Vector3(2f), 0.5f)
+            .SetLoops(-1).SetUnscaledTime();
+        _host.Frames(2);
+        _engine.Time.TimeScale = 0f;
+        _host.Frames(3); // 0.625 s of real time, 0.25 s of game time
+        Assert.Equal(2.5f, ScaleX, 5);
+        Assert.Equal(2.75f, other.Transform.LocalScale.X, 5);
+        _engine.Time.TimeScale = 1f;
+        _host.Frames(2);
+        Assert.Equal(3f, ScaleX, 5);
+        Assert.Equal(2.25f, other.Transform.LocalScale.X, 5);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_tweens()
     {
