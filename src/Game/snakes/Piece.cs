@@ -155,8 +155,8 @@ public sealed class Piece : Behaviour
         private readonly float _turn;
         private readonly bool _glows;
         private const int LookAhead = 8;
+        // The piece being moved; its transform is read off it (one reference stored per step, not two).
         private Piece _piece;
-        private Transform _own;
         private Vector3 _aheadPosition;
         private Quaternion _aheadRotation;
         private Vector3 _position;
@@ -172,7 +172,6 @@ public sealed class Piece : Behaviour
             _turn = turn;
             _glows = _snake.isPlayer;
             _piece = driver;
-            _own = own;
             _aheadPosition = ahead.LocalPosition;
             _aheadRotation = ahead.LocalRotation;
             _position = own.LocalPosition;
@@ -184,16 +183,15 @@ public sealed class Piece : Behaviour
         public bool Step()
         {
             var piece = _piece;
-            var own = _own;
+            var own = piece._own!;
             // The next piece's pose is read before this one's arithmetic, so fetching a long body from memory
             // overlaps the work instead of waiting for it.
             var next = piece._follower;
             var nextOwn = next == null ? null : next._own ??= next.Transform;
             var nextPosition = nextOwn?.LocalPosition ?? default;
             var nextRotation = nextOwn?.LocalRotation ?? default;
-            // And pieces further on are asked for so they are on their way from memory: the one after next
-            // through the chain, the transform eight ahead through the snake's flat list, which does not wait on
-            // the chain.
+            // And the piece and transform further down the body are asked for, so they are on their way from
+            // memory when their turn comes: found through the snake's flat lists, which do not wait on the chain.
             var far = piece.PieceIndex + LookAhead;
             var list = _snake.snakePieces;
             if (list != null && (uint)far < (uint)list.Count) MemoryHint.Prefetch(list[far], 3);
@@ -239,7 +237,6 @@ public sealed class Piece : Behaviour
             _aheadPosition = position;
             _aheadRotation = rotation;
             _piece = next;
-            _own = nextOwn!;
             _position = nextPosition;
             _rotation = nextRotation;
             return true;

@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics.X86;
 namespace SnakeArena.Platform;
 
 /// <summary>
-/// Asks the processor to start loading an object it will be read soon, for loops over thousands of objects
+/// Asks the processor to start loading an object that will be read soon, for loops over thousands of objects
 /// spread across the heap, where each one's fields would otherwise be waited for in turn. A hint only:
 /// it changes no value, and where the processor has no such instruction it does nothing.
 /// </summary>
