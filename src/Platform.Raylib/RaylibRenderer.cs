@@ -3,6 +3,7 @@ using Raylib_cs;
 using PColor = SnakeArena.Platform.Color;
 using RColor = Raylib_cs.Color;
 using RRect = Raylib_cs.Rectangle;
+using PTexture = SnakeArena.Platform.Texture;
 
 namespace SnakeArena.Platform.Raylib;
 
@@ -71,6 +72,8 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Draw()
     {
+        // The art this frame made is painted now, whether or not it shows yet: later frames never stop for it.
+        PTexture.PaintPending();
         var screen = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         var camera = _engine.Rendering.MainCamera;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.BackgroundColor ?? new PColor(0.08f, 0.09f, 0.12f)));

@@ -41,6 +41,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     public int Run()
     {
         var log = Engine.Log;
+        // The art the scenes made before the window opened is painted before it shows, not in its first frame.
+        SnakeArena.Platform.Texture.PaintPending();
         RaylibLog.Route(log);
         if (!Open(log))
         {

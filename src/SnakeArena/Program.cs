@@ -37,7 +37,8 @@ namespace SnakeArena
                 return 2;
             }
 
-            if (!options.Headless) RecordStartupCompilation(dataDirectory);
+            // A headless run keeps a list of its own: what it compiles (no drawing) would crowd the window's.
+            RecordStartupCompilation(dataDirectory, options.Headless ? HeadlessProfileName : StartupProfileName);
 
             // The sinks exist before the engine, so warnings from its start (a damaged preferences
             // file) reach the console and the log file like every later line.
@@ -133,18 +134,20 @@ namespace SnakeArena
         }
 
         /// <summary>
-        /// The runtime notes which methods a windowed start compiles, in the data folder, and on the next start
-        /// compiles them on spare cores ahead of their first call: the first frames then run compiled code
-        /// instead of stopping to compile it (a quarter of a second in the first frame, some 40 ms in the second).
+        /// The runtime notes which methods a start compiles, in the data folder, and on the next start compiles
+        /// them on spare cores ahead of their first call: the first frames of a window then run compiled code
+        /// instead of stopping to compile it (a quarter of a second in the first frame, some 40 ms in the second),
+        /// and a headless run reaches its first match frame about a third of a second sooner.
         /// Best effort: a folder it cannot write to only means the next start compiles as it goes.
         /// </summary>
-        private static void RecordStartupCompilation(string dataDirectory)
+        private static void RecordStartupCompilation(string dataDirectory, string profileName)
         {
             System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
-            System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+            System.Runtime.ProfileOptimization.StartProfile(profileName);
         }
 
         private const string StartupProfileName = "SnakeArena.startup";
+        private const string HeadlessProfileName = "SnakeArena.headless.startup";
 
         /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
         private static int WriteIcon(string path)

@@ -123,6 +123,39 @@ public sealed class TimingTests
         Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(operation));
     }
 
+    private class Caller : Behaviour
+    {
+        public int Calls;
+        public int BaseCalls;
+
+        public void FromBase() => Calls++;
+        public virtual void Overridden() => BaseCalls++;
+        private void Hidden() => Calls++;
+        public int Returns() => ++Calls;
+    }
+
+    private sealed class DerivedCaller : Caller
+    {
+        public override void Overridden() => Calls++;
+    }
+
+    [Theory]
+    [InlineData("FromBase")]
+    [InlineData("Overridden")]
+    [InlineData("Hidden")]
+    [InlineData("Returns")]
+    public void ADelayedCallReachesTheOperationOfTheObjectsOwnType(string operation)
+    {
+        using var t = new TestEngine();
+        var b = t.Make<DerivedCaller>("caller");
+        b.Invoke(operation, 0.1f);
+        b.Invoke(operation, 0.2f);
+        t.Host.RunSeconds(0.5f);
+        Assert.Equal(2, b.Calls);
+        Assert.Equal(0, b.BaseCalls);
+        Assert.DoesNotContain(t.LogSink.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void YieldingNothingResumesOnTheVeryNextFrame()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>A linear RGBA colour with channels in [0, 1]; alpha is the opacity.</summary>
@@ -10,10 +12,25 @@ public record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Green = new(0, 1, 0);
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
 
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(Units[r], Units[g], Units[b], Units[a]);
+
+    /// <summary>The channel value a stored byte stands for (the byte over 255).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float FromByte(byte v) => Units[v];
+
+    // Worked out once: reading a pixel is a look-up instead of four divisions.
+    private static readonly float[] Units = MakeUnits();
+
+    private static float[] MakeUnits()
+    {
+        var units = new float[256];
+        for (var i = 0; i < units.Length; i++) units[i] = (byte)i / 255f;
+        return units;
+    }
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color a, Color b, float t)
     {
         t = MathX.Clamp01(t);

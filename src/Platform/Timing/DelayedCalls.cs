@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace SnakeArena.Platform;
@@ -66,7 +65,7 @@ internal sealed class DelayedCalls(Engine engine)
         _due.Clear();
     }
 
-    /// <summary>An argument-less instance operation of that name, compiled once per type; null when none exists.</summary>
+    /// <summary>An argument-less instance operation of that name, bound once per type; null when none exists.</summary>
     internal static Action<Behaviour>? Resolve(Type type, string name) =>
         Operations.GetOrAdd((type, name), static key =>
         {
@@ -77,8 +76,21 @@ internal sealed class DelayedCalls(Engine engine)
                 method = k.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             }
             if (method == null) return null;
-            var p = Expression.Parameter(typeof(Behaviour), "b");
-            var body = Expression.Call(Expression.Convert(p, t), method);
-            return Expression.Lambda<Action<Behaviour>>(body, p).Compile();
+            if (method.ReturnType != typeof(void))
+            {
+                // What an operation returns is dropped, as for the rest.
+                return b => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
+            }
+            return (Action<Behaviour>)BindOpen.MakeGenericMethod(t).Invoke(null, [method])!;
         });
+
+    private static readonly MethodInfo BindOpen = typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    // A delegate straight to the method, taking the behaviour as its own type: no code is generated for it,
+    // and the library that would compile one is never loaded.
+    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
 }

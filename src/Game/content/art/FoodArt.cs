@@ -31,22 +31,26 @@ public sealed class FoodArt
         var pelletPpu = PelletPixels / Tuning.PelletWorldSize;
         for (var i = 0; i < CandyCount; i++)
         {
-            SeaFood[i] = Make($"sea{i}", PelletPixels, pelletPpu, t => DrawSea(t, i), all);
-            GlowDots[i] = Make($"glow{i}", PelletPixels, pelletPpu, t => DrawGlow(t, i), all);
-            SimpleFood[i] = Make($"simple{i}", PelletPixels, pelletPpu, t => DrawSimple(t, i), all);
-            SportsFood[i] = Make($"sports{i}", PelletPixels, pelletPpu, t => DrawSports(t, i), all);
+            // The painters run later: each keeps its own index.
+            var k = i;
+            SeaFood[i] = Make($"sea{i}", PelletPixels, pelletPpu, t => DrawSea(t, k), all);
+            GlowDots[i] = Make($"glow{i}", PelletPixels, pelletPpu, t => DrawGlow(t, k), all);
+            SimpleFood[i] = Make($"simple{i}", PelletPixels, pelletPpu, t => DrawSimple(t, k), all);
+            SportsFood[i] = Make($"sports{i}", PelletPixels, pelletPpu, t => DrawSports(t, k), all);
         }
         var pickupPpu = PickupPixels / Tuning.PickupWorldSize;
-        for (var i = 0; i < Pickups.Length; i++) Pickups[i] = Make($"pickup{i}", PickupPixels, pickupPpu, t => DrawPickup(t, i), all);
+        for (var i = 0; i < Pickups.Length; i++)
+        {
+            var k = i;
+            Pickups[i] = Make($"pickup{i}", PickupPixels, pickupPpu, t => DrawPickup(t, k), all);
+        }
         MagnetRing = Make("magnetRing", RingPixels, RingPixels / (2f * Tuning.MagnetRadius), DrawRing, all);
         Atlas = SpriteAtlas.Pack(all, 1024, "food");
     }
 
     private static Sprite Make(string name, int size, float ppu, Action<Texture> draw, List<Sprite> all)
     {
-        var t = new Texture(size, size, name);
-        draw(t);
-        var s = Sprite.Whole(t, ppu, name);
+        var s = Sprite.Whole(new Texture(size, size, name, draw), ppu, name);
         all.Add(s);
         return s;
     }

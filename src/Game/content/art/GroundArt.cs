@@ -30,8 +30,10 @@ public sealed class GroundArt
             Decorations[g] = new Sprite[KindsPerGround];
             for (var k = 0; k < KindsPerGround; k++)
             {
-                var t = new Texture(DecorationPixels, DecorationPixels, $"deco{g}_{k}");
-                Draw(t, g, k, DecorationPixels / 2f, DecorationPixels / 2f, DecorationPixels / 2f - 2f);
+                // The painter runs later: it keeps its own ground and kind.
+                var (ground, kind) = (g, k);
+                var t = new Texture(DecorationPixels, DecorationPixels, $"deco{g}_{k}",
+                    tex => Draw(tex, ground, kind, DecorationPixels / 2f, DecorationPixels / 2f, DecorationPixels / 2f - 2f));
                 var s = Sprite.Whole(t, DecorationPixels / WorldSize(g, k), t.Name);
                 all.Add(s);
                 Decorations[g][k] = s;
@@ -80,8 +82,14 @@ public sealed class GroundArt
 
     private static Texture PaintPreview(int ground, Material material)
     {
-        var t = new Texture(PreviewPixels, PreviewPixels, $"groundPreview{ground}");
+        // What the material holds now, even when the preview is painted later.
         var src = material.Texture!;
+        var tint = material.Color;
+        return new Texture(PreviewPixels, PreviewPixels, $"groundPreview{ground}", t => PaintPreview(t, ground, src, tint));
+    }
+
+    private static void PaintPreview(Texture t, int ground, Texture src, Color tint)
+    {
         var c = PreviewPixels / 2f;
         var r = c - 3f;
         // The ground's own pattern, shown at about the size it has on screen, cut to a disc.
@@ -92,7 +100,7 @@ public sealed class GroundArt
                 var d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
                 var coverage = MathX.Clamp01(r - d + 0.5f);
                 if (coverage <= 0f) continue;
-                var p = src.GetPixel(x * 2 % src.Width, y * 2 % src.Height) * material.Color;
+                var p = src.GetPixel(x * 2 % src.Width, y * 2 % src.Height) * tint;
                 Painter.Blend(t, x, y, p, coverage);
             }
         }
@@ -109,7 +117,6 @@ public sealed class GroundArt
             }
         }
         Painter.Ring(t, c, c, r - 3f, r, new Color(1f, 1f, 1f, 0.85f));
-        return t;
     }
 
     /// <summary>Paints decoration <paramref name="kind"/> of <paramref name="ground"/> centred at (cx, cy), radius r.</summary>

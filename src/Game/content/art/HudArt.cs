@@ -7,18 +7,26 @@ public sealed class HudArt
 
     private HudArt()
     {
-        var ring = new Texture(128, 128, "playerRing");
-        // A bright band with a dark rim on both sides reads on light and dark grounds alike.
-        Painter.Ring(ring, 64f, 64f, 49f, 62f, new Color(0f, 0f, 0f, 0.45f));
-        Painter.Ring(ring, 64f, 64f, 52f, 59f, Color.White);
+        var ring = new Texture(128, 128, "playerRing", t =>
+        {
+            // A bright band with a dark rim on both sides reads on light and dark grounds alike.
+            Painter.Ring(t, 64f, 64f, 49f, 62f, new Color(0f, 0f, 0f, 0.45f));
+            Painter.Ring(t, 64f, 64f, 52f, 59f, Color.White);
+        });
         Ring = Sprite.Whole(ring, 128f / (Tuning.HeadSize * 1.9f), "playerRing");
 
-        var spark = new Texture(32, 32, "spark");
-        Painter.Glow(spark, 16f, 16f, 15f, Color.White);
-        Painter.Circle(spark, 16f, 16f, 4f, Color.White);
+        var spark = new Texture(32, 32, "spark", t =>
+        {
+            Painter.Glow(t, 16f, 16f, 15f, Color.White);
+            Painter.Circle(t, 16f, 16f, 4f, Color.White);
+        });
         Spark = Sprite.Whole(spark, 32f / 3.2f, "spark");
 
-        var vignette = new Texture(160, 90, "edgeVignette");
+        Vignette = Sprite.Whole(new Texture(160, 90, "edgeVignette", PaintVignette), 1f, "edgeVignette");
+    }
+
+    private static void PaintVignette(Texture vignette)
+    {
         for (var y = 0; y < vignette.Height; y++)
         {
             for (var x = 0; x < vignette.Width; x++)
@@ -30,7 +38,6 @@ public sealed class HudArt
                 vignette.SetPixel(x, y, new Color(0.95f, 0.12f, 0.1f, a * a * 0.85f));
             }
         }
-        Vignette = Sprite.Whole(vignette, 1f, "edgeVignette");
     }
 
     public Sprite Ring { get; }

@@ -28,11 +28,12 @@ public sealed class MenuIcons
     public Sprite Plus { get; }
     public Sprite Close { get; }
 
-    private int _next;
+    /// <summary>The shapes in the order of their cells, painted when the texture is first used.</summary>
+    private readonly List<(Func<float, float, bool> Inside, Func<float, float, bool>? Cut)> _shapes = [];
 
     private MenuIcons()
     {
-        Texture = new Texture(Cell * Columns, Cell * Columns, "menu-icons");
+        Texture = new Texture(Cell * Columns, Cell * Columns, "menu-icons", PaintShapes);
         // Shapes are written on a 0..1 square, y down.
         Gift = Draw("gift", (x, y) =>
             Box(x, y, 0.16f, 0.42f, 0.84f, 0.86f) || Box(x, y, 0.1f, 0.3f, 0.9f, 0.42f) ||
@@ -51,7 +52,8 @@ public sealed class MenuIcons
         });
         Person = Draw("person", (x, y) => Disc(x, y, 0.5f, 0.32f, 0.17f) || (Disc(x, y, 0.5f, 0.95f, 0.36f) && y < 0.88f));
         Info = Draw("info", (x, y) => Ring(x, y, 0.5f, 0.5f, 0.34f, 0.42f) || Disc(x, y, 0.5f, 0.31f, 0.055f) || Box(x, y, 0.455f, 0.42f, 0.545f, 0.72f));
-        Star = Draw("star", (x, y) => InStar(x, y, 0.5f, 0.53f, 0.42f, 0.18f));
+        var star = StarPoints(0.5f, 0.53f, 0.42f, 0.18f);
+        Star = Draw("star", (x, y) => InPolygon(x, y, star));
         Snake = Draw("snake", (x, y) =>
         {
             // A fat wave of one and a half turns ending in a round head, with an eye cut out.
@@ -82,9 +84,18 @@ public sealed class MenuIcons
 
     private Sprite Draw(string name, Func<float, float, bool> inside, Func<float, float, bool>? cut = null)
     {
-        var ox = _next % Columns * Cell;
-        var oy = _next / Columns * Cell;
-        _next++;
+        var cell = _shapes.Count;
+        _shapes.Add((inside, cut));
+        return new Sprite(Texture, cell % Columns * Cell, cell / Columns * Cell, Cell, Cell, name: name);
+    }
+
+    private void PaintShapes(Texture texture)
+    {
+        for (var cell = 0; cell < _shapes.Count; cell++) PaintShape(texture, cell % Columns * Cell, cell / Columns * Cell, _shapes[cell].Inside, _shapes[cell].Cut);
+    }
+
+    private static void PaintShape(Texture texture, int ox, int oy, Func<float, float, bool> inside, Func<float, float, bool>? cut)
+    {
         for (var py = 0; py < Cell; py++)
         {
             for (var px = 0; px < Cell; px++)
@@ -99,10 +110,9 @@ public sealed class MenuIcons
                         if (inside(x, y) && (cut == null || !cut(x, y))) hits++;
                     }
                 }
-                if (hits > 0) Texture.SetPixel(ox + px, oy + py, new Color(1f, 1f, 1f, hits / (float)(Samples * Samples)));
+                if (hits > 0) texture.SetPixel(ox + px, oy + py, new Color(1f, 1f, 1f, hits / (float)(Samples * Samples)));
             }
         }
-        return new Sprite(Texture, ox, oy, Cell, Cell, name: name);
     }
 
     private static float SnakeY(float x) => 0.5f + 0.2f * MathF.Sin((x - 0.12f) / 0.62f * 3f * MathF.PI);
@@ -127,16 +137,16 @@ public sealed class MenuIcons
         return dx * dx + dy * dy <= halfWidth * halfWidth;
     }
 
-    private static bool InStar(float x, float y, float cx, float cy, float outer, float inner)
+    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
     {
-        Span<Vector2> points = stackalloc Vector2[10];
+        var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var a = -MathF.PI / 2f + i * MathF.PI / 5f;
             var r = i % 2 == 0 ? outer : inner;
             points[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
-        return InPolygon(x, y, points);
+        return points;
     }
 
     // Even-odd rule over the polygon's edges.

@@ -7,14 +7,17 @@ public static class Painter
         if ((uint)x >= (uint)t.Width || (uint)y >= (uint)t.Height) return;
         var a = MathX.Clamp01(c.A * coverage);
         if (a <= 0f) return;
-        var d = t.GetPixel(x, y);
-        var outA = a + d.A * (1f - a);
+        // Straight on the bytes, with the same arithmetic as reading the pixel as a colour and writing the blend back.
+        var pixels = t.Pixels;
+        var i = (y * t.Width + x) * 4;
+        var under = Color.FromByte(pixels[i + 3]);
+        var keep = 1f - a;
+        var outA = a + under * keep;
         if (outA <= 0f) return;
-        t.SetPixel(x, y, new Color(
-            (c.R * a + d.R * d.A * (1f - a)) / outA,
-            (c.G * a + d.G * d.A * (1f - a)) / outA,
-            (c.B * a + d.B * d.A * (1f - a)) / outA,
-            outA));
+        pixels[i] = Texture.ToByte((c.R * a + Color.FromByte(pixels[i]) * under * keep) / outA);
+        pixels[i + 1] = Texture.ToByte((c.G * a + Color.FromByte(pixels[i + 1]) * under * keep) / outA);
+        pixels[i + 2] = Texture.ToByte((c.B * a + Color.FromByte(pixels[i + 2]) * under * keep) / outA);
+        pixels[i + 3] = Texture.ToByte(outA);
     }
 
     /// <summary>A filled circle with an anti-aliased edge; <paramref name="fill"/> gives the colour at a distance 0..1 from the centre.</summary>

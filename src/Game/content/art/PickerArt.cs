@@ -21,23 +21,18 @@ public sealed class PickerArt
         var all = new List<Sprite>();
         for (var i = 0; i < SnakeArt.LookCount; i++)
         {
-            var t = new Texture(PortraitPixels, PortraitPixels, $"portrait{i}");
-            PaintPortrait(t, snakes.Bodies[i], snakes.Heads[i]);
-            Portraits[i] = Add(all, t);
+            // The painters run later, from the sprites they are given here.
+            var (body, head) = (snakes.Bodies[i], snakes.Heads[i]);
+            Portraits[i] = Add(all, new Texture(PortraitPixels, PortraitPixels, $"portrait{i}", t => PaintPortrait(t, body, head)));
         }
         Sprite[][] themes = [food.SeaFood, food.GlowDots, food.SimpleFood, food.SportsFood];
         for (var k = 0; k < themes.Length; k++)
         {
-            var t = new Texture(DishPixels, DishPixels, $"dish{k}");
-            PaintDish(t, themes[k]);
-            Dishes[k] = Add(all, t);
+            var pellets = themes[k];
+            Dishes[k] = Add(all, new Texture(DishPixels, DishPixels, $"dish{k}", t => PaintDish(t, pellets)));
         }
-        var lockTexture = new Texture(SignPixels, SignPixels, "lock");
-        PaintLock(lockTexture);
-        Lock = Add(all, lockTexture);
-        var check = new Texture(SignPixels, SignPixels, "check");
-        PaintCheck(check);
-        Check = Add(all, check);
+        Lock = Add(all, new Texture(SignPixels, SignPixels, "lock", PaintLock));
+        Check = Add(all, new Texture(SignPixels, SignPixels, "check", PaintCheck));
         Atlas = SpriteAtlas.Pack(all, 2048, "pickers");
     }
 

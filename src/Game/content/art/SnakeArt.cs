@@ -156,17 +156,14 @@ public sealed class SnakeArt
         Painter.Ring(t, cx, cy, r - 2.5f, r, Shade(look.Main, 0.42f));
     }
 
-    private static Texture PaintBody(Look look)
-    {
-        var t = new Texture(BodyPixels, BodyPixels, "body");
-        PaintDisc(t, BodyPixels / 2f, BodyPixels / 2f, BodyPixels / 2f - 2f, look);
-        return t;
-    }
+    private static Texture PaintBody(Look look) =>
+        new(BodyPixels, BodyPixels, "body", t => PaintDisc(t, BodyPixels / 2f, BodyPixels / 2f, BodyPixels / 2f - 2f, look));
 
     // The head wears the body's look with two eyes near its front edge, so its heading shows at a glance.
-    private static Texture PaintHead(Look look)
+    private static Texture PaintHead(Look look) => new(HeadPixels, HeadPixels, "head", t => PaintHeadOn(t, look));
+
+    private static void PaintHeadOn(Texture t, Look look)
     {
-        var t = new Texture(HeadPixels, HeadPixels, "head");
         var c = HeadPixels / 2f;
         var r = HeadPixels / 2f - 2f;
         PaintDisc(t, c, c, r, look);
@@ -186,32 +183,23 @@ public sealed class SnakeArt
             Painter.Circle(t, ex, eyeY - eyeR * 0.35f, eyeR * 0.55f, new Color(0.05f, 0.05f, 0.08f));
             Painter.Circle(t, ex - eyeR * 0.2f, eyeY - eyeR * 0.55f, eyeR * 0.18f, Color.White);
         }
-        return t;
     }
 
-    private static Texture PaintGlow(int size, Color c)
-    {
-        var t = new Texture(size, size, "glow");
-        Painter.Glow(t, size / 2f, size / 2f, size / 2f - 1f, c);
-        return t;
-    }
+    private static Texture PaintGlow(int size, Color c) =>
+        new(size, size, "glow", t => Painter.Glow(t, size / 2f, size / 2f, size / 2f - 1f, c));
 
-    private static Texture PaintRing(int size, Color c)
+    private static Texture PaintRing(int size, Color c) => new(size, size, "ring", t =>
     {
-        var t = new Texture(size, size, "ring");
         var r = size / 2f - 2f;
         Painter.Circle(t, size / 2f, size / 2f, r, c.WithAlpha(0.16f));
         Painter.Ring(t, size / 2f, size / 2f, r - 4f, r, c);
-        return t;
-    }
+    });
 
-    private static Texture PaintBadge(int size, Color c)
+    private static Texture PaintBadge(int size, Color c) => new(size, size, "badge", t =>
     {
-        var t = new Texture(size, size, "badge");
         Painter.Circle(t, size / 2f, size / 2f, size / 2f - 1f, Color.White);
         Painter.Circle(t, size / 2f, size / 2f, size / 2f - 5f, c);
-        return t;
-    }
+    });
 
     // ---- grounds: 128-pixel tiles that repeat over the arena ----
 
@@ -223,16 +211,15 @@ public sealed class SnakeArt
         return new Material(name) { Texture = texture, Tiling = new Vector2(repeats, repeats) };
     }
 
-    private static Texture Fill(Color c)
+    /// <summary>A ground tile filled with <paramref name="back"/>, then painted by <paramref name="pattern"/>.</summary>
+    private static Texture Ground(Color back, Action<Texture> pattern) => new(GroundPixels, GroundPixels, "ground", t =>
     {
-        var t = new Texture(GroundPixels, GroundPixels, "ground");
-        Painter.Rect(t, 0, 0, GroundPixels, GroundPixels, c);
-        return t;
-    }
+        Painter.Rect(t, 0, 0, GroundPixels, GroundPixels, back);
+        pattern(t);
+    });
 
-    private static Texture PaintHexGround(Color back, Color dot)
+    private static Texture PaintHexGround(Color back, Color dot) => Ground(back, t =>
     {
-        var t = Fill(back);
         for (var row = 0; row < 4; row++)
         {
             for (var col = 0; col < 4; col++)
@@ -243,23 +230,19 @@ public sealed class SnakeArt
                 for (var wx = -1; wx <= 1; wx++) Painter.Ring(t, x + wx * GroundPixels + 16f, y + 16f, 9f, 12f, dot);
             }
         }
-        return t;
-    }
+    });
 
-    private static Texture PaintGridGround(Color back, Color line)
+    private static Texture PaintGridGround(Color back, Color line) => Ground(back, t =>
     {
-        var t = Fill(back);
         for (var i = 0; i < GroundPixels; i += 32)
         {
             Painter.Rect(t, i, 0, 2, GroundPixels, line);
             Painter.Rect(t, 0, i, GroundPixels, 2, line);
         }
-        return t;
-    }
+    });
 
-    private static Texture PaintCheckGround(Color a, Color b)
+    private static Texture PaintCheckGround(Color a, Color b) => Ground(a, t =>
     {
-        var t = Fill(a);
         for (var y = 0; y < 2; y++)
         {
             for (var x = 0; x < 2; x++)
@@ -267,28 +250,23 @@ public sealed class SnakeArt
                 if ((x + y) % 2 == 1) Painter.Rect(t, x * 64, y * 64, 64, 64, b);
             }
         }
-        return t;
-    }
+    });
 
-    private static Texture PaintDotGround(Color back, Color dot)
+    private static Texture PaintDotGround(Color back, Color dot) => Ground(back, t =>
     {
-        var t = Fill(back);
         for (var y = 0; y < 4; y++)
         {
             for (var x = 0; x < 4; x++) Painter.Circle(t, x * 32 + 16, y * 32 + 16, 4.5f, dot);
         }
-        return t;
-    }
+    });
 
-    private static Texture PaintTileGround(Color back, Color joint)
+    private static Texture PaintTileGround(Color back, Color joint) => Ground(back, t =>
     {
-        var t = Fill(back);
         for (var row = 0; row < 4; row++)
         {
             Painter.Rect(t, 0, row * 32, GroundPixels, 2, joint);
             var offset = row % 2 == 0 ? 0 : 32;
             for (var x = offset; x < GroundPixels; x += 64) Painter.Rect(t, x, row * 32, 2, 32, joint);
         }
-        return t;
-    }
+    });
 }
