@@ -7,7 +7,8 @@ public sealed class Autopilot(Engine engine)
     private const float DangerDistance = 14f;
     private const int RetargetFrames = 15;
 
-    private readonly List<Collider> _near = [];
+    // Room for a crowd round the head from the start, so steering never grows it in play.
+    private readonly List<Collider> _near = new(256);
     private SceneObject? _target;
     private int _frame;
 

@@ -7,11 +7,12 @@ public sealed class MagnetField : Behaviour
     public const float PullSeconds = 0.4f;
 
     // Pull bodies are reused: a magnet pulls many pellets a second and allocates for none of them.
-    private readonly List<Glide> _pulls = [];
+    private readonly List<Glide> _pulls = new(PullsMadeAhead);
 
-    // Enough for every pellet inside the reach when the magnet comes on in a dense part of the field,
-    // made with the snake rather than at the first pickup in play (a magnet starts switched off).
-    private const int PullsMadeAhead = 16;
+    // Enough for every pellet inside the reach when the magnet comes on in a dense part of the field
+    // (a long match of 36 snakes peaks at about 30 at once on one magnet), made with the snake rather
+    // than at the first pickup in play (a magnet starts switched off).
+    private const int PullsMadeAhead = 32;
 
     public MagnetField()
     {

@@ -34,7 +34,7 @@ public sealed class Collider : Component
         else Engine.Contacts.StillScalePending(this);
     }
 
-    private Behaviour[] _receivers = [];
+    private object _receivers = Array.Empty<Behaviour>();
     private int _receiversVersion = -1;
 
     /// <summary>Bits of what the behaviours of a collider's object take: contact begins, stays.</summary>
@@ -103,22 +103,36 @@ public sealed class Collider : Component
 
     private bool _hasBody;
 
-    /// <summary>The behaviours of this object that take contacts, in component order; rebuilt when its components change.</summary>
-    internal Behaviour[] ContactReceivers()
+    /// <summary>
+    /// The behaviours of this object that take contacts, in component order: the behaviour itself when it is the
+    /// only one (the usual case, which needs no array), else an array of them; rebuilt when its components change.
+    /// </summary>
+    internal object ContactReceivers()
     {
         var obj = SceneObject;
         if (_receiversVersion == obj.ComponentVersion) return _receivers;
         var components = obj.Components;
         var count = 0;
+        Behaviour? sole = null;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && b.TypeInfo.HasContacts) count++;
+            if (components[i] is Behaviour b && b.TypeInfo.HasContacts)
+            {
+                sole ??= b;
+                count++;
+            }
         }
-        var receivers = count == 0 ? [] : new Behaviour[count];
-        count = 0;
-        for (var i = 0; i < components.Count; i++)
+        object receivers;
+        if (count == 1) receivers = sole!;
+        else
         {
-            if (components[i] is Behaviour b && b.TypeInfo.HasContacts) receivers[count++] = b;
+            var all = count == 0 ? [] : new Behaviour[count];
+            count = 0;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b && b.TypeInfo.HasContacts) all[count++] = b;
+            }
+            receivers = all;
         }
         _receivers = receivers;
         _receiversVersion = obj.ComponentVersion;

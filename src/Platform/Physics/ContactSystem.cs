@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -62,14 +64,16 @@ public sealed class ContactSystem
     private struct ColliderOwner
     {
         public Collider Collider;
-        public Behaviour[]? Receivers;
+        // What Collider.ContactReceivers gives: a lone behaviour or an array; null until the first delivery.
+        public object? Receivers;
         public int Kinds;
         public float ParentScaleX;
     }
 
     private ColliderData[] _data = new ColliderData[256];
     private ColliderOwner[] _owners = new ColliderOwner[256];
-    private readonly Stack<int> _freeData = new();
+    // Never holds more than there are entries: sized with them, so freeing one never allocates.
+    private readonly Stack<int> _freeData = new(256);
     private int _dataCount;
 
     // This step's circle of each collider looked at, by position in the snapshot.
@@ -118,7 +122,7 @@ public sealed class ContactSystem
     private Collider?[] _slotOwner = new Collider?[256];
     private int[] _slotData = new int[256];
     private int[] _slotMark = new int[256];
-    private readonly Stack<int> _freeSlots = new();
+    private readonly Stack<int> _freeSlots = new(256);
     private int _slotCount;
     private int _staticCount;
     private float _staticCellSize;
@@ -169,6 +173,7 @@ public sealed class ContactSystem
             {
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
+                _freeData.EnsureCapacity(_data.Length);
             }
         }
         c.DataIndex = index;
@@ -486,6 +491,7 @@ public sealed class ContactSystem
             if (_slotOwner.Length <= slot)
             {
                 Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
+                _freeSlots.EnsureCapacity(_slotOwner.Length);
                 Array.Resize(ref _slotData, _slotOwner.Length);
                 Array.Resize(ref _slotMark, _slotOwner.Length);
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
@@ -803,7 +809,7 @@ public sealed class ContactSystem
         // skipped without a look at either side's object. One that left during this delivery (or a run
         // shut down, which kills objects in place) is asked directly.
         ref var o = ref _owners[selfData];
-        Behaviour[] receivers;
+        object receivers;
         if (o.Collider == self && !_engine.IsShutDown)
         {
             if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
@@ -816,20 +822,28 @@ public sealed class ContactSystem
             if (!self.SceneObject.ActiveInHierarchy) return;
             receivers = self.ContactReceivers();
         }
-        for (var k = 0; k < receivers.Length; k++)
+        if (receivers is Behaviour sole)
         {
-            var b = receivers[k];
-            if (!b.Live) continue;
-            var info = b.TypeInfo;
-            try
-            {
-                if (begin && info.HasContactBegin) b.OnContactBegin(other);
-                else if (!begin && info.HasContactStay) b.OnContactStay(other);
-            }
-            catch (Exception ex)
-            {
-                _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
-            }
+            Call(sole, other, begin);
+            return;
+        }
+        // Not a lone behaviour, so the array ContactReceivers made (read without the covariance check of a cast).
+        var all = Unsafe.As<Behaviour[]>(receivers);
+        for (var k = 0; k < all.Length; k++) Call(all[k], other, begin);
+    }
+
+    private void Call(Behaviour b, Collider other, bool begin)
+    {
+        if (!b.Live) return;
+        var info = b.TypeInfo;
+        try
+        {
+            if (begin && info.HasContactBegin) b.OnContactBegin(other);
+            else if (!begin && info.HasContactStay) b.OnContactStay(other);
+        }
+        catch (Exception ex)
+        {
+            _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
         }
     }
 

@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
     internal int PhysicsSlot = -1;
     internal BehaviourTypeInfo? CachedTypeInfo;
 
+    // The first of its running routines, which link the others (kept by the routine scheduler).
+    internal Routine? FirstRoutine;
+
     internal BehaviourTypeInfo TypeInfo => CachedTypeInfo ??= BehaviourTypeInfo.Of(GetType());
 
     /// <summary>A disabled behaviour gets no per-frame moments; its routines keep running.</summary>

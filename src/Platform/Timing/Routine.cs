@@ -16,6 +16,11 @@ public sealed class Routine
     internal int Generation;
     internal bool Pooled;
 
+    // The owner's running routines, linked through them (the owner holds the first).
+    internal Routine? NextOfOwner;
+    internal Routine? PrevOfOwner;
+    internal bool Linked;
+
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 

@@ -7,8 +7,6 @@ internal sealed class RoutineScheduler(Engine engine)
 {
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _endOfFrame = [];
-    private readonly Dictionary<Behaviour, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<List<Routine>> _listPool = new();
     private readonly Stack<Routine> _free = new();
 
     public int Count => _running.Count;
@@ -19,14 +17,12 @@ internal sealed class RoutineScheduler(Engine engine)
         if (routines <= 0) return;
         _running.EnsureCapacity(routines);
         _endOfFrame.EnsureCapacity(routines);
-        _byOwner.EnsureCapacity(routines);
         for (var i = _free.Count; i < routines; i++)
         {
             var r = new Routine();
             r.Stack.EnsureCapacity(4);
             _free.Push(r);
         }
-        for (var i = _listPool.Count; i < routines; i++) _listPool.Push(new List<Routine>(4));
     }
 
     /// <summary>Starts a routine. A <paramref name="pooled"/> one has no handle outside the scheduler,
@@ -51,12 +47,12 @@ internal sealed class RoutineScheduler(Engine engine)
             return r;
         }
         _running.Add(r);
-        if (!_byOwner.TryGetValue(owner, out var list))
-        {
-            list = _listPool.Count > 0 ? _listPool.Pop() : [];
-            _byOwner[owner] = list;
-        }
-        list.Add(r);
+        // Linked in front of the owner's others: an owner may run any number at once without a list to grow.
+        r.PrevOfOwner = null;
+        r.NextOfOwner = owner.FirstRoutine;
+        if (owner.FirstRoutine != null) owner.FirstRoutine.PrevOfOwner = r;
+        owner.FirstRoutine = r;
+        r.Linked = true;
         Step(r);
         return r;
     }
@@ -69,24 +65,26 @@ internal sealed class RoutineScheduler(Engine engine)
 
     public void StopAll(Behaviour owner)
     {
-        if (!_byOwner.TryGetValue(owner, out var list)) return;
-        for (var i = list.Count - 1; i >= 0; i--) Finish(list[i]);
+        while (owner.FirstRoutine is { } r) Finish(r);
     }
 
     private void Finish(Routine r)
     {
         r.IsDone = true;
         r.Stack.Clear();
-        if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
-        {
-            list.Remove(r);
-            if (list.Count == 0)
-            {
-                _byOwner.Remove(r.Owner);
-                _listPool.Push(list);
-            }
-        }
+        if (r.Linked) Unlink(r);
         // The entry in the running lists is dropped on the next pass.
+    }
+
+    private static void Unlink(Routine r)
+    {
+        var owner = r.Owner!;
+        if (r.PrevOfOwner != null) r.PrevOfOwner.NextOfOwner = r.NextOfOwner;
+        else owner.FirstRoutine = r.NextOfOwner;
+        if (r.NextOfOwner != null) r.NextOfOwner.PrevOfOwner = r.PrevOfOwner;
+        r.PrevOfOwner = null;
+        r.NextOfOwner = null;
+        r.Linked = false;
     }
 
     /// <summary>Resumes routines waiting for a frame, for game or real time, or for another routine.</summary>

@@ -23,9 +23,10 @@ public sealed class UiText : Component
     [field: Stored] public bool RaycastTarget { get; set; }
     [field: Stored] public bool Enabled { get; set; } = true;
 
-    // The broken lines of the last layout, rebuilt only when an input changes.
-    private readonly List<string> _lines = [];
-    private readonly List<float> _widths = [];
+    // The broken lines of the last layout, rebuilt only when an input changes; room for the one line of
+    // most labels from the start, so a label first shown in play (a name tag) allocates nothing.
+    private readonly List<string> _lines = new(1);
+    private readonly List<float> _widths = new(1);
     private string? _text;
     private float _keyWidth = -1f, _keyHeight = -1f, _keySize = -1f;
     private bool _keyWrap;
@@ -102,19 +103,22 @@ public sealed class UiText : Component
             var nl = text.IndexOf('\n');
             var para = nl < 0 ? text : text[..nl];
             if (Wrap) WrapParagraph(para, width, size, m);
-            else _lines.Add(para.ToString());
+            else _lines.Add(LineOf(para));
             if (nl < 0) break;
             text = text[(nl + 1)..];
         }
         if (_lines.Count == 1 && _lines[0].Length == 0) _lines.Clear();
     }
 
+    // A line that is the whole text (most labels) is the text itself: a changed number makes no second string.
+    private string LineOf(ReadOnlySpan<char> part) => part.Length == _text!.Length ? _text : part.ToString();
+
     private void WrapParagraph(ReadOnlySpan<char> para, float width, float size, ITextMeasurer m)
     {
         if (para.Length == 0) { _lines.Add(""); return; }
         while (para.Length > 0)
         {
-            if (m.Width(para, size) <= width + 0.01f) { _lines.Add(para.ToString()); return; }
+            if (m.Width(para, size) <= width + 0.01f) { _lines.Add(LineOf(para)); return; }
             // The longest run of whole words that fits; a word longer than the line is split.
             var cut = -1;
             for (var i = 1; i < para.Length; i++)
