@@ -100,6 +100,29 @@ public sealed class ContactTests
         Assert.Equal(4, other.Stays);
     }
 
+    // A lone receiver is called without a list, several through one: each gets every contact either way.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryReceivingBehaviourOfAnObjectGetsEachContact(int receivers)
+    {
+        using var t = new TestEngine();
+        Circle(t, "head", Vector3.Zero, 1f, body: true);
+        var pellet = t.Make("pellet");
+        pellet.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        pellet.AddComponent<Collider>().Radius = 1f;
+        var all = new List<Touches>();
+        for (var i = 0; i < receivers; i++) all.Add(pellet.AddComponent<Touches>());
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(3);
+        Assert.All(all, r =>
+        {
+            Assert.Equal(["head"], r.Begins);
+            Assert.Equal(2, r.Stays);
+        });
+    }
+
     // Switches off the other pellet on its first contact and puts a new one in its place at once.
     private sealed class SwitchesOffTheOther : Behaviour
     {

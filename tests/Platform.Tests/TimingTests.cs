@@ -185,6 +185,42 @@ public sealed class TimingTests
         Assert.Equal(2, b.Pings);
     }
 
+    // An owner's routines are chained through each other: stopping one from the front, the middle or the
+    // end leaves the rest running, and stopping all ends every one of them and no other owner's.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void StoppingOneRoutineOfManyLeavesTheOthersAndStoppingAllEndsEveryOne(int stopped)
+    {
+        using var t = new TestEngine();
+        var b = t.Make<Timed>("timed");
+        var other = t.Make<Timed>("other");
+        var routines = new List<Routine>();
+        for (var i = 0; i < 5; i++) routines.Add(b.StartRoutine(b.EveryFrame()));
+        other.StartRoutine(other.EveryFrame());
+        b.RunRoutine(b.EveryFrame());
+
+        b.StopRoutine(routines[stopped]);
+        b.Marks.Clear();
+        t.Host.Frame();
+        Assert.Equal(5, b.Marks.Count);
+        Assert.Equal(1, routines.Count(r => r.IsDone));
+
+        b.StopAllRoutines();
+        b.Marks.Clear();
+        var otherMarks = other.Marks.Count;
+        t.Host.Frames(2);
+        Assert.Empty(b.Marks);
+        Assert.All(routines, r => Assert.True(r.IsDone));
+        Assert.Equal(otherMarks + 2, other.Marks.Count);
+
+        // The owner starts afresh after a stop of all.
+        b.StartRoutine(b.EveryFrame());
+        t.Host.Frame();
+        Assert.Equal(2, b.Marks.Count);
+    }
+
     [Fact]
     public void RoutineWaitsForAnotherRoutine()
     {
