@@ -22,6 +22,52 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>Something the layout pass reads of this component changed: its branch is laid out afresh.</summary>
+    internal void LayoutChanged() => _sceneObject?.LayoutChanged();
+
+    // Writes of what the layout pass reads: a value unchanged bit for bit marks nothing.
+    private protected void SetLayout(ref float field, float value)
+    {
+        if (SameBits.Of(field, value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    private protected void SetLayout(ref Vector2 field, Vector2 value)
+    {
+        if (SameBits.Of(field, value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    private protected void SetLayout(ref Vector4 field, Vector4 value)
+    {
+        if (SameBits.Of(field, value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    private protected void SetLayout(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    private protected void SetLayout(ref TextOverflow field, TextOverflow value)
+    {
+        if (field == value) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    private protected void SetLayout<T>(ref T field, T value) where T : class?
+    {
+        if (ReferenceEquals(field, value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();

@@ -51,6 +51,28 @@ public sealed class SceneObject
 
     /// <summary>Counts additions and removals of components, for caches of them.</summary>
     internal int ComponentVersion { get; private set; }
+
+    /// <summary>Its widget components for the layout pass; made with the first of them, so never in a frame that only lays out.</summary>
+    internal UiParts? LayoutParts;
+
+    // Set when something the layout pass reads of this object changed, and on every ancestor when it changed
+    // somewhere below: a branch with neither is laid out as last time. The pass clears them as it reaches an
+    // object, before its children, so a change made while the pass runs marks the way up again.
+    internal bool LayoutDirty = true;
+    internal bool LayoutDirtyBelow = true;
+
+    /// <summary>Marks this object for the next layout pass, and the way up to it.</summary>
+    internal void LayoutChanged()
+    {
+        LayoutDirty = true;
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            // Marked already: so is every ancestor, or the pass is on its way down to it.
+            if (o.LayoutDirtyBelow) return;
+            o.LayoutDirtyBelow = true;
+        }
+    }
     internal int RootIndex => Scene.Roots.IndexOf(this);
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -68,6 +90,7 @@ public sealed class SceneObject
         var now = _activeSelf && IsAlive && !Scene.IsTemplateStore && Scene.IsLoaded && (parent == null || parent.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        LayoutChanged();
         if (now)
         {
             Transform.CatchUpTweens();
@@ -118,6 +141,12 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         ComponentVersion++;
+        if (LayoutParts == null && UiParts.Takes(component))
+        {
+            LayoutParts = new UiParts();
+            Transform.InLayout = true;
+        }
+        LayoutChanged();
         if (component is Behaviour { TypeInfo.HasContacts: true }) Engine.Contacts.ReceiversChanged(this);
         Engine.Objects.RegisterComponent(component);
         Engine.Lifecycle.ComponentAdded(component);
@@ -128,6 +157,7 @@ public sealed class SceneObject
     {
         _components.Remove(component);
         ComponentVersion++;
+        LayoutChanged();
         if (component is Behaviour { TypeInfo.HasContacts: true }) Engine.Contacts.ReceiversChanged(this);
         Engine.Objects.UnregisterComponent(component);
     }

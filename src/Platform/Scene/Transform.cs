@@ -62,6 +62,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Its object has widget components: a change of its scale is one the layout pass must see.</summary>
+    internal bool InLayout;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
@@ -138,6 +141,7 @@ public sealed class Transform
             if (_tweenPending) CatchUpTweens();
             if (_localScale == value) return;
             _localScale = value;
+            if (InLayout) SceneObject.LayoutChanged();
             MarkStale();
             // Its own place stays; what hangs below it moves, and its own watcher may have outgrown its room.
             PlacementChanged(self: false);
@@ -154,6 +158,7 @@ public sealed class Transform
         // Nothing has read since the last mark: readers and the watchers below have been told already.
         if (_tweenPending) return;
         _tweenPending = true;
+        if (InLayout) SceneObject.LayoutChanged();
         MarkStale();
         PlacementChanged(self: false);
     }
@@ -352,10 +357,12 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var oldParent = Parent;
+        oldParent?.SceneObject.LayoutChanged();
         oldParent?._children.Remove(this);
         MoveWatcherCount(oldParent, parent);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.LayoutChanged();
         s_hierarchyVersion++;
         MarkStale();
         PlacementChanged(self: true);
@@ -389,6 +396,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        Parent?.SceneObject.LayoutChanged();
         Parent?._children.Remove(this);
         MoveWatcherCount(Parent, null);
         Parent = null;

@@ -13,7 +13,7 @@ public sealed class Canvas : Component
 
     internal int Sequence;
 
-    [field: Stored] public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    [field: Stored] public Vector2 ReferenceResolution { get; set => SetLayout(ref field, value); } = new(1280, 720);
 
     /// <summary>The fixed layer the canvas draws in; changing it re-sorts the canvases.</summary>
     public CanvasLayer Layer

@@ -7,7 +7,7 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    [field: Stored] public float Alpha { get; set; } = 1f;
-    [field: Stored] public bool Interactable { get; set; } = true;
-    [field: Stored] public bool BlocksRaycasts { get; set; } = true;
+    [field: Stored] public float Alpha { get; set => SetLayout(ref field, value); } = 1f;
+    [field: Stored] public bool Interactable { get; set => SetLayout(ref field, value); } = true;
+    [field: Stored] public bool BlocksRaycasts { get; set => SetLayout(ref field, value); } = true;
 }

@@ -8,9 +8,9 @@ namespace SnakeArena.Platform;
 public abstract class LayoutGroup : Component
 {
     /// <summary>Inner margins: left, top, right, bottom.</summary>
-    [field: Stored] public Vector4 Padding { get; set; }
-    [field: Stored] public float Spacing { get; set; }
-    [field: Stored] public bool ControlChildCrossSize { get; set; }
+    [field: Stored] public Vector4 Padding { get; set => SetLayout(ref field, value); }
+    [field: Stored] public float Spacing { get; set => SetLayout(ref field, value); }
+    [field: Stored] public bool ControlChildCrossSize { get; set => SetLayout(ref field, value); }
 
     internal abstract bool IsVertical { get; }
 

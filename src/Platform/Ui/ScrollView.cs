@@ -9,7 +9,7 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed class ScrollView : Component, IPointerTarget
 {
-    [field: Stored] public UiRect? Content { get; set; }
+    [field: Stored] public UiRect? Content { get; set => SetLayout(ref field, value); }
     [field: Stored] public bool Horizontal { get; set; }
     [field: Stored] public bool Vertical { get; set; } = true;
 

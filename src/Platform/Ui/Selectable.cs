@@ -7,16 +7,16 @@ namespace SnakeArena.Platform;
 /// </summary>
 public abstract class Selectable : Component, IPointerTarget
 {
-    [field: Stored] public bool Interactable { get; set; } = true;
+    [field: Stored] public bool Interactable { get; set => SetLayout(ref field, value); } = true;
 
     /// <summary>The looks per state; <see cref="SelectableLooks.Default"/> when none is given.</summary>
-    [field: Stored] public SelectableLooks? Looks { get; set; }
+    [field: Stored] public SelectableLooks? Looks { get; set => SetLayout(ref field, value); }
 
     /// <summary>True while a press on it is held and not handed off.</summary>
-    public bool IsPressed { get; private protected set; }
+    public bool IsPressed { get; private protected set => SetLayout(ref field, value); }
 
     /// <summary>True while the pointer rests over it.</summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered { get; internal set => SetLayout(ref field, value); }
 
     /// <summary>False when a canvas group above it is not interactable (set by the layout pass).</summary>
     internal bool GroupAllows = true;

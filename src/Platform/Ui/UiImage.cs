@@ -27,7 +27,7 @@ public sealed class UiImage : Component
     [field: Stored] public float Outline { get; set; }
 
     /// <summary>True makes the image take presses (and so block them).</summary>
-    [field: Stored] public bool RaycastTarget { get; set; } = true;
+    [field: Stored] public bool RaycastTarget { get; set => SetLayout(ref field, value); } = true;
 
-    [field: Stored] public bool Enabled { get; set; } = true;
+    [field: Stored] public bool Enabled { get; set => SetLayout(ref field, value); } = true;
 }

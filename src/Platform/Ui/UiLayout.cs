@@ -1,10 +1,14 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
 /// The one layout pass, run by the engine every frame after the after-frame step (so headless hosts
 /// have it too): walks the canvases in layer order and resolves every active widget into a
 /// <see cref="UiNode"/> record with its rect, clip, alpha and press flag. Layout groups and content
-/// size fitters are applied on the way down, before the children are placed.
+/// size fitters are applied on the way down, before the children are placed. A branch in which nothing
+/// the pass reads has changed (see <see cref="SceneObject.LayoutChanged"/>), placed as last time and at the
+/// same place in the records, keeps its records as they are: only what moved is laid out again.
 /// </summary>
 public sealed class UiLayout
 {
@@ -25,7 +29,7 @@ public sealed class UiLayout
     public Rect ToastRect { get; private set; }
     public float ToastFontSize { get; private set; }
 
-    private struct Frame
+    internal struct Frame
     {
         public Rect Local;      // the area children are placed in, in this widget's own unscaled space
         public Vector2 Origin;  // local -> canvas: canvas = Origin + Scale * local
@@ -36,11 +40,22 @@ public sealed class UiLayout
         public bool Blocks;
         public IPointerTarget? Handler;
         public Component? HandlerComponent;
+
+        public readonly bool SameAs(in Frame o) =>
+            SameBits.Of(Local, o.Local) && SameBits.Of(Origin, o.Origin) && SameBits.Of(Scale, o.Scale) && SameBits.Of(Clip, o.Clip)
+            && SameBits.Of(Alpha, o.Alpha) && Interactable == o.Interactable && Blocks == o.Blocks
+            && ReferenceEquals(Handler, o.Handler) && ReferenceEquals(HandlerComponent, o.HandlerComponent);
     }
+
+    // A measurer that changed may break any text differently: the next pass keeps nothing.
+    private ITextMeasurer? _measurer;
+    private bool _keepNone;
 
     public void Run(Vector2 screen)
     {
         Screen = screen;
+        _keepNone = !ReferenceEquals(_measurer, _ui.TextMeasurer);
+        _measurer = _ui.TextMeasurer;
         Count = 0;
         var canvases = _ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
@@ -62,32 +77,30 @@ public sealed class UiLayout
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
-        UiRect? ui = null; UiImage? image = null; UiText? text = null; Selectable? sel = null; CanvasGroup? group = null;
-        UiMask? mask = null; UiPanel? panel = null; LayoutGroup? layout = null; ContentSizeFitter? fitter = null;
-        ScrollView? scroll = null; IPointerTarget? handler = null; Component? handlerComponent = null; Canvas? nested = null;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        var found = UiParts.Of(obj);
+        if (found != null && !obj.LayoutDirty && !obj.LayoutDirtyBelow && !_keepNone
+            && found.KeepsRecords(obj, _nodes, Count, parent, placed, canvas, canvasScale, depth))
         {
-            var comp = components[i];
-            if (comp.IsDestroyed) continue;
-            switch (comp)
-            {
-                case UiRect r: ui = r; break;
-                case UiImage im: image = im; break;
-                case UiText tx: text = tx; break;
-                case CanvasGroup g: group = g; break;
-                case UiMask m: mask = m; break;
-                case UiPanel p: panel = p; break;
-                case LayoutGroup l: layout = l; break;
-                case ContentSizeFitter f: fitter = f; break;
-                case Canvas cv: nested = cv; break;
-            }
-            if (comp is Selectable s) sel = s;
-            if (comp is ScrollView sv) scroll = sv;
-            if (comp is IPointerTarget pt && pt.AcceptsPointer && handler == null) { handler = pt; handlerComponent = comp; }
+            Count = found.RecordEnd;
+            return;
         }
+        var parts = found ?? NoParts;
+        var ui = parts.Rect;
+        var image = parts.Image;
+        var text = parts.Text;
+        var sel = parts.Control;
+        var group = parts.Group;
+        var mask = parts.Mask;
+        var panel = parts.Panel;
+        var layout = parts.Layout;
+        var scroll = parts.Scroll;
+        var handler = parts.Handler(obj, out var handlerComponent);
+        var nested = parts.OwnCanvas;
         // A canvas below another canvas is drawn once, as its own canvas.
         if (depth > 0 && nested != null) return;
+        // Cleared before the children: a change made below while the pass runs marks the way up again.
+        obj.LayoutDirty = false;
+        obj.LayoutDirtyBelow = false;
 
         var f2 = parent;
         if (handler != null) { f2.Handler = handler; f2.HandlerComponent = handlerComponent; }
@@ -99,7 +112,7 @@ public sealed class UiLayout
         }
         if (ui != null)
         {
-            if (fitter != null && layout != null) Fit(ui, fitter, layout, parent.Local.Size);
+            if (parts.Fitter is { } fitter && layout != null) Fit(ui, fitter, layout, parent.Local.Size);
             if (sel is UiSlider slider) slider.Place();
             var local = placed ?? ui.Within(parent.Local);
             var k = new Vector2(t.LocalScale.X, t.LocalScale.Y);
@@ -120,14 +133,16 @@ public sealed class UiLayout
         if (Count == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
         Count++;
         ref var n = ref _nodes[index];
-        n.Object = obj;
-        n.Canvas = canvas;
-        n.Image = image is { Enabled: true } ? image : null;
-        n.Text = text is { Enabled: true } ? text : null;
-        n.Selectable = sel;
-        n.Panel = panel;
-        n.Handler = f2.Handler;
-        n.HandlerComponent = f2.HandlerComponent;
+        // A record mostly holds the same objects as in the last pass: written only when they differ, no
+        // reference store (and its write barrier) is paid for an unchanged one.
+        Keep(ref n.Object, obj);
+        Keep(ref n.Canvas, canvas);
+        Keep(ref n.Image, image is { Enabled: true } ? image : null);
+        Keep(ref n.Text, text is { Enabled: true } ? text : null);
+        Keep(ref n.Selectable, sel);
+        Keep(ref n.Panel, panel);
+        Keep(ref n.Handler, f2.Handler);
+        Keep(ref n.HandlerComponent, f2.HandlerComponent);
         n.Rect = rect;
         n.Clip = parent.Clip;
         n.Alpha = f2.Alpha;
@@ -156,7 +171,7 @@ public sealed class UiLayout
         {
             var child = t.GetChild(i);
             Rect? childPlaced = null;
-            if (layout != null && child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UiRect>() is { } cr)
+            if (layout != null && child.SceneObject.ActiveSelf && UiParts.Of(child.SceneObject)?.FirstRect is { } cr)
             {
                 childPlaced = layout.Next(f2.Local, ref cursor, cr);
             }
@@ -164,6 +179,16 @@ public sealed class UiLayout
         }
         _nodes[index].BranchEnd = Count;
         if (scroll?.Content is { IsAlive: true } content) scroll.ContentRect = content.Rect;
+        found?.Recorded(index, Count, parent, placed, canvas, canvasScale, depth);
+    }
+
+    // What an object without widget components reads as.
+    private static readonly UiParts NoParts = new();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Keep<T>(ref T field, T value) where T : class?
+    {
+        if (!ReferenceEquals(field, value)) field = value;
     }
 
     private static void Fit(UiRect ui, ContentSizeFitter fitter, LayoutGroup layout, Vector2 parentSize)

@@ -4,5 +4,5 @@ namespace SnakeArena.Platform;
 public sealed class UiMask : Component
 {
     /// <summary>False hides the mask's own image while it still clips.</summary>
-    [field: Stored] public bool ShowMaskGraphic { get; set; } = true;
+    [field: Stored] public bool ShowMaskGraphic { get; set => SetLayout(ref field, value); } = true;
 }

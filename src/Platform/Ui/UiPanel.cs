@@ -9,7 +9,7 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed class UiPanel : Component
 {
-    [field: Stored] public bool Modal { get; set; } = true;
+    [field: Stored] public bool Modal { get; set => SetLayout(ref field, value); } = true;
 
     /// <summary>False lets Escape pass through this panel to the game (the main menu's own screen).</summary>
     [field: Stored] public bool HandlesBack { get; set; } = true;

@@ -9,11 +9,11 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed class UiRect : Component
 {
-    [field: Stored] public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    [field: Stored] public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    [field: Stored] public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    [field: Stored] public Vector2 AnchoredPosition { get; set; }
-    [field: Stored] public Vector2 SizeDelta { get; set; } = new(100, 100);
+    [field: Stored] public Vector2 AnchorMin { get; set => SetLayout(ref field, value); } = new(0.5f, 0.5f);
+    [field: Stored] public Vector2 AnchorMax { get; set => SetLayout(ref field, value); } = new(0.5f, 0.5f);
+    [field: Stored] public Vector2 Pivot { get; set => SetLayout(ref field, value); } = new(0.5f, 0.5f);
+    [field: Stored] public Vector2 AnchoredPosition { get; set => SetLayout(ref field, value); }
+    [field: Stored] public Vector2 SizeDelta { get; set => SetLayout(ref field, value); } = new(100, 100);
 
     /// <summary>The rect the last layout pass gave the widget, in its canvas's reference units (y down); scale applied.</summary>
     public Rect Rect { get; internal set; }

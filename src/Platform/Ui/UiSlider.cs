@@ -9,15 +9,15 @@ public sealed class UiSlider : Selectable
 {
     [Stored] private float _value;
 
-    [field: Stored] public float MinValue { get; set; }
-    [field: Stored] public float MaxValue { get; set; } = 1f;
-    [field: Stored] public bool WholeNumbers { get; set; }
+    [field: Stored] public float MinValue { get; set => SetLayout(ref field, value); }
+    [field: Stored] public float MaxValue { get; set => SetLayout(ref field, value); } = 1f;
+    [field: Stored] public bool WholeNumbers { get; set => SetLayout(ref field, value); }
 
     /// <summary>Stretched from the left to the value (its anchors are set by the slider).</summary>
-    [field: Stored] public UiRect? FillRect { get; set; }
+    [field: Stored] public UiRect? FillRect { get; set => SetLayout(ref field, value); }
 
     /// <summary>Placed at the value.</summary>
-    [field: Stored] public UiRect? HandleRect { get; set; }
+    [field: Stored] public UiRect? HandleRect { get; set => SetLayout(ref field, value); }
 
     [field: Stored] public UiEvent<float> OnValueChanged { get; private set; } = new();
 

@@ -51,6 +51,9 @@ public sealed partial class UiSystem
 
     internal void Select(SceneObject? obj, bool byNavigation)
     {
+        // The old and the new selection change their look.
+        Selected?.LayoutChanged();
+        obj?.LayoutChanged();
         Selected = obj;
         SelectedByNavigation = byNavigation && obj != null;
     }

@@ -7,21 +7,21 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed class UiText : Component
 {
-    [field: Stored] public string Text { get; set; } = "";
+    [field: Stored] public string Text { get; set => SetLayout(ref field, value); } = "";
 
-    [field: Stored] public float FontSize { get; set; } = 28f;
+    [field: Stored] public float FontSize { get; set => SetLayout(ref field, value); } = 28f;
 
     /// <summary>The smallest size a Shrink text goes down to.</summary>
-    [field: Stored] public float MinFontSize { get; set; } = 14f;
+    [field: Stored] public float MinFontSize { get; set => SetLayout(ref field, value); } = 14f;
     [field: Stored] public Color Color { get; set; } = Color.White;
     [field: Stored] public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     [field: Stored] public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
-    [field: Stored] public bool Wrap { get; set; }
-    [field: Stored] public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    [field: Stored] public bool Wrap { get; set => SetLayout(ref field, value); }
+    [field: Stored] public TextOverflow Overflow { get; set => SetLayout(ref field, value); } = TextOverflow.Overflow;
 
     /// <summary>Texts let presses through unless this is set.</summary>
-    [field: Stored] public bool RaycastTarget { get; set; }
-    [field: Stored] public bool Enabled { get; set; } = true;
+    [field: Stored] public bool RaycastTarget { get; set => SetLayout(ref field, value); }
+    [field: Stored] public bool Enabled { get; set => SetLayout(ref field, value); } = true;
 
     // The broken lines of the last layout, rebuilt only when an input changes; room for the one line of
     // most labels from the start, so a label first shown in play (a name tag) allocates nothing.

@@ -227,4 +227,73 @@ public sealed class UiLayoutTests
         f.T.Host.Frame();
         Assert.Equal(14f, label.FittedFontSize);
     }
+
+    // A pass keeps the records of branches where nothing it reads changed. After each kind of change the
+    // records must be what a pass that keeps nothing makes (a new measurer makes the next pass start afresh).
+    public static TheoryData<string> Changes => new()
+    {
+        "moved", "pivot", "row grows", "row added", "row destroyed", "re-parented", "switched off",
+        "switched on", "screen resized", "scaled", "faded", "mask added", "mask removed", "text changed",
+        "image off", "selected", "canvas order",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AfterAChangeTheKeptRecordsAreThoseOfAFreshPass(string change)
+    {
+        using var f = new UiFixture();
+        var panel = f.Widget("panel", null, 100, 100, 400, 400);
+        var group = panel.AddComponent<CanvasGroup>();
+        var list = f.Widget("list", panel.Transform, 10, 10, 200, 100);
+        list.AddComponent<VerticalLayoutGroup>().Spacing = 4f;
+        list.AddComponent<ContentSizeFitter>();
+        var row0 = f.Widget("row0", list.Transform, 0, 0, 200, 40);
+        var text = row0.AddComponent<UiText>();
+        text.Text = "a";
+        var row1 = f.Widget("row1", list.Transform, 0, 0, 200, 40);
+        var image = row1.AddComponent<UiImage>();
+        var row2 = f.Button("row2", list.Transform, 0, 0, 200, 40);
+        var badge = f.Widget("badge", panel.Transform, 250, 20, 50, 50);
+        badge.AddComponent<UiImage>();
+        var side = f.Widget("side", null, 600, 100, 200, 200);
+        side.AddComponent<UiMask>();
+        f.Button("inner", side.Transform, 0, 0, 300, 300);
+        var other = f.T.Make<Canvas>("other canvas");
+        other.SortOrder = 5;
+        f.Widget("top", other.Transform, 0, 0, 100, 100).AddComponent<UiImage>();
+        if (change == "switched on") row1.SetActive(false);
+        f.T.Host.Frames(3);
+        var before = f.Engine.Ui.Layout.Nodes.ToArray();
+
+        switch (change)
+        {
+            case "moved": badge.GetComponent<UiRect>()!.AnchoredPosition += new Vector2(5f, -5f); break;
+            case "pivot": panel.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f); break;
+            case "row grows": row0.GetComponent<UiRect>()!.SizeDelta = new Vector2(200f, 80f); break;
+            case "row added": f.Widget("row3", list.Transform, 0, 0, 200, 30).AddComponent<UiImage>(); break;
+            case "row destroyed": f.Engine.Destroy(row1); break;
+            case "re-parented": badge.Transform.SetParent(side.Transform, worldPositionStays: false); break;
+            case "switched off": row1.SetActive(false); break;
+            case "switched on": row1.SetActive(true); break;
+            case "screen resized": f.Engine.Input.SetScreenSize(new Vector2(1920, 1200)); break;
+            case "scaled": panel.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f); break;
+            case "faded": group.Alpha = 0.5f; break;
+            case "mask added": panel.AddComponent<UiMask>(); break;
+            case "mask removed": f.Engine.Destroy(side.GetComponent<UiMask>()!); break;
+            case "text changed": text.Text = "a longer line"; break;
+            case "image off": image.Enabled = false; break;
+            case "selected": f.Engine.Ui.SetSelected(row2.SceneObject, showFocus: true); break;
+            case "canvas order": other.SortOrder = -5; break;
+        }
+        f.T.Host.Frames(2);
+        var kept = f.Engine.Ui.Layout.Nodes.ToArray();
+        f.Engine.Ui.TextMeasurer = new FixedWidthTextMeasurer();
+        f.Engine.Ui.RefreshLayout();
+        var fresh = f.Engine.Ui.Layout.Nodes.ToArray();
+
+        // A new text leaves the records as they were; its lines must follow it all the same.
+        if (change == "text changed") Assert.Equal(["a longer line"], text.Lines);
+        else Assert.NotEqual(before, kept);
+        Assert.Equal(fresh, kept);
+    }
 }
