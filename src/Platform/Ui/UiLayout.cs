@@ -78,14 +78,15 @@ public sealed class UiLayout
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var found = UiParts.Of(obj);
-        if (found != null && !obj.LayoutDirty && !obj.LayoutDirtyBelow && !_keepNone
+        // A run shut down marks objects dead in place, with no change told: a dead one is never kept.
+        if (found != null && !obj.LayoutDirty && !obj.LayoutDirtyBelow && !_keepNone && obj.IsAlive
             && found.KeepsRecords(obj, _nodes, Count, parent, placed, canvas, canvasScale, depth))
         {
             Count = found.RecordEnd;
             return;
         }
         var parts = found ?? NoParts;
-        var ui = parts.Rect;
+        var ui = parts.Widget;
         var image = parts.Image;
         var text = parts.Text;
         var sel = parts.Control;
@@ -171,7 +172,7 @@ public sealed class UiLayout
         {
             var child = t.GetChild(i);
             Rect? childPlaced = null;
-            if (layout != null && child.SceneObject.ActiveSelf && UiParts.Of(child.SceneObject)?.FirstRect is { } cr)
+            if (layout != null && child.SceneObject.ActiveSelf && UiParts.Of(child.SceneObject)?.FirstWidget is { } cr)
             {
                 childPlaced = layout.Next(f2.Local, ref cursor, cr);
             }

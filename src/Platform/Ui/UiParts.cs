@@ -1,17 +1,18 @@
 namespace SnakeArena.Platform;
 
 /// <summary>
-/// The widget components of one object as the layout pass reads them, found once and again only when
-/// the object's components change (or it has died), so a pass does not look through every component of
-/// every widget each frame. Of several components of one kind the last counts, as in a scan in
+/// What the layout pass keeps of one object: its widget components, found once and again only when the
+/// object's components change (or it has died), so a pass does not look through every component of
+/// every widget each frame, and where its branch's records are with what they were made from, so an
+/// unchanged branch keeps them. Of several components of one kind the last counts, as in a scan in
 /// component order; the first widget rect is kept too, for what a layout group places.
 /// </summary>
 internal sealed class UiParts
 {
     private int _version = -1;
 
-    public UiRect? Rect;
-    public UiRect? FirstRect;
+    public UiRect? Widget;
+    public UiRect? FirstWidget;
     public UiImage? Image;
     public UiText? Text;
     public Selectable? Control;
@@ -78,7 +79,7 @@ internal sealed class UiParts
 
     private void Scan(SceneObject obj)
     {
-        Rect = FirstRect = null;
+        Widget = FirstWidget = null;
         Image = null;
         Text = null;
         Control = null;
@@ -100,8 +101,8 @@ internal sealed class UiParts
             switch (comp)
             {
                 case UiRect r:
-                    Rect = r;
-                    FirstRect ??= r;
+                    Widget = r;
+                    FirstWidget ??= r;
                     break;
                 case UiImage im: Image = im; break;
                 case UiText tx: Text = tx; break;
