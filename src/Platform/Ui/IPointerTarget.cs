@@ -7,7 +7,8 @@ namespace SnakeArena.Platform;
 /// </summary>
 public interface IPointerTarget
 {
-    /// <summary>False when the widget lets presses fall through.</summary>
+    /// <summary>False when the widget lets presses fall through. Read when the widget's branch is laid out again,
+    /// so it stays as it is while nothing else of the widget changes (every widget here answers true).</summary>
     bool AcceptsPointer { get; }
 
     void PointerDown(in UiPointer p);
