@@ -822,28 +822,24 @@ public sealed class ContactSystem
             if (!self.SceneObject.ActiveInHierarchy) return;
             receivers = self.ContactReceivers();
         }
-        if (receivers is Behaviour sole)
+        // A lone behaviour is its own list of one; else the array ContactReceivers made (read without the
+        // covariance check of a cast).
+        var sole = receivers as Behaviour;
+        var list = sole != null ? new ReadOnlySpan<Behaviour>(ref sole) : Unsafe.As<Behaviour[]>(receivers);
+        for (var k = 0; k < list.Length; k++)
         {
-            Call(sole, other, begin);
-            return;
-        }
-        // Not a lone behaviour, so the array ContactReceivers made (read without the covariance check of a cast).
-        var all = Unsafe.As<Behaviour[]>(receivers);
-        for (var k = 0; k < all.Length; k++) Call(all[k], other, begin);
-    }
-
-    private void Call(Behaviour b, Collider other, bool begin)
-    {
-        if (!b.Live) return;
-        var info = b.TypeInfo;
-        try
-        {
-            if (begin && info.HasContactBegin) b.OnContactBegin(other);
-            else if (!begin && info.HasContactStay) b.OnContactStay(other);
-        }
-        catch (Exception ex)
-        {
-            _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
+            var b = list[k];
+            if (!b.Live) continue;
+            var info = b.TypeInfo;
+            try
+            {
+                if (begin && info.HasContactBegin) b.OnContactBegin(other);
+                else if (!begin && info.HasContactStay) b.OnContactStay(other);
+            }
+            catch (Exception ex)
+            {
+                _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
+            }
         }
     }
 
