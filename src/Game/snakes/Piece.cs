@@ -78,7 +78,9 @@ public sealed class Piece : Behaviour
                 if (snake != null) snake.BodyRunStamp = stamp;
                 if (piece.BeginRun(out var run)) runs.Add(run);
             }
-            try { Engine.Workers.Run(runs, runs.Count, BodyRuns.PerChunk); }
+            var workers = Engine.Workers;
+            runs.Split = workers.Threads > 0;
+            try { workers.Run(runs, runs.Count, BodyRuns.PerChunk); }
             finally { runs.FinishHere(); }
         }
         finally { runs.End(); }
@@ -99,6 +101,9 @@ public sealed class Piece : Behaviour
         private Exception? _failure;
 
         public int Count { get; private set; }
+
+        /// <summary>The runs go on the workers too: each stops where the main thread must go on.</summary>
+        public bool Split;
 
         public int Begin()
         {
@@ -131,7 +136,7 @@ public sealed class Piece : Behaviour
                 {
                     if ((active & (1 << k)) == 0) continue;
                     RunStop stop;
-                    try { stop = _runs[start + k].StepAlone(); }
+                    try { stop = Split ? _runs[start + k].StepAlone() : _runs[start + k].Step() ? RunStop.Next : RunStop.Ended; }
                     catch (Exception e)
                     {
                         Interlocked.CompareExchange(ref _failure, e, null);
