@@ -100,6 +100,73 @@ public sealed class ContactTests
         Assert.Equal(4, other.Stays);
     }
 
+    // Takes stays first on its object and changes the other side when told to, before the filtered one's turn.
+    private sealed class ChangesTheOther : Behaviour
+    {
+        public Action<Collider>? OnStay;
+
+        protected internal override void OnContactStay(Collider other) => OnStay?.Invoke(other);
+    }
+
+    private sealed class WatchesOtherBodies : Behaviour
+    {
+        public int Stays;
+
+        [StaysFrom("Body", OtherRootsOnly = true)]
+        protected internal override void OnContactStay(Collider other) => Stays++;
+    }
+
+    public enum FilterChange
+    {
+        None, TagGiven, TagTaken, OtherJoinsOwnRoot, OtherLeavesOwnRoot, OwnRootJoinsTheOthers,
+        TagTakenDuringDelivery, OtherJoinsOwnRootDuringDelivery,
+    }
+
+    // The filter is tested from what the contact system keeps of each collider: a tag set or a re-parenting
+    // (of the collider or of an ancestor of either side), even by a receiver earlier in the same delivery,
+    // counts from the next stay on. Other receivers of the object still take every stay.
+    [Theory]
+    [InlineData(FilterChange.None, 3, 3)]
+    [InlineData(FilterChange.TagGiven, 0, 3)]
+    [InlineData(FilterChange.TagTaken, 3, 0)]
+    [InlineData(FilterChange.OtherJoinsOwnRoot, 3, 0)]
+    [InlineData(FilterChange.OtherLeavesOwnRoot, 0, 3)]
+    [InlineData(FilterChange.OwnRootJoinsTheOthers, 3, 0)]
+    [InlineData(FilterChange.TagTakenDuringDelivery, 3, 0)]
+    [InlineData(FilterChange.OtherJoinsOwnRootDuringDelivery, 3, 0)]
+    public void AFilteredReceiverTakesStaysOnlyFromTaggedCollidersUnderOtherRoots(FilterChange change, int before, int after)
+    {
+        using var t = new TestEngine();
+        var snake = t.Make("snake");
+        var sensor = t.Make("sensor", snake.Transform);
+        sensor.AddComponent<Collider>().Radius = 2f;
+        sensor.AddComponent<Body>();
+        var changer = sensor.AddComponent<ChangesTheOther>();
+        var watcher = sensor.AddComponent<WatchesOtherBodies>();
+        var all = sensor.AddComponent<Touches>();
+        var otherRoot = t.Make("other");
+        var piece = t.Make("piece", change == FilterChange.OtherLeavesOwnRoot ? snake.Transform : otherRoot.Transform);
+        piece.Tag = change == FilterChange.TagGiven ? "Food" : "Body";
+        piece.Transform.Position = new Vector3(1f, 0f, 1f);
+        piece.AddComponent<Collider>().Radius = 1f;
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(4); // a begin, then three stays
+        Assert.Equal(before, watcher.Stays);
+        switch (change)
+        {
+            case FilterChange.TagGiven: piece.Tag = "Body"; break;
+            case FilterChange.TagTaken: piece.Tag = "Food"; break;
+            case FilterChange.OtherJoinsOwnRoot: piece.Transform.SetParent(snake.Transform); break;
+            case FilterChange.OtherLeavesOwnRoot: piece.Transform.SetParent(null); break;
+            case FilterChange.OwnRootJoinsTheOthers: snake.Transform.SetParent(otherRoot.Transform); break;
+            case FilterChange.TagTakenDuringDelivery: changer.OnStay = o => o.Tag = "Food"; break;
+            case FilterChange.OtherJoinsOwnRootDuringDelivery: changer.OnStay = o => o.Transform.SetParent(snake.Transform); break;
+        }
+        t.Host.Frames(3);
+        Assert.Equal(before + after, watcher.Stays);
+        Assert.Equal(6, all.Stays);
+    }
+
     // Switches off the other pellet on its first contact and puts a new one in its place at once.
     private sealed class SwitchesOffTheOther : Behaviour
     {

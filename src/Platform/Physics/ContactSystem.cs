@@ -58,13 +58,18 @@ public sealed class ContactSystem
     }
 
     // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
-    // was binned still (so it stays while it stays binned: a parent's change wakes it).
+    // was binned still (so it stays while it stays binned: a parent's change wakes it). Its object's tag
+    // (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is) are what a
+    // receiver that filters its stays asks of the other side, so a stay it ignores reads no object.
     private struct ColliderOwner
     {
         public Collider Collider;
         public Behaviour[]? Receivers;
         public int Kinds;
         public float ParentScaleX;
+        public string Tag;
+        public Transform? Root;
+        public int RootVersion;
     }
 
     private ColliderData[] _data = new ColliderData[256];
@@ -174,7 +179,7 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _owners[index] = new ColliderOwner { Collider = c };
+        _owners[index] = new ColliderOwner { Collider = c, Tag = c.SceneObject.Tag };
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -215,6 +220,16 @@ public sealed class ContactSystem
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
+    }
+
+    /// <summary>The tag of <paramref name="obj"/> was set.</summary>
+    internal void TagChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = obj.Tag;
+        }
     }
 
     /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
@@ -804,7 +819,8 @@ public sealed class ContactSystem
         // shut down, which kills objects in place) is asked directly.
         ref var o = ref _owners[selfData];
         Behaviour[] receivers;
-        if (o.Collider == self && !_engine.IsShutDown)
+        var held = o.Collider == self && !_engine.IsShutDown;
+        if (held)
         {
             if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
             if (_owners[otherData].Collider != other && !other.IsAlive) return;
@@ -821,6 +837,7 @@ public sealed class ContactSystem
             var b = receivers[k];
             if (!b.Live) continue;
             var info = b.TypeInfo;
+            if (!begin && info.StayTag != null && !TakesStayFrom(info, held, self, selfData, other, otherData)) continue;
             try
             {
                 if (begin && info.HasContactBegin) b.OnContactBegin(other);
@@ -831,6 +848,27 @@ public sealed class ContactSystem
                 _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
             }
         }
+    }
+
+    // The filter of a receiver's stays, tested from the entries while both hold their colliders, else
+    // from the objects themselves.
+    private bool TakesStayFrom(BehaviourTypeInfo info, bool held, Collider self, int selfData, Collider other, int otherData)
+    {
+        held = held && _owners[otherData].Collider == other;
+        if (!string.Equals(held ? _owners[otherData].Tag : other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
+        if (!info.StaysFromOtherRootsOnly) return true;
+        return held ? RootOf(ref _owners[selfData]) != RootOf(ref _owners[otherData]) : self.Transform.Root != other.Transform.Root;
+    }
+
+    private static Transform RootOf(ref ColliderOwner o)
+    {
+        var version = Transform.HierarchyVersion;
+        if (o.RootVersion != version || o.Root == null)
+        {
+            o.Root = o.Collider.Transform.Root;
+            o.RootVersion = version;
+        }
+        return o.Root;
     }
 
     // ---- queries ----

@@ -188,6 +188,9 @@ public sealed class Transform
         TweenSystem.CatchUp(this);
     }
 
+    /// <summary>Changes whenever any transform is re-parented: a topmost ancestor kept with it is current while it is unchanged.</summary>
+    internal static int HierarchyVersion => s_hierarchyVersion;
+
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
     {
