@@ -399,6 +399,44 @@ public sealed class ContactTests
         Assert.Equal(["pellet"], head.Begins);
     }
 
+    public enum PulseOutgrows { RadiusSetWhilePulsing, PulseStartedBeforeItLayStill }
+
+    // What a still pellet's tweens can reach is weighed against its room when it is binned and when its
+    // radius changes, not at each step they play: a pulse that outgrows the room only with a radius set
+    // while it plays, or one that was playing before the pellet lay still, must still reach a body just
+    // beyond the room's edge.
+    [Theory]
+    [InlineData(PulseOutgrows.RadiusSetWhilePulsing)]
+    [InlineData(PulseOutgrows.PulseStartedBeforeItLayStill)]
+    public void AStillPulsingColliderReachesABodyAtThePulsesEdge(PulseOutgrows how)
+    {
+        using var t = new TestEngine();
+        var pellet = Circle(t, "pellet", new Vector3(10f, 0f, 0f), 1f, body: false);
+        // Beyond 1 + 1.5 times the pellet's first radius, within 1 + its largest.
+        var head = Circle(t, "head", new Vector3(12.53f, 0f, 0f), 1f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        if (how == PulseOutgrows.PulseStartedBeforeItLayStill)
+        {
+            t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.56f, 1.56f, 1.56f), 2f).SetLoops(-1);
+            t.Host.Frames(4);
+            Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        }
+        else
+        {
+            t.Host.Frames(4);
+            Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+            // Fits the room as it is; with radius 1.3 it grows to 1.56.
+            t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 2f).SetLoops(-1);
+            t.Host.RunSeconds(0.1f);
+            pellet.GetComponent<Collider>()!.Radius = 1.3f;
+            t.Host.Frames(2);
+            Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        }
+        Assert.Empty(head.Begins);
+        t.Host.RunSeconds(1.9f);
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
     public enum Carry { ParentMoved, ParentScaled, OwnPoseSet }
 
     // A step reads the pose a transform kept when it last refreshed; one that went stale since (its

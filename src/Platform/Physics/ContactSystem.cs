@@ -215,11 +215,14 @@ public sealed class ContactSystem
     {
         ref var d = ref _data[c.DataIndex];
         // A still collider is tested against its binned place and room: a new size or offset is looked at afresh.
-        if (d.IsStatic && (d.Radius != c.Radius || d.Center != c.Center)) Wake(c);
+        var resized = d.IsStatic && (d.Radius != c.Radius || d.Center != c.Center);
+        if (resized) Wake(c);
         d.Center = c.Center;
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
+        // It may stay binned with its room: what its tweens reach is weighed with the new radius.
+        if (resized) WeighTweens(c);
     }
 
     /// <summary>The tag of <paramref name="obj"/> was set.</summary>
@@ -290,15 +293,24 @@ public sealed class ContactSystem
     }
 
     /// <summary>
-    /// A scale tween of a still collider's transform played a step it has not written yet: woken unless
-    /// every tween there keeps the radius within its room. A step eases between its ends (every ease stays
-    /// within them), so a tween reaches no further than the largest of its start and its scale steps.
+    /// A scale tween of a still collider's transform played a step it has not written yet, or a step was
+    /// added to one: woken unless every tween there keeps the radius within its room.
     /// </summary>
     internal void StillScalePending(Collider c)
     {
-        if (c.DataIndex < 0) return;
+        if (c.DataIndex < 0 || !_data[c.DataIndex].IsStatic) return;
+        if (!WeighTweens(c)) Wake(c);
+    }
+
+    /// <summary>
+    /// Whether every scale the tweens of a still collider's transform can reach keeps its radius within its
+    /// room; kept on the transform, which while it holds tells the collider of no scale step of theirs. A step
+    /// eases between its ends (every ease stays within them), so a tween reaches no further than the largest
+    /// of its start and its scale steps.
+    /// </summary>
+    private bool WeighTweens(Collider c)
+    {
         ref var d = ref _data[c.DataIndex];
-        if (!d.IsStatic) return;
         var reach = 0f;
         for (var s = d.Transform.FirstTween; s != null; s = s.NextOnTarget)
         {
@@ -310,7 +322,9 @@ public sealed class ContactSystem
                 if (steps[k].Kind == TweenState.StepKind.Scale) reach = MathF.Max(reach, MathF.Abs(steps[k].To.X));
             }
         }
-        if (d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR) Wake(c);
+        var fits = !(d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR);
+        if (d.Transform.PlacementWatcher == c) d.Transform.TweensFitWatcher = fits;
+        return fits;
     }
 
     private void Activate(Collider c)
@@ -422,6 +436,7 @@ public sealed class ContactSystem
                     AddStatic(_step[i]!, x0, x1, z0, z1);
                     d.StaticR = room;
                     owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                    WeighTweens(_step[i]!);
                     item.Still = true;
                     moving--;
                     Deactivate(_step[i]!);
