@@ -154,7 +154,8 @@ public sealed class ContactTests
         Assert.Equal(before, watcher.Stays);
         switch (change)
         {
-            case FilterChange.TagGiven: piece.Tag = "Body"; break;
+            // A tag built at run time: equal text counts, not the same string object.
+            case FilterChange.TagGiven: piece.Tag = new string("Body".AsSpan()); break;
             case FilterChange.TagTaken: piece.Tag = "Food"; break;
             case FilterChange.OtherJoinsOwnRoot: piece.Transform.SetParent(snake.Transform); break;
             case FilterChange.OtherLeavesOwnRoot: piece.Transform.SetParent(null); break;

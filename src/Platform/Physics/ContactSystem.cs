@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -60,7 +62,8 @@ public sealed class ContactSystem
     // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
     // was binned still (so it stays while it stays binned: a parent's change wakes it). Its object's tag
     // (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is) are what a
-    // receiver that filters its stays asks of the other side, so a stay it ignores reads no object.
+    // receiver that filters its stays asks of the other side, so a stay it ignores reads no object. The tag
+    // is kept interned, so it equals a filter's (interned too) exactly when it is the same string.
     private struct ColliderOwner
     {
         public Collider Collider;
@@ -179,7 +182,7 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _owners[index] = new ColliderOwner { Collider = c, Tag = c.SceneObject.Tag };
+        _owners[index] = new ColliderOwner { Collider = c, Tag = string.Intern(c.SceneObject.Tag) };
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -231,7 +234,7 @@ public sealed class ContactSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = obj.Tag;
+            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = string.Intern(obj.Tag);
         }
     }
 
@@ -870,11 +873,12 @@ public sealed class ContactSystem
     private bool TakesStayFrom(BehaviourTypeInfo info, bool held, Collider self, int selfData, Collider other, int otherData)
     {
         held = held && _owners[otherData].Collider == other;
-        if (!string.Equals(held ? _owners[otherData].Tag : other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
+        if (held ? !ReferenceEquals(_owners[otherData].Tag, info.StayTag) : !string.Equals(other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
         if (!info.StaysFromOtherRootsOnly) return true;
         return held ? RootOf(ref _owners[selfData]) != RootOf(ref _owners[otherData]) : self.Transform.Root != other.Transform.Root;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Transform RootOf(ref ColliderOwner o)
     {
         var version = Transform.HierarchyVersion;

@@ -20,7 +20,7 @@ internal sealed class BehaviourTypeInfo
         HasQuit = Overrides(type, nameof(Behaviour.OnQuit));
         if (HasContactStay && StayMethod(type).GetCustomAttribute<StaysFromAttribute>(inherit: true) is { } from)
         {
-            StayTag = from.Tag;
+            StayTag = string.Intern(from.Tag);
             StaysFromOtherRootsOnly = from.OtherRootsOnly;
         }
     }
@@ -35,7 +35,7 @@ internal sealed class BehaviourTypeInfo
     public bool HasQuit { get; }
     public bool HasContacts => HasContactBegin || HasContactStay;
 
-    /// <summary>The only tag of the colliders whose stays it takes, or null for every collider.</summary>
+    /// <summary>The only tag of the colliders whose stays it takes (interned), or null for every collider.</summary>
     public string? StayTag { get; }
 
     /// <summary>Takes stays only from colliders under another topmost ancestor than its own object.</summary>
