@@ -400,41 +400,58 @@ public sealed class ContactTests
         Assert.Equal(["pellet"], head.Begins);
     }
 
-    public enum PulseOutgrows { RadiusSetWhilePulsing, PulseStartedBeforeItLayStill }
+    public enum GrowsPastItsRoom { RadiusSetWhilePulsing, PulseStartedBeforeItLayStill, ParentScaledThenOwnScaleSet, ParentScaledThenPulse }
 
-    // What a still pellet's tweens can reach is weighed against its room when it is binned and when its
-    // radius changes, not at each step they play: a pulse that outgrows the room only with a radius set
-    // while it plays, or one that was playing before the pellet lay still, must still reach a body just
-    // beyond the room's edge.
+    // A still pellet stays binned through a change that keeps it within its room (a new radius, its parent
+    // scaled about it); what it is weighed with from then on (its tweens' reach, its own scale) must count
+    // that change, and a pulse playing before it lay still must count too: growing past its room, it must
+    // reach a body just beyond the room's edge.
     [Theory]
-    [InlineData(PulseOutgrows.RadiusSetWhilePulsing)]
-    [InlineData(PulseOutgrows.PulseStartedBeforeItLayStill)]
-    public void AStillPulsingColliderReachesABodyAtThePulsesEdge(PulseOutgrows how)
+    [InlineData(GrowsPastItsRoom.RadiusSetWhilePulsing)]
+    [InlineData(GrowsPastItsRoom.PulseStartedBeforeItLayStill)]
+    [InlineData(GrowsPastItsRoom.ParentScaledThenOwnScaleSet)]
+    [InlineData(GrowsPastItsRoom.ParentScaledThenPulse)]
+    public void AStillColliderGrownPastItsRoomReachesABodyAtItsNewEdge(GrowsPastItsRoom how)
     {
         using var t = new TestEngine();
-        var pellet = Circle(t, "pellet", new Vector3(10f, 0f, 0f), 1f, body: false);
-        // Beyond 1 + 1.5 times the pellet's first radius, within 1 + its largest.
+        var group = t.Make("group");
+        group.Transform.Position = new Vector3(10f, 0f, 0f);
+        var pellet = t.Make("pellet", group.Transform);
+        var collider = pellet.AddComponent<Collider>();
+        collider.Radius = 1f;
+        // Beyond 1 + 1.5 times the pellet's first radius, within 1 + its largest (1.56 in every case).
         var head = Circle(t, "head", new Vector3(12.53f, 0f, 0f), 1f, body: true);
         t.Host.FrameTime = GameTime.FixedDeltaTime;
-        if (how == PulseOutgrows.PulseStartedBeforeItLayStill)
+        if (how == GrowsPastItsRoom.PulseStartedBeforeItLayStill)
         {
             t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.56f, 1.56f, 1.56f), 2f).SetLoops(-1);
-            t.Host.Frames(4);
-            Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
         }
-        else
+        t.Host.Frames(4);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        switch (how)
         {
-            t.Host.Frames(4);
-            Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
-            // Fits the room as it is; with radius 1.3 it grows to 1.56.
-            t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 2f).SetLoops(-1);
-            t.Host.RunSeconds(0.1f);
-            pellet.GetComponent<Collider>()!.Radius = 1.3f;
-            t.Host.Frames(2);
-            Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+            case GrowsPastItsRoom.RadiusSetWhilePulsing:
+                // Fits the room as it is; with radius 1.3 it grows to 1.56.
+                t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 2f).SetLoops(-1);
+                t.Host.RunSeconds(0.1f);
+                collider.Radius = 1.3f;
+                break;
+            case GrowsPastItsRoom.ParentScaledThenOwnScaleSet:
+            case GrowsPastItsRoom.ParentScaledThenPulse:
+                // Scaled about the pellet, which keeps its place and stays within its room.
+                group.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
+                t.Host.Frames(2);
+                if (how == GrowsPastItsRoom.ParentScaledThenOwnScaleSet) pellet.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+                else t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 2f).SetLoops(-1);
+                break;
         }
-        Assert.Empty(head.Begins);
-        t.Host.RunSeconds(1.9f);
+        t.Host.Frames(2);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        if (how != GrowsPastItsRoom.ParentScaledThenOwnScaleSet)
+        {
+            Assert.Empty(head.Begins);
+            t.Host.RunSeconds(1.9f);
+        }
         Assert.Equal(["pellet"], head.Begins);
     }
 

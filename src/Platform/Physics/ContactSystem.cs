@@ -60,7 +60,7 @@ public sealed class ContactSystem
     }
 
     // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
-    // was binned still (so it stays while it stays binned: a parent's change wakes it). Its object's tag
+    // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its object's tag
     // (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is) are what a
     // receiver that filters its stays asks of the other side, so a stay it ignores reads no object. The tag
     // is kept interned, so it equals a filter's (interned too) exactly when it is the same string.
@@ -218,14 +218,11 @@ public sealed class ContactSystem
     {
         ref var d = ref _data[c.DataIndex];
         // A still collider is tested against its binned place and room: a new size or offset is looked at afresh.
-        var resized = d.IsStatic && (d.Radius != c.Radius || d.Center != c.Center);
-        if (resized) Wake(c);
+        if (d.IsStatic && (d.Radius != c.Radius || d.Center != c.Center)) Wake(c);
         d.Center = c.Center;
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
-        // It may stay binned with its room: what its tweens reach is weighed with the new radius.
-        if (resized) WeighTweens(c);
     }
 
     /// <summary>The tag of <paramref name="obj"/> was set.</summary>
@@ -417,7 +414,11 @@ public sealed class ContactSystem
             if (still && d.IsStatic && r <= d.StaticR)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
-                // body comes near, so from now on it costs nothing per step until it is moved.
+                // body comes near, so from now on it costs nothing per step until it is moved. It was woken:
+                // its parent may have been scaled about it, so what its own scale and tweens can give is
+                // weighed afresh with the parent's scale as it is now.
+                owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                WeighTweens(_step[i]!);
                 _step[i]!.Moved = false;
                 item.Still = true;
                 _fits[i] = true;

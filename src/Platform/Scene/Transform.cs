@@ -56,8 +56,8 @@ public sealed class Transform
 
     /// <summary>
     /// Set by the contact system while every scale the tweens here can reach keeps the watcher within the room
-    /// it is binned with (weighed when it is binned, when its radius changes and when a step is added): their
-    /// steps, waiting or written, need not tell it. Cleared when the watcher changes.
+    /// it is binned with (weighed when it is binned, at each step that looks at it again, and when a step is
+    /// added): their steps, waiting or written, need not tell it. Cleared when the watcher changes.
     /// </summary>
     internal bool TweensFitWatcher;
 
