@@ -147,6 +147,7 @@ public sealed class Transform
     /// <summary>A tween writes the scale it has reached.</summary>
     internal void WriteTweenScale(Vector3 value) => WriteScale(value, byTween: true);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void WriteScale(Vector3 value, bool byTween)
     {
         if (_tweenPending) CatchUpTweens();
