@@ -70,7 +70,7 @@ public sealed class ContactSystem
         public Behaviour[]? Receivers;
         public int Kinds;
         public float ParentScaleX;
-        public string Tag;
+        public string? Tag;
         public Transform? Root;
         public int RootVersion;
     }
@@ -182,7 +182,7 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _owners[index] = new ColliderOwner { Collider = c, Tag = string.Intern(c.SceneObject.Tag) };
+        _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -231,9 +231,11 @@ public sealed class ContactSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = string.Intern(obj.Tag);
+            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = Interned(obj.Tag);
         }
     }
+
+    private static string? Interned(string? tag) => tag == null ? null : string.Intern(tag);
 
     /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
     internal void ReceiversChanged(SceneObject obj)
