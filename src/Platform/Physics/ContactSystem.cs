@@ -60,10 +60,10 @@ public sealed class ContactSystem
     }
 
     // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
-    // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its object's tag
-    // (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is) are what a
-    // receiver that filters its stays asks of the other side, so a stay it ignores reads no object. The tag
-    // is kept interned, so it equals a filter's (interned too) exactly when it is the same string.
+    // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its
+    // object's tag (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is)
+    // are what a receiver that filters its stays asks of the other side, so a stay it ignores reads no
+    // object. The tag is kept interned: it equals a filter's (interned too) exactly when it is the same string.
     private struct ColliderOwner
     {
         public Collider Collider;
