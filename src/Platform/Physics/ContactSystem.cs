@@ -360,6 +360,10 @@ public sealed class ContactSystem
         var indices = _moving;
         Array.Copy(_active, indices, n);
         _stepCount = n;
+        // The circles are worked out on the spare cores where the poses are at hand in the entries (the moved
+        // body pieces, most of a step); whatever changes the step's lists is settled here in order.
+        if (n >= ParallelGather && _engine.Workers.Threads > 0) _engine.Workers.Run(_gatherWork ??= new GatherWork(this), n, GatherChunk);
+        else Array.Clear(_gathered, 0, n);
         var bodies = 0;
         var moving = 0;
         var data = _data;
@@ -367,86 +371,45 @@ public sealed class ContactSystem
         var items = _items;
         for (var i = 0; i < n; i++)
         {
-            var index = indices[i];
-            ref var d = ref data[index];
-            // Mostly the same collider as in the last step (a uid is never reused): its owner entry is not
-            // read and no reference is stored, which would cost a write barrier.
-            if (_uids[i] != d.Uid)
-            {
-                _step[i] = owners[index].Collider;
-                _uids[i] = d.Uid;
-            }
-            _stepData[i] = index;
-            // Most colliders sit at their object's place: the pose their transform pushed when it was last
-            // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
-            // transform; one gone stale, offset or not linked is read from the transform's cached pose.
-            var t = d.Transform;
-            float x, z, scaleX;
-            if (d.PoseFresh && d.Center == Vector3.Zero)
-            {
-                x = d.PoseX;
-                z = d.PoseZ;
-                scaleX = d.PoseScaleX;
-            }
-            else
-            {
-                var position = t.Position;
-                var scale = t.LossyScale;
-                var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
-                x = center.X;
-                z = center.Z;
-                scaleX = scale.X;
-            }
-            var enabled = d.Enabled;
-            var r = enabled ? d.Radius * MathF.Abs(scaleX) : -1f;
-            var body = enabled && d.HasBody;
+            var kind = _gathered[i];
+            if (kind == 0) kind = Gather(i, indices[i], fromTransform: true);
             ref var item = ref items[i];
-            item.X = x;
-            item.Z = z;
-            item.R = r;
-            item.Body = body;
-            item.Stamp = -1;
-            if (body) bodies++;
-            // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
-            // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-            var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
-            d.LastX = x;
-            d.LastZ = z;
-            d.HasLastStep = true;
-            if (still && d.IsStatic && r <= d.StaticR)
+            if (item.Body) bodies++;
+            if ((kind & StillBinned) != 0)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
                 // body comes near, so from now on it costs nothing per step until it is moved. It was woken:
                 // its parent may have been scaled about it, so what its own scale and tweens can give is
                 // weighed afresh with the parent's scale as it is now.
-                owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                var binned = _stepData[i];
+                owners[binned].ParentScaleX = data[binned].Transform.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 _step[i]!.Moved = false;
                 item.Still = true;
-                _fits[i] = true;
                 Deactivate(_step[i]!);
                 continue;
             }
-            if (d.IsStatic) RemoveStatic(_step[i]!);
-            var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
-            _fits[i] = fits;
+            if ((kind & WasStatic) != 0) RemoveStatic(_step[i]!);
             item.Still = false;
+            var r = item.R;
             if (r >= 0f) indices[moving++] = i;
             // A transform tells one watcher of its moves: a second still collider on the object stays looked at.
-            if (still && fits && t.PlacementWatcher == null)
+            if ((kind & StillSince) == 0 || !_fits[i]) continue;
+            var index = _stepData[i];
+            ref var d = ref data[index];
+            var t = d.Transform;
+            if (t.PlacementWatcher != null) continue;
+            var room = r * StillRoom;
+            CellRange(item.X, item.Z, room, out var x0, out var x1, out var z0, out var z1);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
             {
-                var room = r * StillRoom;
-                CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
-                if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
-                {
-                    AddStatic(_step[i]!, x0, x1, z0, z1);
-                    d.StaticR = room;
-                    owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
-                    WeighTweens(_step[i]!);
-                    item.Still = true;
-                    moving--;
-                    Deactivate(_step[i]!);
-                }
+                AddStatic(_step[i]!, x0, x1, z0, z1);
+                d.StaticR = room;
+                owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                WeighTweens(_step[i]!);
+                item.Still = true;
+                moving--;
+                Deactivate(_step[i]!);
             }
         }
         _movingCount = moving;
@@ -468,6 +431,85 @@ public sealed class ContactSystem
         Deliver();
     }
 
+    // Snapshot entries at least this many are worked out on the spare cores, in chunks of this many.
+    private const int ParallelGather = 1024;
+    private const int GatherChunk = 256;
+
+    // What the gather found of a snapshot entry, for the pass that settles it: 0 when not yet worked out.
+    private const byte Gathered = 1, StillBinned = 2, WasStatic = 4, StillSince = 8;
+    private byte[] _gathered = new byte[256];
+    private GatherWork? _gatherWork;
+
+    private sealed class GatherWork(ContactSystem contacts) : IParallelWork
+    {
+        public void RunChunk(int start, int end)
+        {
+            var indices = contacts._moving;
+            for (var i = start; i < end; i++) contacts._gathered[i] = contacts.Gather(i, indices[i], fromTransform: false);
+        }
+    }
+
+    /// <summary>
+    /// Works out snapshot entry <paramref name="i"/>'s circle and cells and whether it lies still, touching only
+    /// that entry and its own slots of the step's arrays. Its pose comes from the entry; one that must be read
+    /// from the transform (gone stale, offset or not linked) is left (0) unless <paramref name="fromTransform"/>.
+    /// </summary>
+    private byte Gather(int i, int index, bool fromTransform)
+    {
+        ref var d = ref _data[index];
+        float x, z, scaleX;
+        // Most colliders sit at their object's place: the pose their transform pushed when it was last
+        // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
+        // transform; one gone stale, offset or not linked is read from the transform's cached pose.
+        if (d.PoseFresh && d.Center == Vector3.Zero)
+        {
+            x = d.PoseX;
+            z = d.PoseZ;
+            scaleX = d.PoseScaleX;
+        }
+        else
+        {
+            if (!fromTransform) return 0;
+            var t = d.Transform;
+            var position = t.Position;
+            var scale = t.LossyScale;
+            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
+            x = center.X;
+            z = center.Z;
+            scaleX = scale.X;
+        }
+        // Mostly the same collider as in the last step (a uid is never reused): its owner entry is not
+        // read and no reference is stored, which would cost a write barrier.
+        if (_uids[i] != d.Uid)
+        {
+            _step[i] = _owners[index].Collider;
+            _uids[i] = d.Uid;
+        }
+        _stepData[i] = index;
+        var enabled = d.Enabled;
+        var r = enabled ? d.Radius * MathF.Abs(scaleX) : -1f;
+        var body = enabled && d.HasBody;
+        ref var item = ref _items[i];
+        item.X = x;
+        item.Z = z;
+        item.R = r;
+        item.Body = body;
+        item.Stamp = -1;
+        // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
+        // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
+        var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
+        d.LastX = x;
+        d.LastZ = z;
+        d.HasLastStep = true;
+        if (still && d.IsStatic && r <= d.StaticR)
+        {
+            _fits[i] = true;
+            return Gathered | StillBinned;
+        }
+        _fits[i] = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+        return (byte)(Gathered | (d.IsStatic ? WasStatic : 0) | (still ? StillSince : 0));
+    }
+
     private void EnsureCapacity(int n)
     {
         if (_items.Length < n)
@@ -481,6 +523,7 @@ public sealed class ContactSystem
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
+            Array.Resize(ref _gathered, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;

@@ -160,6 +160,13 @@ public sealed class Transform
         if (_placementWatcher != null && !(byTween && TweensFitWatcher)) _placementWatcher.ScaleWritten(value.X);
     }
 
+    /// <summary>
+    /// Reading this transform's local pose, or setting it with <see cref="SetLocalPose"/>, touches nothing but this
+    /// transform, its descendants and its parent's freshness mark: no tween waits to be written and no collider
+    /// here or below watches it. Such work may run on a worker thread while nothing else touches them.
+    /// </summary>
+    public bool PoseIsLocal => !_tweenPending && _watchersBelow == 0;
+
     /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
     internal void MarkTweenPending(bool movesPosition)
     {
