@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -58,13 +60,19 @@ public sealed class ContactSystem
     }
 
     // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
-    // was binned still (so it stays while it stays binned: a parent's change wakes it).
+    // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its
+    // object's tag (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is)
+    // are what a receiver that filters its stays asks of the other side, so a stay it ignores reads no
+    // object. The tag is kept interned: it equals a filter's (interned too) exactly when it is the same string.
     private struct ColliderOwner
     {
         public Collider Collider;
         public Behaviour[]? Receivers;
         public int Kinds;
         public float ParentScaleX;
+        public string? Tag;
+        public Transform? Root;
+        public int RootVersion;
     }
 
     private ColliderData[] _data = new ColliderData[256];
@@ -174,7 +182,7 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _owners[index] = new ColliderOwner { Collider = c };
+        _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -216,6 +224,18 @@ public sealed class ContactSystem
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
     }
+
+    /// <summary>The tag of <paramref name="obj"/> was set.</summary>
+    internal void TagChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = Interned(obj.Tag);
+        }
+    }
+
+    private static string? Interned(string? tag) => tag == null ? null : string.Intern(tag);
 
     /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
     internal void ReceiversChanged(SceneObject obj)
@@ -275,15 +295,24 @@ public sealed class ContactSystem
     }
 
     /// <summary>
-    /// A scale tween of a still collider's transform played a step it has not written yet: woken unless
-    /// every tween there keeps the radius within its room. A step eases between its ends (every ease stays
-    /// within them), so a tween reaches no further than the largest of its start and its scale steps.
+    /// A scale tween of a still collider's transform played a step it has not written yet, or a step was
+    /// added to one: woken unless every tween there keeps the radius within its room.
     /// </summary>
     internal void StillScalePending(Collider c)
     {
-        if (c.DataIndex < 0) return;
+        if (c.DataIndex < 0 || !_data[c.DataIndex].IsStatic) return;
+        if (!WeighTweens(c)) Wake(c);
+    }
+
+    /// <summary>
+    /// Whether every scale the tweens of a still collider's transform can reach keeps its radius within its
+    /// room; kept on the transform, which while it holds tells the collider of no scale step of theirs. A step
+    /// eases between its ends (every ease stays within them), so a tween reaches no further than the largest
+    /// of its start and its scale steps.
+    /// </summary>
+    private bool WeighTweens(Collider c)
+    {
         ref var d = ref _data[c.DataIndex];
-        if (!d.IsStatic) return;
         var reach = 0f;
         for (var s = d.Transform.FirstTween; s != null; s = s.NextOnTarget)
         {
@@ -295,7 +324,9 @@ public sealed class ContactSystem
                 if (steps[k].Kind == TweenState.StepKind.Scale) reach = MathF.Max(reach, MathF.Abs(steps[k].To.X));
             }
         }
-        if (d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR) Wake(c);
+        var fits = !(d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR);
+        if (d.Transform.PlacementWatcher == c) d.Transform.TweensFitWatcher = fits;
+        return fits;
     }
 
     private void Activate(Collider c)
@@ -347,7 +378,12 @@ public sealed class ContactSystem
             if ((kind & StillBinned) != 0)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
-                // body comes near, so from now on it costs nothing per step until it is moved.
+                // body comes near, so from now on it costs nothing per step until it is moved. It was woken:
+                // its parent may have been scaled about it, so what its own scale and tweens can give is
+                // weighed afresh with the parent's scale as it is now.
+                var binned = _stepData[i];
+                owners[binned].ParentScaleX = data[binned].Transform.Parent?.LossyScale.X ?? 1f;
+                WeighTweens(_step[i]!);
                 _step[i]!.Moved = false;
                 item.Still = true;
                 Deactivate(_step[i]!);
@@ -370,6 +406,7 @@ public sealed class ContactSystem
                 AddStatic(_step[i]!, x0, x1, z0, z1);
                 d.StaticR = room;
                 owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                WeighTweens(_step[i]!);
                 item.Still = true;
                 moving--;
                 Deactivate(_step[i]!);
@@ -846,7 +883,8 @@ public sealed class ContactSystem
         // shut down, which kills objects in place) is asked directly.
         ref var o = ref _owners[selfData];
         Behaviour[] receivers;
-        if (o.Collider == self && !_engine.IsShutDown)
+        var held = o.Collider == self && !_engine.IsShutDown;
+        if (held)
         {
             if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
             if (_owners[otherData].Collider != other && !other.IsAlive) return;
@@ -863,6 +901,7 @@ public sealed class ContactSystem
             var b = receivers[k];
             if (!b.Live) continue;
             var info = b.TypeInfo;
+            if (!begin && info.StayTag != null && !TakesStayFrom(info, held, self, selfData, other, otherData)) continue;
             try
             {
                 if (begin && info.HasContactBegin) b.OnContactBegin(other);
@@ -873,6 +912,28 @@ public sealed class ContactSystem
                 _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
             }
         }
+    }
+
+    // The filter of a receiver's stays, tested from the entries while both hold their colliders, else
+    // from the objects themselves.
+    private bool TakesStayFrom(BehaviourTypeInfo info, bool held, Collider self, int selfData, Collider other, int otherData)
+    {
+        held = held && _owners[otherData].Collider == other;
+        if (held ? !ReferenceEquals(_owners[otherData].Tag, info.StayTag) : !string.Equals(other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
+        if (!info.StaysFromOtherRootsOnly) return true;
+        return held ? RootOf(ref _owners[selfData]) != RootOf(ref _owners[otherData]) : self.Transform.Root != other.Transform.Root;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Transform RootOf(ref ColliderOwner o)
+    {
+        var version = Transform.HierarchyVersion;
+        if (o.RootVersion != version || o.Root == null)
+        {
+            o.Root = o.Collider.Transform.Root;
+            o.RootVersion = version;
+        }
+        return o.Root;
     }
 
     // ---- queries ----
