@@ -7,7 +7,9 @@ namespace SnakeArena.Benchmarks;
 /// eaten, fly in and come back with the refills all along: the default match (35 enemies) once every
 /// snake has grown, ten times the enemies in an arena of ten times the area (cost should grow about
 /// linearly), and the growth window of the first five seconds, when every snake adds a piece a frame.
-/// The player's snake is kept shielded, so a long measurement never ends the match.
+/// The player's snake is kept shielded, so a long measurement never ends the match. With spare threads the
+/// bodies and the contact step's circles are worked out on them as well, as in the game; with none, on the
+/// main thread alone.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,10 +21,13 @@ public class MatchBenchmarks
     [Params(1, 10)]
     public int EnemyFactor { get; set; }
 
+    [Params(0, 3)]
+    public int WorkerThreads { get; set; }
+
     [GlobalSetup(Target = nameof(SteadyFrame))]
     public void SetupSteady()
     {
-        _run = Load(EnemyFactor);
+        _run = Load(EnemyFactor, WorkerThreads);
         // Past the growth window and the first refills: every list has reached its steady size.
         for (var i = 0; i < 900; i++) Frame();
         var pieces = 0;
@@ -43,7 +48,7 @@ public class MatchBenchmarks
     public void SetupGrowth()
     {
         if (_run != null) _run.Engine.Shutdown();
-        _run = Load(EnemyFactor);
+        _run = Load(EnemyFactor, WorkerThreads);
     }
 
     /// <summary>A frame of the first five seconds, while every snake adds a piece a frame.</summary>
@@ -59,9 +64,9 @@ public class MatchBenchmarks
         _run.Frame();
     }
 
-    private static MatchRun Load(int enemyFactor)
+    private static MatchRun Load(int enemyFactor, int workerThreads)
     {
-        var run = MatchRun.Create(seed: 7);
+        var run = MatchRun.Create(seed: 7, workerThreads);
         if (!run.Start()) throw new InvalidOperationException("GameScene is not registered.");
         if (enemyFactor != 1 && Population.instance is { } population)
         {

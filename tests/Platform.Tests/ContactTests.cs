@@ -123,6 +123,74 @@ public sealed class ContactTests
         });
     }
 
+    // Takes stays first on its object and changes the other side when told to, before the filtered one's turn.
+    private sealed class ChangesTheOther : Behaviour
+    {
+        public Action<Collider>? OnStay;
+
+        protected internal override void OnContactStay(Collider other) => OnStay?.Invoke(other);
+    }
+
+    private sealed class WatchesOtherBodies : Behaviour
+    {
+        public int Stays;
+
+        [StaysFrom("Body", OtherRootsOnly = true)]
+        protected internal override void OnContactStay(Collider other) => Stays++;
+    }
+
+    public enum FilterChange
+    {
+        None, TagGiven, TagTaken, OtherJoinsOwnRoot, OtherLeavesOwnRoot, OwnRootJoinsTheOthers,
+        TagTakenDuringDelivery, OtherJoinsOwnRootDuringDelivery,
+    }
+
+    // The filter is tested from what the contact system keeps of each collider: a tag set or a re-parenting
+    // (of the collider or of an ancestor of either side), even by a receiver earlier in the same delivery,
+    // counts from the next stay on. Other receivers of the object still take every stay.
+    [Theory]
+    [InlineData(FilterChange.None, 3, 3)]
+    [InlineData(FilterChange.TagGiven, 0, 3)]
+    [InlineData(FilterChange.TagTaken, 3, 0)]
+    [InlineData(FilterChange.OtherJoinsOwnRoot, 3, 0)]
+    [InlineData(FilterChange.OtherLeavesOwnRoot, 0, 3)]
+    [InlineData(FilterChange.OwnRootJoinsTheOthers, 3, 0)]
+    [InlineData(FilterChange.TagTakenDuringDelivery, 3, 0)]
+    [InlineData(FilterChange.OtherJoinsOwnRootDuringDelivery, 3, 0)]
+    public void AFilteredReceiverTakesStaysOnlyFromTaggedCollidersUnderOtherRoots(FilterChange change, int before, int after)
+    {
+        using var t = new TestEngine();
+        var snake = t.Make("snake");
+        var sensor = t.Make("sensor", snake.Transform);
+        sensor.AddComponent<Collider>().Radius = 2f;
+        sensor.AddComponent<Body>();
+        var changer = sensor.AddComponent<ChangesTheOther>();
+        var watcher = sensor.AddComponent<WatchesOtherBodies>();
+        var all = sensor.AddComponent<Touches>();
+        var otherRoot = t.Make("other");
+        var piece = t.Make("piece", change == FilterChange.OtherLeavesOwnRoot ? snake.Transform : otherRoot.Transform);
+        piece.Tag = change == FilterChange.TagGiven ? "Food" : "Body";
+        piece.Transform.Position = new Vector3(1f, 0f, 1f);
+        piece.AddComponent<Collider>().Radius = 1f;
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(4); // a begin, then three stays
+        Assert.Equal(before, watcher.Stays);
+        switch (change)
+        {
+            // A tag built at run time: equal text counts, not the same string object.
+            case FilterChange.TagGiven: piece.Tag = new string("Body".AsSpan()); break;
+            case FilterChange.TagTaken: piece.Tag = "Food"; break;
+            case FilterChange.OtherJoinsOwnRoot: piece.Transform.SetParent(snake.Transform); break;
+            case FilterChange.OtherLeavesOwnRoot: piece.Transform.SetParent(null); break;
+            case FilterChange.OwnRootJoinsTheOthers: snake.Transform.SetParent(otherRoot.Transform); break;
+            case FilterChange.TagTakenDuringDelivery: changer.OnStay = o => o.Tag = "Food"; break;
+            case FilterChange.OtherJoinsOwnRootDuringDelivery: changer.OnStay = o => o.Transform.SetParent(snake.Transform); break;
+        }
+        t.Host.Frames(3);
+        Assert.Equal(before + after, watcher.Stays);
+        Assert.Equal(6, all.Stays);
+    }
+
     // Switches off the other pellet on its first contact and puts a new one in its place at once.
     private sealed class SwitchesOffTheOther : Behaviour
     {
@@ -351,6 +419,61 @@ public sealed class ContactTests
             t.Host.Frames(2);
             pellet.GetComponent<Collider>()!.Radius = 3f;
             t.Host.Frames(2);
+        }
+        Assert.Equal(["pellet"], head.Begins);
+    }
+
+    public enum GrowsPastItsRoom { RadiusSetWhilePulsing, PulseStartedBeforeItLayStill, ParentScaledThenOwnScaleSet, ParentScaledThenPulse }
+
+    // A still pellet stays binned through a change that keeps it within its room (a new radius, its parent
+    // scaled about it); what it is weighed with from then on (its tweens' reach, its own scale) must count
+    // that change, and a pulse playing before it lay still must count too: growing past its room, it must
+    // reach a body just beyond the room's edge.
+    [Theory]
+    [InlineData(GrowsPastItsRoom.RadiusSetWhilePulsing)]
+    [InlineData(GrowsPastItsRoom.PulseStartedBeforeItLayStill)]
+    [InlineData(GrowsPastItsRoom.ParentScaledThenOwnScaleSet)]
+    [InlineData(GrowsPastItsRoom.ParentScaledThenPulse)]
+    public void AStillColliderGrownPastItsRoomReachesABodyAtItsNewEdge(GrowsPastItsRoom how)
+    {
+        using var t = new TestEngine();
+        var group = t.Make("group");
+        group.Transform.Position = new Vector3(10f, 0f, 0f);
+        var pellet = t.Make("pellet", group.Transform);
+        var collider = pellet.AddComponent<Collider>();
+        collider.Radius = 1f;
+        // Beyond 1 + 1.5 times the pellet's first radius, within 1 + its largest (1.56 in every case).
+        var head = Circle(t, "head", new Vector3(12.53f, 0f, 0f), 1f, body: true);
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        if (how == GrowsPastItsRoom.PulseStartedBeforeItLayStill)
+        {
+            t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.56f, 1.56f, 1.56f), 2f).SetLoops(-1);
+        }
+        t.Host.Frames(4);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        switch (how)
+        {
+            case GrowsPastItsRoom.RadiusSetWhilePulsing:
+                // Fits the room as it is; with radius 1.3 it grows to 1.56.
+                t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 2f).SetLoops(-1);
+                t.Host.RunSeconds(0.1f);
+                collider.Radius = 1.3f;
+                break;
+            case GrowsPastItsRoom.ParentScaledThenOwnScaleSet:
+            case GrowsPastItsRoom.ParentScaledThenPulse:
+                // Scaled about the pellet, which keeps its place and stays within its room.
+                group.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
+                t.Host.Frames(2);
+                if (how == GrowsPastItsRoom.ParentScaledThenOwnScaleSet) pellet.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+                else t.Engine.Tweens.ScaleTo(pellet.Transform, new Vector3(1.2f, 1.2f, 1.2f), 2f).SetLoops(-1);
+                break;
+        }
+        t.Host.Frames(2);
+        Assert.Equal(1, t.Engine.Contacts.StillColliderCount);
+        if (how != GrowsPastItsRoom.ParentScaledThenOwnScaleSet)
+        {
+            Assert.Empty(head.Begins);
+            t.Host.RunSeconds(1.9f);
         }
         Assert.Equal(["pellet"], head.Begins);
     }

@@ -20,9 +20,10 @@ public sealed class MatchRun
     }
 
     /// <summary>A run on a fresh engine with the game's content, preferences kept in memory.</summary>
-    public static MatchRun Create(int seed = 1)
+    /// <param name="workerThreads">Spare threads for the bodies; null takes the engine's default.</param>
+    public static MatchRun Create(int seed = 1, int? workerThreads = null)
     {
-        var engine = new Engine(new EngineOptions { Seed = seed });
+        var engine = new Engine(new EngineOptions { Seed = seed, WorkerThreads = workerThreads });
         GameContent.Register(engine);
         return new MatchRun(engine);
     }

@@ -61,10 +61,9 @@ public sealed class AI : Behaviour
         if (other.SceneObject.CompareTag(FoodTag)) Chase(other);
     }
 
-    protected override void OnContactStay(Collider other)
-    {
-        if (other.SceneObject.CompareTag(Piece.BodyTag) && other.Transform.Root != Transform.Root) Escape(other);
-    }
+    // Only other snakes' bodies: the contact system leaves out pellets and the enemy's own body.
+    [StaysFrom(Piece.BodyTag, OtherRootsOnly = true)]
+    protected override void OnContactStay(Collider other) => Escape(other);
 
     /// <summary>Tag of pellets and pickups, which the sensor chases.</summary>
     public const string FoodTag = "Food";

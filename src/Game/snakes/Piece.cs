@@ -54,48 +54,138 @@ public sealed class Piece : Behaviour
         if (BeginRun(out var run)) StepToEnd(ref run);
     }
 
-    // Bodies next to each other in the frame's order touch nothing of each other: their runs go piece for piece
-    // side by side, so the processor works on several while each waits on arithmetic or memory. A second
-    // piece of a body already in the group steps after the group, as it may follow what that body's run left.
+    // Bodies touch nothing of each other within a frame: the first driver of each body in the group sets up its
+    // run, the runs go on the spare cores (a few side by side on each, piece for piece, so the processor works on
+    // several while each waits on arithmetic or memory), and whatever a run cannot do off the main thread is
+    // finished here afterwards. A second driver of a body already in the group steps after all of that, as it
+    // may follow what that body's run left.
     protected override void UpdateGroup(ReadOnlySpan<Behaviour> group)
     {
-        var runs = new FollowRuns();
-        var active = 0;
-        var count = 0;
-        for (; count < group.Length; count++)
+        var runs = t_runs ??= new BodyRuns();
+        var stamp = runs.Begin();
+        try
         {
-            var piece = (Piece)group[count];
-            if (!piece.IsStepping || SharesBody(group, count)) break;
-            if (piece.BeginRun(out runs[count])) active |= 1 << count;
-        }
-        while (active != 0)
-        {
-            for (var k = 0; k < count; k++)
+            for (var i = 0; i < group.Length; i++)
             {
-                if ((active & (1 << k)) != 0 && !runs[k].Step()) active &= ~(1 << k);
+                var piece = (Piece)group[i];
+                if (!piece.IsStepping) continue;
+                var snake = piece.snakeParameters;
+                if (snake != null && snake.BodyRunStamp == stamp)
+                {
+                    runs.Defer(piece);
+                    continue;
+                }
+                if (snake != null) snake.BodyRunStamp = stamp;
+                if (piece.BeginRun(out var run)) runs.Add(run);
+            }
+            var workers = Engine.Workers;
+            runs.Split = workers.Threads > 0;
+            try { workers.Run(runs, runs.Count, BodyRuns.PerChunk); }
+            finally { runs.FinishHere(); }
+        }
+        finally { runs.End(); }
+    }
+
+    // The runs of one group; kept per thread, as each engine steps on its own.
+    [ThreadStatic] private static BodyRuns? t_runs;
+
+    private sealed class BodyRuns : IParallelWork
+    {
+        /// <summary>Runs a thread steps side by side.</summary>
+        public const int PerChunk = 4;
+
+        private FollowRun[] _runs = new FollowRun[64];
+        private RunStop[] _stops = new RunStop[64];
+        private readonly List<Piece> _deferred = [];
+        private int _stamp;
+        private Exception? _failure;
+
+        public int Count { get; private set; }
+
+        /// <summary>The runs go on the workers too: each stops where the main thread must go on.</summary>
+        public bool Split;
+
+        public int Begin()
+        {
+            Count = 0;
+            _deferred.Clear();
+            _failure = null;
+            return ++_stamp;
+        }
+
+        public void Add(in FollowRun run)
+        {
+            if (Count == _runs.Length)
+            {
+                Array.Resize(ref _runs, Count * 2);
+                Array.Resize(ref _stops, Count * 2);
+            }
+            _runs[Count] = run;
+            _stops[Count] = RunStop.Main;
+            Count++;
+        }
+
+        public void Defer(Piece piece) => _deferred.Add(piece);
+
+        public void RunChunk(int start, int end)
+        {
+            var active = (1 << (end - start)) - 1;
+            while (active != 0)
+            {
+                for (var k = 0; k < end - start; k++)
+                {
+                    if ((active & (1 << k)) == 0) continue;
+                    RunStop stop;
+                    try { stop = Split ? _runs[start + k].StepAlone() : _runs[start + k].Step() ? RunStop.Next : RunStop.Ended; }
+                    catch (Exception e)
+                    {
+                        Interlocked.CompareExchange(ref _failure, e, null);
+                        stop = RunStop.Ended;
+                    }
+                    if (stop == RunStop.Next) continue;
+                    _stops[start + k] = stop;
+                    active &= ~(1 << k);
+                }
             }
         }
-        for (; count < group.Length; count++)
+
+        // In the group's order: the runs that stopped for work of the main thread, then the deferred drivers.
+        public void FinishHere()
         {
-            var piece = (Piece)group[count];
-            if (piece.IsStepping) piece.Update();
+            for (var i = 0; i < Count; i++)
+            {
+                ref var run = ref _runs[i];
+                var stop = _stops[i];
+                if (stop == RunStop.Main || (stop == RunStop.Advance && run.Advance())) StepToEnd(ref run);
+            }
+            foreach (var piece in _deferred)
+            {
+                if (piece.IsStepping) piece.Update();
+            }
+            if (_failure is { } failure)
+            {
+                _failure = null;
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            }
+        }
+
+        // Nothing of a past frame is held on to.
+        public void End()
+        {
+            Array.Clear(_runs, 0, Count);
+            _deferred.Clear();
+            Count = 0;
         }
     }
 
-    private static bool SharesBody(ReadOnlySpan<Behaviour> group, int index)
+    // Where a run on a worker stopped: at the next piece, at the body's end, before the current piece (it needs
+    // the main thread), or after it, before taking the next one on (which needs the main thread).
+    private enum RunStop : byte
     {
-        var snake = ((Piece)group[index]).snakeParameters;
-        for (var k = 0; k < index; k++)
-        {
-            if (((Piece)group[k]).snakeParameters == snake) return true;
-        }
-        return false;
-    }
-
-    [InlineArray(MaxUpdateGroup)]
-    private struct FollowRuns
-    {
-        private FollowRun _first;
+        Next,
+        Ended,
+        Main,
+        Advance,
     }
 
     private static void StepToEnd(ref FollowRun run)
@@ -161,6 +251,9 @@ public sealed class Piece : Behaviour
         private Quaternion _aheadRotation;
         private Vector3 _position;
         private Quaternion _rotation;
+        // The next piece's pose, read before the current one is written.
+        private Vector3 _nextPosition;
+        private Quaternion _nextRotation;
 
         public FollowRun(Piece driver, Transform ahead, Transform own, float share, float turn)
         {
@@ -183,13 +276,44 @@ public sealed class Piece : Behaviour
         public bool Step()
         {
             var piece = _piece;
+            var next = piece._follower;
+            Write(piece, next == null ? null : next._own ??= next.Transform);
+            return Advance();
+        }
+
+        /// <summary>
+        /// <see cref="Step"/> on a worker thread: stops before the current piece when moving it would reach outside
+        /// the body (a glow to switch, a tween waiting to be written, a watching collider), and before taking the
+        /// next piece on when that changes which behaviours step.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public RunStop StepAlone()
+        {
+            var piece = _piece;
+            var own = piece._own!;
+            var next = piece._follower;
+            var nextOwn = next == null ? null : next._own ??= next.Transform;
+            if (_glows || !own.PoseIsLocal || (nextOwn != null && !nextOwn.PoseIsLocal)) return RunStop.Main;
+            Write(piece, nextOwn);
+            if (next == null) return RunStop.Ended;
+            var chained = next.reference == own && next.snakeParameters == _snake && nextOwn!.Parent == _root;
+            if (chained && next._driver == _driver && next.UpdatesAreHeld)
+            {
+                MoveTo(next);
+                return RunStop.Next;
+            }
+            // Not chained and not this run's: the run ends there and releases nothing.
+            return !chained && next._driver != _driver ? RunStop.Ended : RunStop.Advance;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Write(Piece piece, Transform? nextOwn)
+        {
             var own = piece._own!;
             // The next piece's pose is read before this one's arithmetic, so fetching a long body from memory
             // overlaps the work instead of waiting for it.
-            var next = piece._follower;
-            var nextOwn = next == null ? null : next._own ??= next.Transform;
-            var nextPosition = nextOwn?.LocalPosition ?? default;
-            var nextRotation = nextOwn?.LocalRotation ?? default;
+            _nextPosition = nextOwn?.LocalPosition ?? default;
+            _nextRotation = nextOwn?.LocalRotation ?? default;
             // And the piece and transform further down the body are asked for, so they are on their way from
             // memory when their turn comes: found through the snake's flat lists, which do not wait on the chain.
             var far = piece.PieceIndex + LookAhead;
@@ -214,10 +338,18 @@ public sealed class Piece : Behaviour
             // Mostly unchanged: a store would dirty the line for nothing.
             if (piece.MOVlerpTime != _share) piece.MOVlerpTime = _share;
             if (_glows) piece.Glow(_snake);
+            _aheadPosition = position;
+            _aheadRotation = rotation;
+        }
 
+        /// <summary>Takes the run on to the next piece; false once the body has ended or the next piece is not this run's.</summary>
+        public bool Advance()
+        {
+            var own = _piece._own;
+            var next = _piece._follower;
             if (next == null) return false;
             var driver = _driver;
-            var chained = next.reference == own && next.snakeParameters == _snake && nextOwn!.Parent == _root;
+            var chained = next.reference == own && next.snakeParameters == _snake && next._own!.Parent == _root;
             if (chained && next._driver == driver && next.UpdatesAreHeld)
             {
                 // Already this run's.
@@ -234,12 +366,15 @@ public sealed class Piece : Behaviour
                 driver.ReleaseFrom(next, driver);
                 return false;
             }
-            _aheadPosition = position;
-            _aheadRotation = rotation;
-            _piece = next;
-            _position = nextPosition;
-            _rotation = nextRotation;
+            MoveTo(next);
             return true;
+        }
+
+        private void MoveTo(Piece next)
+        {
+            _piece = next;
+            _position = _nextPosition;
+            _rotation = _nextRotation;
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class Snake : Behaviour
     // The piece behaviour of each entry of snakePieces, by the same index (none for the head): a body's run asks
     // for pieces further down from memory through it, without waiting on the chain.
     internal readonly List<Piece?> BodyByIndex = [];
+
+    // The group pass that last set up a run down this body, so a second driver of it in one group waits its turn.
+    internal int BodyRunStamp;
     public ColorTemplate? colorTemplate;
     public AI? aiModule;
     public static Snake? player;

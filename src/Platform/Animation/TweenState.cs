@@ -86,7 +86,7 @@ internal sealed class TweenState
             break;
         }
         var target = Target!;
-        if (UsesScale) target.LocalScale = scale;
+        if (UsesScale) target.WriteTweenScale(scale);
         if (UsesPosition) target.LocalPosition = position;
     }
 

@@ -60,7 +60,10 @@ public sealed class ContactSystem
     }
 
     // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
-    // was binned still (so it stays while it stays binned: a parent's change wakes it).
+    // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its
+    // object's tag (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is)
+    // are what a receiver that filters its stays asks of the other side, so a stay it ignores reads no
+    // object. The tag is kept interned: it equals a filter's (interned too) exactly when it is the same string.
     private struct ColliderOwner
     {
         public Collider Collider;
@@ -68,6 +71,9 @@ public sealed class ContactSystem
         public object? Receivers;
         public int Kinds;
         public float ParentScaleX;
+        public string? Tag;
+        public Transform? Root;
+        public int RootVersion;
     }
 
     private ColliderData[] _data = new ColliderData[256];
@@ -179,7 +185,7 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _owners[index] = new ColliderOwner { Collider = c };
+        _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -221,6 +227,18 @@ public sealed class ContactSystem
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
     }
+
+    /// <summary>The tag of <paramref name="obj"/> was set.</summary>
+    internal void TagChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = Interned(obj.Tag);
+        }
+    }
+
+    private static string? Interned(string? tag) => tag == null ? null : string.Intern(tag);
 
     /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
     internal void ReceiversChanged(SceneObject obj)
@@ -280,15 +298,24 @@ public sealed class ContactSystem
     }
 
     /// <summary>
-    /// A scale tween of a still collider's transform played a step it has not written yet: woken unless
-    /// every tween there keeps the radius within its room. A step eases between its ends (every ease stays
-    /// within them), so a tween reaches no further than the largest of its start and its scale steps.
+    /// A scale tween of a still collider's transform played a step it has not written yet, or a step was
+    /// added to one: woken unless every tween there keeps the radius within its room.
     /// </summary>
     internal void StillScalePending(Collider c)
     {
-        if (c.DataIndex < 0) return;
+        if (c.DataIndex < 0 || !_data[c.DataIndex].IsStatic) return;
+        if (!WeighTweens(c)) Wake(c);
+    }
+
+    /// <summary>
+    /// Whether every scale the tweens of a still collider's transform can reach keeps its radius within its
+    /// room; kept on the transform, which while it holds tells the collider of no scale step of theirs. A step
+    /// eases between its ends (every ease stays within them), so a tween reaches no further than the largest
+    /// of its start and its scale steps.
+    /// </summary>
+    private bool WeighTweens(Collider c)
+    {
         ref var d = ref _data[c.DataIndex];
-        if (!d.IsStatic) return;
         var reach = 0f;
         for (var s = d.Transform.FirstTween; s != null; s = s.NextOnTarget)
         {
@@ -300,7 +327,9 @@ public sealed class ContactSystem
                 if (steps[k].Kind == TweenState.StepKind.Scale) reach = MathF.Max(reach, MathF.Abs(steps[k].To.X));
             }
         }
-        if (d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR) Wake(c);
+        var fits = !(d.Radius * MathF.Abs(_owners[c.DataIndex].ParentScaleX) * reach * TweenReachSlack > d.StaticR);
+        if (d.Transform.PlacementWatcher == c) d.Transform.TweensFitWatcher = fits;
+        return fits;
     }
 
     private void Activate(Collider c)
@@ -334,6 +363,10 @@ public sealed class ContactSystem
         var indices = _moving;
         Array.Copy(_active, indices, n);
         _stepCount = n;
+        // The circles are worked out on the spare cores where the poses are at hand in the entries (the moved
+        // body pieces, most of a step); whatever changes the step's lists is settled here in order.
+        if (n >= ParallelGather && _engine.Workers.Threads > 0) _engine.Workers.Run(_gatherWork ??= new GatherWork(this), n, GatherChunk);
+        else Array.Clear(_gathered, 0, n);
         var bodies = 0;
         var moving = 0;
         var data = _data;
@@ -341,81 +374,45 @@ public sealed class ContactSystem
         var items = _items;
         for (var i = 0; i < n; i++)
         {
-            var index = indices[i];
-            ref var d = ref data[index];
-            // Mostly the same collider as in the last step (a uid is never reused): its owner entry is not
-            // read and no reference is stored, which would cost a write barrier.
-            if (_uids[i] != d.Uid)
-            {
-                _step[i] = owners[index].Collider;
-                _uids[i] = d.Uid;
-            }
-            _stepData[i] = index;
-            // Most colliders sit at their object's place: the pose their transform pushed when it was last
-            // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
-            // transform; one gone stale, offset or not linked is read from the transform's cached pose.
-            var t = d.Transform;
-            float x, z, scaleX;
-            if (d.PoseFresh && d.Center == Vector3.Zero)
-            {
-                x = d.PoseX;
-                z = d.PoseZ;
-                scaleX = d.PoseScaleX;
-            }
-            else
-            {
-                var position = t.Position;
-                var scale = t.LossyScale;
-                var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
-                x = center.X;
-                z = center.Z;
-                scaleX = scale.X;
-            }
-            var enabled = d.Enabled;
-            var r = enabled ? d.Radius * MathF.Abs(scaleX) : -1f;
-            var body = enabled && d.HasBody;
+            var kind = _gathered[i];
+            if (kind == 0) kind = Gather(i, indices[i], fromTransform: true);
             ref var item = ref items[i];
-            item.X = x;
-            item.Z = z;
-            item.R = r;
-            item.Body = body;
-            item.Stamp = -1;
-            if (body) bodies++;
-            // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
-            // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-            var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
-            d.LastX = x;
-            d.LastZ = z;
-            d.HasLastStep = true;
-            if (still && d.IsStatic && r <= d.StaticR)
+            if (item.Body) bodies++;
+            if ((kind & StillBinned) != 0)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
-                // body comes near, so from now on it costs nothing per step until it is moved.
+                // body comes near, so from now on it costs nothing per step until it is moved. It was woken:
+                // its parent may have been scaled about it, so what its own scale and tweens can give is
+                // weighed afresh with the parent's scale as it is now.
+                var binned = _stepData[i];
+                owners[binned].ParentScaleX = data[binned].Transform.Parent?.LossyScale.X ?? 1f;
+                WeighTweens(_step[i]!);
                 _step[i]!.Moved = false;
                 item.Still = true;
-                _fits[i] = true;
                 Deactivate(_step[i]!);
                 continue;
             }
-            if (d.IsStatic) RemoveStatic(_step[i]!);
-            var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
-            _fits[i] = fits;
+            if ((kind & WasStatic) != 0) RemoveStatic(_step[i]!);
             item.Still = false;
+            var r = item.R;
             if (r >= 0f) indices[moving++] = i;
             // A transform tells one watcher of its moves: a second still collider on the object stays looked at.
-            if (still && fits && t.PlacementWatcher == null)
+            if ((kind & StillSince) == 0 || !_fits[i]) continue;
+            var index = _stepData[i];
+            ref var d = ref data[index];
+            var t = d.Transform;
+            if (t.PlacementWatcher != null) continue;
+            var room = r * StillRoom;
+            CellRange(item.X, item.Z, room, out var x0, out var x1, out var z0, out var z1);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
             {
-                var room = r * StillRoom;
-                CellRange(x, z, room, out var x0, out var x1, out var z0, out var z1);
-                if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
-                {
-                    AddStatic(_step[i]!, x0, x1, z0, z1);
-                    d.StaticR = room;
-                    owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
-                    item.Still = true;
-                    moving--;
-                    Deactivate(_step[i]!);
-                }
+                AddStatic(_step[i]!, x0, x1, z0, z1);
+                d.StaticR = room;
+                owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
+                WeighTweens(_step[i]!);
+                item.Still = true;
+                moving--;
+                Deactivate(_step[i]!);
             }
         }
         _movingCount = moving;
@@ -437,6 +434,85 @@ public sealed class ContactSystem
         Deliver();
     }
 
+    // Snapshot entries at least this many are worked out on the spare cores, in chunks of this many.
+    private const int ParallelGather = 1024;
+    private const int GatherChunk = 256;
+
+    // What the gather found of a snapshot entry, for the pass that settles it: 0 when not yet worked out.
+    private const byte Gathered = 1, StillBinned = 2, WasStatic = 4, StillSince = 8;
+    private byte[] _gathered = new byte[256];
+    private GatherWork? _gatherWork;
+
+    private sealed class GatherWork(ContactSystem contacts) : IParallelWork
+    {
+        public void RunChunk(int start, int end)
+        {
+            var indices = contacts._moving;
+            for (var i = start; i < end; i++) contacts._gathered[i] = contacts.Gather(i, indices[i], fromTransform: false);
+        }
+    }
+
+    /// <summary>
+    /// Works out snapshot entry <paramref name="i"/>'s circle and cells and whether it lies still, touching only
+    /// that entry and its own slots of the step's arrays. Its pose comes from the entry; one that must be read
+    /// from the transform (gone stale, offset or not linked) is left (0) unless <paramref name="fromTransform"/>.
+    /// </summary>
+    private byte Gather(int i, int index, bool fromTransform)
+    {
+        ref var d = ref _data[index];
+        float x, z, scaleX;
+        // Most colliders sit at their object's place: the pose their transform pushed when it was last
+        // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
+        // transform; one gone stale, offset or not linked is read from the transform's cached pose.
+        if (d.PoseFresh && d.Center == Vector3.Zero)
+        {
+            x = d.PoseX;
+            z = d.PoseZ;
+            scaleX = d.PoseScaleX;
+        }
+        else
+        {
+            if (!fromTransform) return 0;
+            var t = d.Transform;
+            var position = t.Position;
+            var scale = t.LossyScale;
+            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
+            x = center.X;
+            z = center.Z;
+            scaleX = scale.X;
+        }
+        // Mostly the same collider as in the last step (a uid is never reused): its owner entry is not
+        // read and no reference is stored, which would cost a write barrier.
+        if (_uids[i] != d.Uid)
+        {
+            _step[i] = _owners[index].Collider;
+            _uids[i] = d.Uid;
+        }
+        _stepData[i] = index;
+        var enabled = d.Enabled;
+        var r = enabled ? d.Radius * MathF.Abs(scaleX) : -1f;
+        var body = enabled && d.HasBody;
+        ref var item = ref _items[i];
+        item.X = x;
+        item.Z = z;
+        item.R = r;
+        item.Body = body;
+        item.Stamp = -1;
+        // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
+        // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
+        var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
+        d.LastX = x;
+        d.LastZ = z;
+        d.HasLastStep = true;
+        if (still && d.IsStatic && r <= d.StaticR)
+        {
+            _fits[i] = true;
+            return Gathered | StillBinned;
+        }
+        _fits[i] = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+        return (byte)(Gathered | (d.IsStatic ? WasStatic : 0) | (still ? StillSince : 0));
+    }
+
     private void EnsureCapacity(int n)
     {
         if (_items.Length < n)
@@ -450,6 +526,7 @@ public sealed class ContactSystem
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
+            Array.Resize(ref _gathered, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
@@ -810,7 +887,8 @@ public sealed class ContactSystem
         // shut down, which kills objects in place) is asked directly.
         ref var o = ref _owners[selfData];
         object receivers;
-        if (o.Collider == self && !_engine.IsShutDown)
+        var held = o.Collider == self && !_engine.IsShutDown;
+        if (held)
         {
             if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
             if (_owners[otherData].Collider != other && !other.IsAlive) return;
@@ -831,6 +909,7 @@ public sealed class ContactSystem
             var b = list[k];
             if (!b.Live) continue;
             var info = b.TypeInfo;
+            if (!begin && info.StayTag != null && !TakesStayFrom(info, held, self, selfData, other, otherData)) continue;
             try
             {
                 if (begin && info.HasContactBegin) b.OnContactBegin(other);
@@ -841,6 +920,28 @@ public sealed class ContactSystem
                 _engine.ReportException(b, begin ? "OnContactBegin" : "OnContactStay", ex);
             }
         }
+    }
+
+    // The filter of a receiver's stays, tested from the entries while both hold their colliders, else
+    // from the objects themselves.
+    private bool TakesStayFrom(BehaviourTypeInfo info, bool held, Collider self, int selfData, Collider other, int otherData)
+    {
+        held = held && _owners[otherData].Collider == other;
+        if (held ? !ReferenceEquals(_owners[otherData].Tag, info.StayTag) : !string.Equals(other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
+        if (!info.StaysFromOtherRootsOnly) return true;
+        return held ? RootOf(ref _owners[selfData]) != RootOf(ref _owners[otherData]) : self.Transform.Root != other.Transform.Root;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Transform RootOf(ref ColliderOwner o)
+    {
+        var version = Transform.HierarchyVersion;
+        if (o.RootVersion != version || o.Root == null)
+        {
+            o.Root = o.Collider.Transform.Root;
+            o.RootVersion = version;
+        }
+        return o.Root;
     }
 
     // ---- queries ----

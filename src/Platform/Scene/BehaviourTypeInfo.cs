@@ -18,6 +18,11 @@ internal sealed class BehaviourTypeInfo
         HasContactBegin = Overrides(type, nameof(Behaviour.OnContactBegin));
         HasContactStay = Overrides(type, nameof(Behaviour.OnContactStay));
         HasQuit = Overrides(type, nameof(Behaviour.OnQuit));
+        if (HasContactStay && StayMethod(type).GetCustomAttribute<StaysFromAttribute>(inherit: true) is { } from)
+        {
+            StayTag = string.Intern(from.Tag);
+            StaysFromOtherRootsOnly = from.OtherRootsOnly;
+        }
     }
 
     public bool HasStart { get; }
@@ -30,7 +35,16 @@ internal sealed class BehaviourTypeInfo
     public bool HasQuit { get; }
     public bool HasContacts => HasContactBegin || HasContactStay;
 
+    /// <summary>The only tag of the colliders whose stays it takes (interned), or null for every collider.</summary>
+    public string? StayTag { get; }
+
+    /// <summary>Takes stays only from colliders under another topmost ancestor than its own object.</summary>
+    public bool StaysFromOtherRootsOnly { get; }
+
     public static BehaviourTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
+
+    private static MethodInfo StayMethod(Type type) =>
+        type.GetMethod(nameof(Behaviour.OnContactStay), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!;
 
     private static bool Overrides(Type type, string name)
     {

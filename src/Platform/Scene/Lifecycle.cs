@@ -175,7 +175,11 @@ internal sealed class Lifecycle
             if (b.TypeInfo.HasGroupUpdate)
             {
                 var type = b.GetType();
-                while (size < Behaviour.MaxUpdateGroup && i + size < n && list[i + size] is { } m && m.GetType() == type) _group[size++] = m;
+                while (i + size < n && list[i + size] is { } m && m.GetType() == type)
+                {
+                    if (size == _group.Length) Array.Resize(ref _group, size * 2);
+                    _group[size++] = m;
+                }
             }
             try
             {
@@ -192,7 +196,7 @@ internal sealed class Lifecycle
             catch (Exception e) { _engine.ReportException(b, "Update", e); }
             if (size > 1)
             {
-                Array.Clear(_group);
+                Array.Clear(_group, 0, size);
                 i += size - 1;
             }
         }
@@ -200,8 +204,8 @@ internal sealed class Lifecycle
         list.Compact();
     }
 
-    // Neighbours stepping as one group, handed over in one call.
-    private readonly Behaviour[] _group = new Behaviour[Behaviour.MaxUpdateGroup];
+    // Neighbours stepping as one group, handed over in one call; grows to the longest run of one type.
+    private Behaviour[] _group = new Behaviour[64];
 
     // Slots below this get their per-frame step in the pass now running (those added during it wait for the
     // next frame); -1 outside the pass.

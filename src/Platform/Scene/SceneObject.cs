@@ -40,7 +40,19 @@ public sealed class SceneObject
         }
     }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (ReferenceEquals(_tag, value)) return;
+            _tag = value;
+            // The contact system keeps the tag of each collider it holds, for the stays it filters by tag.
+            Engine.Contacts.TagChanged(this);
+        }
+    }
+
+    private string _tag = "Untagged";
 
     public bool ActiveSelf => _activeSelf;
 

@@ -48,10 +48,18 @@ public sealed class Transform
         {
             var delta = (value != null ? 1 : 0) - (_placementWatcher != null ? 1 : 0);
             _placementWatcher = value;
+            TweensFitWatcher = false;
             if (delta == 0) return;
             for (var t = this; t != null; t = t.Parent) t._watchersBelow += delta;
         }
     }
+
+    /// <summary>
+    /// Set by the contact system while every scale the tweens here can reach keeps the watcher within the room
+    /// it is binned with (weighed when it is binned, at each step that looks at it again, and when a step is
+    /// added): their steps, waiting or written, need not tell it. Cleared when the watcher changes.
+    /// </summary>
+    internal bool TweensFitWatcher;
 
     /// <summary>Tweens playing on this transform, linked through their states.</summary>
     internal TweenState? FirstTween;
@@ -136,25 +144,39 @@ public sealed class Transform
             if (_tweenPending) CatchUpTweens();
             return _localScale;
         }
-        set
-        {
-            if (_tweenPending) CatchUpTweens();
-            if (_localScale == value) return;
-            _localScale = value;
-            if (InLayout) SceneObject.LayoutChanged();
-            MarkStale();
-            // Its own place stays; what hangs below it moves, and its own watcher may have outgrown its room.
-            PlacementChanged(self: false);
-            _placementWatcher?.ScaleWritten(value.X);
-        }
+        set => WriteScale(value, byTween: false);
     }
+
+    /// <summary>A tween writes the scale it has reached.</summary>
+    internal void WriteTweenScale(Vector3 value) => WriteScale(value, byTween: true);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteScale(Vector3 value, bool byTween)
+    {
+        if (_tweenPending) CatchUpTweens();
+        if (_localScale == value) return;
+        _localScale = value;
+        if (InLayout) SceneObject.LayoutChanged();
+        MarkStale();
+        // Its own place stays; what hangs below it moves, and its own watcher may have outgrown its room,
+        // unless a tween wrote a scale within the reach the watcher was weighed with.
+        PlacementChanged(self: false);
+        if (_placementWatcher != null && !(byTween && TweensFitWatcher)) _placementWatcher.ScaleWritten(value.X);
+    }
+
+    /// <summary>
+    /// Reading this transform's local pose, or setting it with <see cref="SetLocalPose"/>, touches nothing but this
+    /// transform, its descendants and its parent's freshness mark: no tween waits to be written and no collider
+    /// here or below watches it. Such work may run on a worker thread while nothing else touches them.
+    /// </summary>
+    public bool PoseIsLocal => !_tweenPending && _watchersBelow == 0;
 
     /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
     internal void MarkTweenPending(bool movesPosition)
     {
         // The own watcher hears of each tween that starts to wait, as one that starts while another waits
-        // may move or grow it further.
-        _placementWatcher?.TweenPending(movesPosition);
+        // may move or grow it further; of a scale alone not while its room holds every scale the tweens reach.
+        if (_placementWatcher != null && (movesPosition || !TweensFitWatcher)) _placementWatcher.TweenPending(movesPosition);
         // Nothing has read since the last mark: readers and the watchers below have been told already.
         if (_tweenPending) return;
         _tweenPending = true;
@@ -192,6 +214,9 @@ public sealed class Transform
         _tweenPending = false;
         TweenSystem.CatchUp(this);
     }
+
+    /// <summary>Changes whenever any transform is re-parented: a topmost ancestor kept with it is current while it is unchanged.</summary>
+    internal static int HierarchyVersion => s_hierarchyVersion;
 
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
