@@ -10,8 +10,9 @@ public sealed class MagnetField : Behaviour
     private readonly List<Glide> _pulls = new(PullsMadeAhead);
 
     // Enough for every pellet inside the reach when the magnet comes on in a dense part of the field
-    // (a long match of 36 snakes peaks at about 30 at once on one magnet), made with the snake rather
-    // than at the first pickup in play (a magnet starts switched off).
+    // (in steady play a magnet pulls up to about 30 at once; a rare pass through a heap of death food
+    // takes more, and those are made then), made with the snake rather than at the first pickup in play
+    // (a magnet starts switched off).
     private const int PullsMadeAhead = 32;
 
     public MagnetField()
