@@ -210,6 +210,57 @@ public sealed class ContactTests
         Assert.Empty(head.Victim.Begins);
     }
 
+    public enum LateReceiver { ToTheOtherSide, ToALaterPellet, ToALaterPelletSwitchedOffAndOn }
+
+    // On its first begin gives a pellet that took nothing so far a receiver, while the step's contacts are
+    // being delivered.
+    private sealed class GivesAReceiver : Behaviour
+    {
+        public LateReceiver How;
+        public SceneObject? Later;
+        public Touches? Given;
+
+        protected internal override void OnContactBegin(Collider other)
+        {
+            if (Given != null) return;
+            var target = How == LateReceiver.ToTheOtherSide ? other.SceneObject : Later!;
+            if (How == LateReceiver.ToALaterPelletSwitchedOffAndOn) target.SetActive(false);
+            Given = target.AddComponent<Touches>();
+            if (How == LateReceiver.ToALaterPelletSwitchedOffAndOn) target.SetActive(true);
+        }
+    }
+
+    // A side that took nothing when the contacts were found still gets, from a receiver given to it during
+    // the delivery, the contacts of that step not yet delivered to it.
+    [Theory]
+    [InlineData(LateReceiver.ToTheOtherSide)]
+    [InlineData(LateReceiver.ToALaterPellet)]
+    [InlineData(LateReceiver.ToALaterPelletSwitchedOffAndOn)]
+    public void AReceiverGivenDuringDeliveryGetsTheContactsStillToComeThatStep(LateReceiver how)
+    {
+        using var t = new TestEngine();
+        var headObj = t.Make("head");
+        headObj.AddComponent<Collider>().Radius = 1f;
+        headObj.AddComponent<Body>();
+        var head = headObj.AddComponent<GivesAReceiver>();
+        head.How = how;
+        // Found after the first pellet: one cell further along the grid's walk, still within reach.
+        var first = t.Make("first");
+        first.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+        first.AddComponent<Collider>().Radius = 1f;
+        var later = t.Make("later");
+        later.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        later.AddComponent<Collider>().Radius = 1f;
+        head.Later = later;
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frame();
+        Assert.NotNull(head.Given);
+        Assert.Equal(["head"], head.Given.Begins);
+        t.Host.Frames(2);
+        Assert.Equal(["head"], head.Given.Begins);
+        Assert.Equal(2, head.Given.Stays);
+    }
+
     [Fact]
     public void TwoBodiesTouchingAreOnePairNotTwo()
     {

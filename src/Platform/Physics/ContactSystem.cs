@@ -52,6 +52,9 @@ public sealed class ContactSystem
         public float StaticR;
         public int Uid;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
+        // What its object's behaviours take (Collider.TakesBegin, TakesStay), copied into the step's
+        // events so delivery skips a side that takes nothing without a look at its owner entry.
+        public byte Kinds;
 
         // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
         // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
@@ -59,7 +62,7 @@ public sealed class ContactSystem
         public float PoseX, PoseZ, PoseScaleX;
     }
 
-    // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
+    // The collider of each entry, its behaviours that take contacts, and the world scale x of its parent when it
     // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its
     // object's tag (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is)
     // are what a receiver that filters its stays asks of the other side, so a stay it ignores reads no
@@ -68,7 +71,6 @@ public sealed class ContactSystem
     {
         public Collider Collider;
         public Behaviour[]? Receivers;
-        public int Kinds;
         public float ParentScaleX;
         public string? Tag;
         public Transform? Root;
@@ -86,6 +88,7 @@ public sealed class ContactSystem
         public float X, Z, R;
         public int Stamp;
         public bool Body, Still;
+        public byte Kinds;
     }
 
     private Item[] _items = new Item[256];
@@ -136,7 +139,12 @@ public sealed class ContactSystem
     private int _nextUid = 1;
     private bool _gridValid;
 
-    private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin);
+    // Whether each side's behaviours take the event's kind, as they were when it was found.
+    private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin, bool ATakes, bool BTakes);
+
+    // Set when what takes contacts may have changed since this step's events were found (a receiver
+    // added or removed, a collider registered again): delivery then asks every side as it is now.
+    private bool _receiversMoved;
 
     internal ContactSystem(Engine engine)
     {
@@ -167,7 +175,10 @@ public sealed class ContactSystem
 
     internal void Register(Collider c)
     {
+        // One registered before may be in this step's contacts still to be delivered, with other receivers
+        // now. One that left its entry and did not come back is switched off or destroyed, so gets nothing.
         if (c.Uid == 0) c.Uid = _nextUid++;
+        else _receiversMoved = true;
         int index;
         if (_freeData.Count > 0) index = _freeData.Pop();
         else
@@ -243,7 +254,9 @@ public sealed class ContactSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { DataIndex: >= 0 } c) TakeReceivers(c);
+            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
+            TakeReceivers(c);
+            _receiversMoved = true;
         }
     }
 
@@ -260,9 +273,8 @@ public sealed class ContactSystem
             if (info.HasContactBegin) kinds |= Collider.TakesBegin;
             if (info.HasContactStay) kinds |= Collider.TakesStay;
         }
-        ref var o = ref _owners[c.DataIndex];
-        o.Receivers = null;
-        o.Kinds = kinds;
+        _owners[c.DataIndex].Receivers = null;
+        _data[c.DataIndex].Kinds = (byte)kinds;
     }
 
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
@@ -351,6 +363,7 @@ public sealed class ContactSystem
     {
         if (_staticCellSize != _cellSize) RebuildStatic();
         EnsureCapacity(_colliders.Count);
+        _receiversMoved = false;
         // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
         var n = _activeCount;
         // Kept with their contents, as each holds the collider of the uid at its position.
@@ -494,6 +507,7 @@ public sealed class ContactSystem
         item.Z = z;
         item.R = r;
         item.Body = body;
+        item.Kinds = d.Kinds;
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
@@ -743,7 +757,7 @@ public sealed class ContactSystem
                     var dz = sz - other.Z;
                     var reach = sr + other.R;
                     if (dx * dx + dz * dz > reach * reach) continue;
-                    Found(i, _uids[j], _stepData[j], _step[j]!);
+                    Found(i, _uids[j], _stepData[j], other.Kinds, _step[j]!);
                 }
                 for (var node = heads[h & staticMask]; node >= 0; node = next[node])
                 {
@@ -767,7 +781,7 @@ public sealed class ContactSystem
         var dz = self.Z - other.Z;
         var reach = self.R + other.R;
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(i, _uids[j], _stepData[j], _step[j]!);
+        Found(i, _uids[j], _stepData[j], other.Kinds, _step[j]!);
     }
 
     private void TestStill(int i, int slot)
@@ -792,11 +806,11 @@ public sealed class ContactSystem
         if (d2 > room * room) return;
         var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
-        Found(i, d.Uid, index, _slotOwner[slot]!);
+        Found(i, d.Uid, index, d.Kinds, _slotOwner[slot]!);
     }
 
-    // The querying collider i of this step touches collider b (its uid and data index given).
-    private void Found(int i, int uidB, int dataB, Collider b)
+    // The querying collider i of this step touches collider b (its uid, data index and kinds given).
+    private void Found(int i, int uidB, int dataB, int kindsB, Collider b)
     {
         var uidA = _uids[i];
         var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
@@ -805,7 +819,12 @@ public sealed class ContactSystem
         var begin = !WasTouching(key);
         var a = _step[i]!;
         var dataA = _stepData[i];
-        _events.Add(uidA < uidB ? new ContactEvent(a, b, dataA, dataB, begin) : new ContactEvent(b, a, dataB, dataA, begin));
+        var kind = begin ? Collider.TakesBegin : Collider.TakesStay;
+        var takesA = (_items[i].Kinds & kind) != 0;
+        var takesB = (kindsB & kind) != 0;
+        _events.Add(uidA < uidB
+            ? new ContactEvent(a, b, dataA, dataB, begin, takesA, takesB)
+            : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA));
     }
 
     // ---- pairs of the last step ----
@@ -868,8 +887,10 @@ public sealed class ContactSystem
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
-            Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
+            // A side whose behaviours took nothing of the kind when it was found gets nothing, unless
+            // what takes contacts changed since (the flag is looked at again after each call).
+            if (e.ATakes || _receiversMoved) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
+            if (e.BTakes || _receiversMoved) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
         }
         _events.Clear();
     }
@@ -886,7 +907,7 @@ public sealed class ContactSystem
         var held = o.Collider == self && !_engine.IsShutDown;
         if (held)
         {
-            if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
+            if ((_data[selfData].Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
             if (_owners[otherData].Collider != other && !other.IsAlive) return;
             receivers = o.Receivers ??= self.ContactReceivers();
         }
