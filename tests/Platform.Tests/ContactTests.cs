@@ -168,6 +168,44 @@ public sealed class ContactTests
         Assert.Equal(6, all.Stays);
     }
 
+    // Sets its own object's tag on its first stay.
+    private sealed class Retags : Behaviour
+    {
+        public string To = "";
+        public bool Done;
+
+        protected internal override void OnContactStay(Collider other)
+        {
+            if (Done) return;
+            Done = true;
+            SceneObject.Tag = To;
+        }
+    }
+
+    // The piece is delivered its stay first and retags itself: the filtered sensor's turn, in the same
+    // step, goes by the new tag.
+    [Theory]
+    [InlineData("Food", "Body", 1)]
+    [InlineData("Body", "Food", 0)]
+    public void AFilteredReceiverGoesByATagSetEarlierInTheSameDelivery(string before, string after, int stays)
+    {
+        using var t = new TestEngine();
+        var piece = t.Make("piece");
+        piece.Tag = before;
+        piece.Transform.Position = new Vector3(1f, 0f, 1f);
+        piece.AddComponent<Collider>().Radius = 1f;
+        piece.AddComponent<Retags>().To = after;
+        var sensor = t.Make("sensor");
+        sensor.AddComponent<Collider>().Radius = 2f;
+        sensor.AddComponent<Body>();
+        var watcher = sensor.AddComponent<WatchesOtherBodies>();
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(2); // a begin, then the stay that retags
+        Assert.Equal(stays, watcher.Stays);
+        t.Host.Frame();
+        Assert.Equal(after == "Body" ? stays + 1 : 0, watcher.Stays);
+    }
+
     // Switches off the other pellet on its first contact and puts a new one in its place at once.
     private sealed class SwitchesOffTheOther : Behaviour
     {

@@ -52,9 +52,11 @@ public sealed class ContactSystem
         public float StaticR;
         public int Uid;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
-        // What its object's behaviours take (Collider.TakesBegin, TakesStay), copied into the step's
-        // events so delivery skips a side that takes nothing without a look at its owner entry.
-        public byte Kinds;
+        // What its object's behaviours take (Collider.TakesBegin, TakesStay, and above FilterShift the
+        // tag id every stay of theirs is filtered on, 0 for none) and the tag id of its object: weighed
+        // into the step's events, so delivery skips a side that takes nothing of one without a look at
+        // either owner entry.
+        public byte Kinds, TagId;
 
         // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
         // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
@@ -88,7 +90,7 @@ public sealed class ContactSystem
         public float X, Z, R;
         public int Stamp;
         public bool Body, Still;
-        public byte Kinds;
+        public byte Kinds, TagId;
     }
 
     private Item[] _items = new Item[256];
@@ -139,12 +141,19 @@ public sealed class ContactSystem
     private int _nextUid = 1;
     private bool _gridValid;
 
-    // Whether each side's behaviours take the event's kind, as they were when it was found.
+    // Whether each side's behaviours may take the event, as they and the tags were when it was found.
     private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin, bool ATakes, bool BTakes);
 
     // Set when what takes contacts may have changed since this step's events were found (a receiver
-    // added or removed, a collider registered again): delivery then asks every side as it is now.
-    private bool _receiversMoved;
+    // added or removed, a tag set, a collider registered again): delivery then asks every side as it is now.
+    private bool _takersChanged;
+
+    // Small ids of the tags seen, for the filter weighed into the events: 0 is a tag past the last id
+    // (never filtered on), 1 no tag.
+    private const int FilterShift = 2;
+    private const int LastTagId = 255 >> FilterShift;
+    private const byte NoTagId = 1;
+    private readonly Dictionary<string, byte> _tagIds = new(StringComparer.Ordinal);
 
     internal ContactSystem(Engine engine)
     {
@@ -178,7 +187,7 @@ public sealed class ContactSystem
         // One registered before may be in this step's contacts still to be delivered, with other receivers
         // now. One that left its entry and did not come back is switched off or destroyed, so gets nothing.
         if (c.Uid == 0) c.Uid = _nextUid++;
-        else _receiversMoved = true;
+        else _takersChanged = true;
         int index;
         if (_freeData.Count > 0) index = _freeData.Pop();
         else
@@ -194,6 +203,7 @@ public sealed class ContactSystem
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
+        _data[index].TagId = TagId(c.SceneObject.Tag);
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -242,11 +252,24 @@ public sealed class ContactSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = Interned(obj.Tag);
+            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
+            _owners[c.DataIndex].Tag = Interned(obj.Tag);
+            _data[c.DataIndex].TagId = TagId(obj.Tag);
+            _takersChanged = true;
         }
     }
 
     private static string? Interned(string? tag) => tag == null ? null : string.Intern(tag);
+
+    private byte TagId(string? tag)
+    {
+        if (tag == null) return NoTagId;
+        if (_tagIds.TryGetValue(tag, out var id)) return id;
+        if (_tagIds.Count + NoTagId + 1 > LastTagId) return 0;
+        id = (byte)(_tagIds.Count + NoTagId + 1);
+        _tagIds.Add(tag, id);
+        return id;
+    }
 
     /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
     internal void ReceiversChanged(SceneObject obj)
@@ -256,25 +279,39 @@ public sealed class ContactSystem
         {
             if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
             TakeReceivers(c);
-            _receiversMoved = true;
+            _takersChanged = true;
         }
     }
 
-    // The kinds of contact worth delivering to the object's behaviours; the behaviours themselves are
-    // listed at the first delivery that reaches one (most colliders never get one: nothing is made for them).
+    // The kinds of contact worth delivering to the object's behaviours, and the tag their stays are all
+    // filtered on if they share one; the behaviours themselves are listed at the first delivery that
+    // reaches one (most colliders never get one: nothing is made for them).
     private void TakeReceivers(Collider c)
     {
         var kinds = 0;
+        var filter = -1;
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
             var info = b.TypeInfo;
             if (info.HasContactBegin) kinds |= Collider.TakesBegin;
-            if (info.HasContactStay) kinds |= Collider.TakesStay;
+            if (!info.HasContactStay) continue;
+            kinds |= Collider.TakesStay;
+            int id = info.StayTag == null ? 0 : TagId(info.StayTag);
+            filter = filter < 0 || filter == id ? id : 0;
         }
         _owners[c.DataIndex].Receivers = null;
-        _data[c.DataIndex].Kinds = (byte)kinds;
+        _data[c.DataIndex].Kinds = (byte)(kinds | Math.Max(filter, 0) << FilterShift);
+    }
+
+    // Whether a side with these kinds may take a contact of this kind from a collider of this tag id.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MayTake(int kinds, int kind, int otherTag)
+    {
+        if ((kinds & kind) == 0) return false;
+        var filter = kinds >> FilterShift;
+        return kind == Collider.TakesBegin || filter == 0 || otherTag == 0 || filter == otherTag;
     }
 
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
@@ -363,7 +400,7 @@ public sealed class ContactSystem
     {
         if (_staticCellSize != _cellSize) RebuildStatic();
         EnsureCapacity(_colliders.Count);
-        _receiversMoved = false;
+        _takersChanged = false;
         // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
         var n = _activeCount;
         // Kept with their contents, as each holds the collider of the uid at its position.
@@ -508,6 +545,7 @@ public sealed class ContactSystem
         item.R = r;
         item.Body = body;
         item.Kinds = d.Kinds;
+        item.TagId = d.TagId;
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
@@ -757,7 +795,7 @@ public sealed class ContactSystem
                     var dz = sz - other.Z;
                     var reach = sr + other.R;
                     if (dx * dx + dz * dz > reach * reach) continue;
-                    Found(i, _uids[j], _stepData[j], other.Kinds, _step[j]!);
+                    Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
                 }
                 for (var node = heads[h & staticMask]; node >= 0; node = next[node])
                 {
@@ -781,7 +819,7 @@ public sealed class ContactSystem
         var dz = self.Z - other.Z;
         var reach = self.R + other.R;
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(i, _uids[j], _stepData[j], other.Kinds, _step[j]!);
+        Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
     }
 
     private void TestStill(int i, int slot)
@@ -806,11 +844,11 @@ public sealed class ContactSystem
         if (d2 > room * room) return;
         var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
-        Found(i, d.Uid, index, d.Kinds, _slotOwner[slot]!);
+        Found(i, d.Uid, index, d.Kinds, d.TagId, _slotOwner[slot]!);
     }
 
-    // The querying collider i of this step touches collider b (its uid, data index and kinds given).
-    private void Found(int i, int uidB, int dataB, int kindsB, Collider b)
+    // The querying collider i of this step touches collider b (its uid, data index, kinds and tag id given).
+    private void Found(int i, int uidB, int dataB, int kindsB, int tagB, Collider b)
     {
         var uidA = _uids[i];
         var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
@@ -820,8 +858,9 @@ public sealed class ContactSystem
         var a = _step[i]!;
         var dataA = _stepData[i];
         var kind = begin ? Collider.TakesBegin : Collider.TakesStay;
-        var takesA = (_items[i].Kinds & kind) != 0;
-        var takesB = (kindsB & kind) != 0;
+        ref var self = ref _items[i];
+        var takesA = MayTake(self.Kinds, kind, tagB);
+        var takesB = MayTake(kindsB, kind, self.TagId);
         _events.Add(uidA < uidB
             ? new ContactEvent(a, b, dataA, dataB, begin, takesA, takesB)
             : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA));
@@ -887,10 +926,10 @@ public sealed class ContactSystem
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            // A side whose behaviours took nothing of the kind when it was found gets nothing, unless
-            // what takes contacts changed since (the flag is looked at again after each call).
-            if (e.ATakes || _receiversMoved) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
-            if (e.BTakes || _receiversMoved) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
+            // A side whose behaviours took nothing of it when it was found gets nothing, unless what
+            // takes contacts changed since (the flag is looked at again after each call).
+            if (e.ATakes || _takersChanged) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
+            if (e.BTakes || _takersChanged) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
         }
         _events.Clear();
     }
