@@ -18,8 +18,9 @@ public interface IParallelWork
 /// </summary>
 public sealed class WorkerPool : IDisposable
 {
-    // How long a worker keeps looking for the next run before it sleeps: a little more than a busy frame.
-    private static readonly long s_awakeTicks = Stopwatch.Frequency / 1000;
+    // How long a worker keeps looking for the next run before it sleeps: longer than the gaps between the runs of
+    // one frame, far shorter than a drawn frame, so the cores are left to the renderer while a frame is drawn.
+    private static readonly long s_awakeTicks = Stopwatch.Frequency / 2000;
 
     private readonly int _threadCount;
     private Thread[]? _threads;
