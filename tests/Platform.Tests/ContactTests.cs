@@ -168,42 +168,56 @@ public sealed class ContactTests
         Assert.Equal(6, all.Stays);
     }
 
-    // Sets its own object's tag on its first stay.
-    private sealed class Retags : Behaviour
+    public enum SelfChange { TagGiven, TagTaken, LeavesTheSensorsRoot, JoinsTheSensorsRoot }
+
+    // Changes its own object on its first stay.
+    private sealed class ChangesItself : Behaviour
     {
-        public string To = "";
+        public SelfChange How;
+        public Transform? SensorRoot;
         public bool Done;
 
         protected internal override void OnContactStay(Collider other)
         {
             if (Done) return;
             Done = true;
-            SceneObject.Tag = To;
+            switch (How)
+            {
+                case SelfChange.TagGiven: SceneObject.Tag = "Body"; break;
+                case SelfChange.TagTaken: SceneObject.Tag = "Food"; break;
+                case SelfChange.LeavesTheSensorsRoot: Transform.SetParent(null); break;
+                case SelfChange.JoinsTheSensorsRoot: Transform.SetParent(SensorRoot); break;
+            }
         }
     }
 
-    // The piece is delivered its stay first and retags itself: the filtered sensor's turn, in the same
-    // step, goes by the new tag.
+    // The piece is delivered its stay first and changes its tag or root: the filtered sensor's turn, in the
+    // same step, goes by what it is now.
     [Theory]
-    [InlineData("Food", "Body", 1)]
-    [InlineData("Body", "Food", 0)]
-    public void AFilteredReceiverGoesByATagSetEarlierInTheSameDelivery(string before, string after, int stays)
+    [InlineData(SelfChange.TagGiven, 1)]
+    [InlineData(SelfChange.TagTaken, 0)]
+    [InlineData(SelfChange.LeavesTheSensorsRoot, 1)]
+    [InlineData(SelfChange.JoinsTheSensorsRoot, 0)]
+    public void AFilteredReceiverGoesByWhatTheOtherSideBecameEarlierInTheSameDelivery(SelfChange how, int stays)
     {
         using var t = new TestEngine();
-        var piece = t.Make("piece");
-        piece.Tag = before;
+        var snake = t.Make("snake");
+        var piece = t.Make("piece", how == SelfChange.LeavesTheSensorsRoot ? snake.Transform : null);
+        piece.Tag = how == SelfChange.TagGiven ? "Food" : "Body";
         piece.Transform.Position = new Vector3(1f, 0f, 1f);
         piece.AddComponent<Collider>().Radius = 1f;
-        piece.AddComponent<Retags>().To = after;
-        var sensor = t.Make("sensor");
+        var changes = piece.AddComponent<ChangesItself>();
+        changes.How = how;
+        changes.SensorRoot = snake.Transform;
+        var sensor = t.Make("sensor", snake.Transform);
         sensor.AddComponent<Collider>().Radius = 2f;
         sensor.AddComponent<Body>();
         var watcher = sensor.AddComponent<WatchesOtherBodies>();
         t.Host.FrameTime = GameTime.FixedDeltaTime;
-        t.Host.Frames(2); // a begin, then the stay that retags
+        t.Host.Frames(2); // a begin, then the stay that changes the piece
         Assert.Equal(stays, watcher.Stays);
         t.Host.Frame();
-        Assert.Equal(after == "Body" ? stays + 1 : 0, watcher.Stays);
+        Assert.Equal(stays * 2, watcher.Stays);
     }
 
     // Switches off the other pellet on its first contact and puts a new one in its place at once.

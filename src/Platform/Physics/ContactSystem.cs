@@ -52,10 +52,10 @@ public sealed class ContactSystem
         public float StaticR;
         public int Uid;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
-        // What its object's behaviours take (Collider.TakesBegin, TakesStay, and above FilterShift the
-        // tag id every stay of theirs is filtered on, 0 for none) and the tag id of its object: weighed
-        // into the step's events, so delivery skips a side that takes nothing of one without a look at
-        // either owner entry.
+        // What its object's behaviours take (Collider.TakesBegin, TakesStay, OtherRootsOnly when every
+        // stay of theirs is only from other roots, and above FilterShift the tag id every stay of theirs
+        // is filtered on, 0 for none) and the tag id of its object: weighed into the step's events, so
+        // delivery skips a side that takes nothing of one without a look at either owner entry.
         public byte Kinds, TagId;
 
         // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
@@ -66,18 +66,21 @@ public sealed class ContactSystem
 
     // The collider of each entry, its behaviours that take contacts, and the world scale x of its parent when it
     // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its
-    // object's tag (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is)
-    // are what a receiver that filters its stays asks of the other side, so a stay it ignores reads no
-    // object. The tag is kept interned: it equals a filter's (interned too) exactly when it is the same string.
+    // object's tag (kept by the tag's setter) is what a receiver that filters its stays asks of the other
+    // side, so a stay it ignores reads no object. The tag is kept interned: it equals a filter's (interned
+    // too) exactly when it is the same string.
     private struct ColliderOwner
     {
         public Collider Collider;
         public Behaviour[]? Receivers;
         public float ParentScaleX;
         public string? Tag;
-        public Transform? Root;
-        public int RootVersion;
     }
+
+    // The topmost ancestor of each entry's transform, current while the hierarchy version is the one kept
+    // with it: asked by a filter of stays from other roots only, of both sides, so kept dense.
+    private Transform?[] _roots = new Transform?[256];
+    private int[] _rootVersions = new int[256];
 
     private ColliderData[] _data = new ColliderData[256];
     private ColliderOwner[] _owners = new ColliderOwner[256];
@@ -150,7 +153,7 @@ public sealed class ContactSystem
 
     // Small ids of the tags seen, for the filter weighed into the events: 0 is a tag past the last id
     // (never filtered on), 1 no tag.
-    private const int FilterShift = 2;
+    private const int OtherRootsOnly = 4, FilterShift = 3;
     private const int LastTagId = 255 >> FilterShift;
     private const byte NoTagId = 1;
     private readonly Dictionary<string, byte> _tagIds = new(StringComparer.Ordinal);
@@ -197,6 +200,8 @@ public sealed class ContactSystem
             {
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
+                Array.Resize(ref _roots, _data.Length);
+                Array.Resize(ref _rootVersions, _data.Length);
             }
         }
         c.DataIndex = index;
@@ -204,6 +209,7 @@ public sealed class ContactSystem
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         _data[index].TagId = TagId(c.SceneObject.Tag);
+        _roots[index] = null;
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -230,6 +236,7 @@ public sealed class ContactSystem
         }
         _data[c.DataIndex] = default;
         _owners[c.DataIndex] = default;
+        _roots[c.DataIndex] = null;
         _freeData.Push(c.DataIndex);
         c.DataIndex = -1;
     }
@@ -290,6 +297,7 @@ public sealed class ContactSystem
     {
         var kinds = 0;
         var filter = -1;
+        var rootsOnly = true;
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -300,18 +308,38 @@ public sealed class ContactSystem
             kinds |= Collider.TakesStay;
             int id = info.StayTag == null ? 0 : TagId(info.StayTag);
             filter = filter < 0 || filter == id ? id : 0;
+            rootsOnly &= info.StaysFromOtherRootsOnly;
+        }
+        if (filter > 0)
+        {
+            kinds |= filter << FilterShift;
+            if (rootsOnly) kinds |= OtherRootsOnly;
         }
         _owners[c.DataIndex].Receivers = null;
-        _data[c.DataIndex].Kinds = (byte)(kinds | Math.Max(filter, 0) << FilterShift);
+        _data[c.DataIndex].Kinds = (byte)kinds;
     }
 
-    // Whether a side with these kinds may take a contact of this kind from a collider of this tag id.
+    // Whether the side of entry selfData, with these kinds, may take a contact of this kind from entry
+    // otherData, whose object has this tag id.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool MayTake(int kinds, int kind, int otherTag)
+    private bool MayTake(int kinds, int kind, int otherTag, int selfData, int otherData)
     {
         if ((kinds & kind) == 0) return false;
         var filter = kinds >> FilterShift;
-        return kind == Collider.TakesBegin || filter == 0 || otherTag == 0 || filter == otherTag;
+        if (kind == Collider.TakesBegin || filter == 0 || otherTag == 0) return true;
+        if (filter != otherTag) return false;
+        return (kinds & OtherRootsOnly) == 0 || RootAt(selfData) != RootAt(otherData);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Transform RootAt(int index)
+    {
+        var version = Transform.HierarchyVersion;
+        if (_rootVersions[index] == version && _roots[index] is { } root) return root;
+        root = _data[index].Transform.Root;
+        _roots[index] = root;
+        _rootVersions[index] = version;
+        return root;
     }
 
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
@@ -859,8 +887,8 @@ public sealed class ContactSystem
         var dataA = _stepData[i];
         var kind = begin ? Collider.TakesBegin : Collider.TakesStay;
         ref var self = ref _items[i];
-        var takesA = MayTake(self.Kinds, kind, tagB);
-        var takesB = MayTake(kindsB, kind, self.TagId);
+        var takesA = MayTake(self.Kinds, kind, tagB, dataA, dataB);
+        var takesB = MayTake(kindsB, kind, self.TagId, dataB, dataA);
         _events.Add(uidA < uidB
             ? new ContactEvent(a, b, dataA, dataB, begin, takesA, takesB)
             : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA));
@@ -923,13 +951,14 @@ public sealed class ContactSystem
 
     private void Deliver()
     {
+        var version = Transform.HierarchyVersion;
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
             // A side whose behaviours took nothing of it when it was found gets nothing, unless what
-            // takes contacts changed since (the flag is looked at again after each call).
-            if (e.ATakes || _takersChanged) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
-            if (e.BTakes || _takersChanged) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
+            // takes contacts or the hierarchy changed since (looked at again after each call).
+            if (e.ATakes || _takersChanged || Transform.HierarchyVersion != version) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
+            if (e.BTakes || _takersChanged || Transform.HierarchyVersion != version) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
         }
         _events.Clear();
     }
@@ -938,9 +967,9 @@ public sealed class ContactSystem
     {
         // A collider its entry still holds is registered, so attached to a live object in the active
         // hierarchy (it leaves before it is destroyed or switched off), and the entry knows what its
-        // behaviours take: most stays go to objects that take none (pieces, pellets, heads) and are
-        // skipped without a look at either side's object. One that left during this delivery (or a run
-        // shut down, which kills objects in place) is asked directly.
+        // behaviours take (most contacts reach no side that takes them and are skipped before this).
+        // One that left during this delivery (or a run shut down, which kills objects in place) is asked
+        // directly.
         ref var o = ref _owners[selfData];
         Behaviour[] receivers;
         var held = o.Collider == self && !_engine.IsShutDown;
@@ -981,19 +1010,7 @@ public sealed class ContactSystem
         held = held && _owners[otherData].Collider == other;
         if (held ? !ReferenceEquals(_owners[otherData].Tag, info.StayTag) : !string.Equals(other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
         if (!info.StaysFromOtherRootsOnly) return true;
-        return held ? RootOf(ref _owners[selfData]) != RootOf(ref _owners[otherData]) : self.Transform.Root != other.Transform.Root;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Transform RootOf(ref ColliderOwner o)
-    {
-        var version = Transform.HierarchyVersion;
-        if (o.RootVersion != version || o.Root == null)
-        {
-            o.Root = o.Collider.Transform.Root;
-            o.RootVersion = version;
-        }
-        return o.Root;
+        return held ? RootAt(selfData) != RootAt(otherData) : self.Transform.Root != other.Transform.Root;
     }
 
     // ---- queries ----
