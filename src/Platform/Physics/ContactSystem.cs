@@ -93,6 +93,7 @@ public sealed class ContactSystem
         public float X, Z, R;
         public int Stamp;
         public bool Body, Still;
+        // Its entry's kinds and tag id, at hand when a contact is found.
         public byte Kinds, TagId;
     }
 
@@ -151,9 +152,11 @@ public sealed class ContactSystem
     // added or removed, a tag set, a collider registered again): delivery then asks every side as it is now.
     private bool _takersChanged;
 
+    // The bit of an entry's kinds for stays from other roots only, and where its filter's tag id starts.
+    private const int OtherRootsOnly = 4, FilterShift = 3;
+
     // Small ids of the tags seen, for the filter weighed into the events: 0 is a tag past the last id
     // (never filtered on), 1 no tag.
-    private const int OtherRootsOnly = 4, FilterShift = 3;
     private const int LastTagId = 255 >> FilterShift;
     private const byte NoTagId = 1;
     private readonly Dictionary<string, byte> _tagIds = new(StringComparer.Ordinal);
