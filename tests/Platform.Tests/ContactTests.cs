@@ -191,6 +191,58 @@ public sealed class ContactTests
         Assert.Equal(6, all.Stays);
     }
 
+    public enum SelfChange { TagGiven, TagTaken, LeavesTheSensorsRoot, JoinsTheSensorsRoot }
+
+    // Changes its own object on its first stay.
+    private sealed class ChangesItself : Behaviour
+    {
+        public SelfChange How;
+        public Transform? SensorRoot;
+        public bool Done;
+
+        protected internal override void OnContactStay(Collider other)
+        {
+            if (Done) return;
+            Done = true;
+            switch (How)
+            {
+                case SelfChange.TagGiven: SceneObject.Tag = "Body"; break;
+                case SelfChange.TagTaken: SceneObject.Tag = "Food"; break;
+                case SelfChange.LeavesTheSensorsRoot: Transform.SetParent(null); break;
+                case SelfChange.JoinsTheSensorsRoot: Transform.SetParent(SensorRoot); break;
+            }
+        }
+    }
+
+    // The piece is delivered its stay first and changes its tag or root: the filtered sensor's turn, in the
+    // same step, goes by what it is now.
+    [Theory]
+    [InlineData(SelfChange.TagGiven, 1)]
+    [InlineData(SelfChange.TagTaken, 0)]
+    [InlineData(SelfChange.LeavesTheSensorsRoot, 1)]
+    [InlineData(SelfChange.JoinsTheSensorsRoot, 0)]
+    public void AFilteredReceiverGoesByWhatTheOtherSideBecameEarlierInTheSameDelivery(SelfChange how, int stays)
+    {
+        using var t = new TestEngine();
+        var snake = t.Make("snake");
+        var piece = t.Make("piece", how == SelfChange.LeavesTheSensorsRoot ? snake.Transform : null);
+        piece.Tag = how == SelfChange.TagGiven ? "Food" : "Body";
+        piece.Transform.Position = new Vector3(1f, 0f, 1f);
+        piece.AddComponent<Collider>().Radius = 1f;
+        var changes = piece.AddComponent<ChangesItself>();
+        changes.How = how;
+        changes.SensorRoot = snake.Transform;
+        var sensor = t.Make("sensor", snake.Transform);
+        sensor.AddComponent<Collider>().Radius = 2f;
+        sensor.AddComponent<Body>();
+        var watcher = sensor.AddComponent<WatchesOtherBodies>();
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frames(2); // a begin, then the stay that changes the piece
+        Assert.Equal(stays, watcher.Stays);
+        t.Host.Frame();
+        Assert.Equal(stays * 2, watcher.Stays);
+    }
+
     // Switches off the other pellet on its first contact and puts a new one in its place at once.
     private sealed class SwitchesOffTheOther : Behaviour
     {
@@ -231,6 +283,57 @@ public sealed class ContactTests
         t.Host.Frame();
         Assert.Equal(["head"], head.Newcomer.Begins);
         Assert.Empty(head.Victim.Begins);
+    }
+
+    public enum LateReceiver { ToTheOtherSide, ToALaterPellet, ToALaterPelletSwitchedOffAndOn }
+
+    // On its first begin gives a pellet that took nothing so far a receiver, while the step's contacts are
+    // being delivered.
+    private sealed class GivesAReceiver : Behaviour
+    {
+        public LateReceiver How;
+        public SceneObject? Later;
+        public Touches? Given;
+
+        protected internal override void OnContactBegin(Collider other)
+        {
+            if (Given != null) return;
+            var target = How == LateReceiver.ToTheOtherSide ? other.SceneObject : Later!;
+            if (How == LateReceiver.ToALaterPelletSwitchedOffAndOn) target.SetActive(false);
+            Given = target.AddComponent<Touches>();
+            if (How == LateReceiver.ToALaterPelletSwitchedOffAndOn) target.SetActive(true);
+        }
+    }
+
+    // A side that took nothing when the contacts were found still gets, from a receiver given to it during
+    // the delivery, the contacts of that step not yet delivered to it.
+    [Theory]
+    [InlineData(LateReceiver.ToTheOtherSide)]
+    [InlineData(LateReceiver.ToALaterPellet)]
+    [InlineData(LateReceiver.ToALaterPelletSwitchedOffAndOn)]
+    public void AReceiverGivenDuringDeliveryGetsTheContactsStillToComeThatStep(LateReceiver how)
+    {
+        using var t = new TestEngine();
+        var headObj = t.Make("head");
+        headObj.AddComponent<Collider>().Radius = 1f;
+        headObj.AddComponent<Body>();
+        var head = headObj.AddComponent<GivesAReceiver>();
+        head.How = how;
+        // Found after the first pellet: one cell further along the grid's walk, still within reach.
+        var first = t.Make("first");
+        first.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+        first.AddComponent<Collider>().Radius = 1f;
+        var later = t.Make("later");
+        later.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        later.AddComponent<Collider>().Radius = 1f;
+        head.Later = later;
+        t.Host.FrameTime = GameTime.FixedDeltaTime;
+        t.Host.Frame();
+        Assert.NotNull(head.Given);
+        Assert.Equal(["head"], head.Given.Begins);
+        t.Host.Frames(2);
+        Assert.Equal(["head"], head.Given.Begins);
+        Assert.Equal(2, head.Given.Stays);
     }
 
     [Fact]

@@ -52,6 +52,11 @@ public sealed class ContactSystem
         public float StaticR;
         public int Uid;
         public bool Enabled, HasBody, HasLastStep, IsStatic;
+        // What its object's behaviours take (Collider.TakesBegin, TakesStay, OtherRootsOnly when every
+        // stay of theirs is only from other roots, and above FilterShift the tag id every stay of theirs
+        // is filtered on, 0 for none) and the tag id of its object: weighed into the step's events, so
+        // delivery skips a side that takes nothing of one without a look at either owner entry.
+        public byte Kinds, TagId;
 
         // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
         // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
@@ -59,22 +64,24 @@ public sealed class ContactSystem
         public float PoseX, PoseZ, PoseScaleX;
     }
 
-    // The collider of each entry, what its behaviours take, and the world scale x of its parent when it
+    // The collider of each entry, its behaviours that take contacts, and the world scale x of its parent when it
     // was binned still or last looked at while binned (a parent's change wakes it, so it is current). Its
-    // object's tag (kept by the tag's setter) and topmost ancestor (current while the hierarchy version is)
-    // are what a receiver that filters its stays asks of the other side, so a stay it ignores reads no
-    // object. The tag is kept interned: it equals a filter's (interned too) exactly when it is the same string.
+    // object's tag (kept by the tag's setter) is what a receiver that filters its stays asks of the other
+    // side, so a stay it ignores reads no object. The tag is kept interned: it equals a filter's (interned
+    // too) exactly when it is the same string.
     private struct ColliderOwner
     {
         public Collider Collider;
         // What Collider.ContactReceivers gives: a lone behaviour or an array; null until the first delivery.
         public object? Receivers;
-        public int Kinds;
         public float ParentScaleX;
         public string? Tag;
-        public Transform? Root;
-        public int RootVersion;
     }
+
+    // The topmost ancestor of each entry's transform, current while the hierarchy version is the one kept
+    // with it: asked by a filter of stays from other roots only, of both sides, so kept dense.
+    private Transform?[] _roots = new Transform?[256];
+    private int[] _rootVersions = new int[256];
 
     private ColliderData[] _data = new ColliderData[256];
     private ColliderOwner[] _owners = new ColliderOwner[256];
@@ -88,6 +95,8 @@ public sealed class ContactSystem
         public float X, Z, R;
         public int Stamp;
         public bool Body, Still;
+        // Its entry's kinds and tag id, at hand when a contact is found.
+        public byte Kinds, TagId;
     }
 
     private Item[] _items = new Item[256];
@@ -138,7 +147,21 @@ public sealed class ContactSystem
     private int _nextUid = 1;
     private bool _gridValid;
 
-    private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin);
+    // Whether each side's behaviours may take the event, as they and the tags were when it was found.
+    private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin, bool ATakes, bool BTakes);
+
+    // Set when what takes contacts may have changed since this step's events were found (a receiver
+    // added or removed, a tag set, a collider registered again): delivery then asks every side as it is now.
+    private bool _takersChanged;
+
+    // The bit of an entry's kinds for stays from other roots only, and where its filter's tag id starts.
+    private const int OtherRootsOnly = 4, FilterShift = 3;
+
+    // Small ids of the tags seen, for the filter weighed into the events: 0 is a tag past the last id
+    // (never filtered on), 1 no tag.
+    private const int LastTagId = 255 >> FilterShift;
+    private const byte NoTagId = 1;
+    private readonly Dictionary<string, byte> _tagIds = new(StringComparer.Ordinal);
 
     internal ContactSystem(Engine engine)
     {
@@ -169,7 +192,10 @@ public sealed class ContactSystem
 
     internal void Register(Collider c)
     {
+        // One registered before may be in this step's contacts still to be delivered, with other receivers
+        // now. One that left its entry and did not come back is switched off or destroyed, so gets nothing.
         if (c.Uid == 0) c.Uid = _nextUid++;
+        else _takersChanged = true;
         int index;
         if (_freeData.Count > 0) index = _freeData.Pop();
         else
@@ -179,6 +205,8 @@ public sealed class ContactSystem
             {
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
+                Array.Resize(ref _roots, _data.Length);
+                Array.Resize(ref _rootVersions, _data.Length);
                 _freeData.EnsureCapacity(_data.Length);
             }
         }
@@ -186,6 +214,8 @@ public sealed class ContactSystem
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
+        _data[index].TagId = TagId(c.SceneObject.Tag);
+        _roots[index] = null;
         TakeReceivers(c);
         // One collider per transform keeps the pushed pose: the first.
         if (t.PoseSink == null)
@@ -212,6 +242,7 @@ public sealed class ContactSystem
         }
         _data[c.DataIndex] = default;
         _owners[c.DataIndex] = default;
+        _roots[c.DataIndex] = null;
         _freeData.Push(c.DataIndex);
         c.DataIndex = -1;
     }
@@ -234,11 +265,24 @@ public sealed class ContactSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { DataIndex: >= 0 } c) _owners[c.DataIndex].Tag = Interned(obj.Tag);
+            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
+            _owners[c.DataIndex].Tag = Interned(obj.Tag);
+            _data[c.DataIndex].TagId = TagId(obj.Tag);
+            _takersChanged = true;
         }
     }
 
     private static string? Interned(string? tag) => tag == null ? null : string.Intern(tag);
+
+    private byte TagId(string? tag)
+    {
+        if (tag == null) return NoTagId;
+        if (_tagIds.TryGetValue(tag, out var id)) return id;
+        if (_tagIds.Count + NoTagId + 1 > LastTagId) return 0;
+        id = (byte)(_tagIds.Count + NoTagId + 1);
+        _tagIds.Add(tag, id);
+        return id;
+    }
 
     /// <summary>A behaviour that takes contacts was added to or removed from <paramref name="obj"/>.</summary>
     internal void ReceiversChanged(SceneObject obj)
@@ -246,26 +290,62 @@ public sealed class ContactSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { DataIndex: >= 0 } c) TakeReceivers(c);
+            if (components[i] is not Collider { DataIndex: >= 0 } c) continue;
+            TakeReceivers(c);
+            _takersChanged = true;
         }
     }
 
-    // The kinds of contact worth delivering to the object's behaviours; the behaviours themselves are
-    // listed at the first delivery that reaches one (most colliders never get one: nothing is made for them).
+    // The kinds of contact worth delivering to the object's behaviours, and the tag their stays are all
+    // filtered on if they share one; the behaviours themselves are listed at the first delivery that
+    // reaches one (most colliders never get one: nothing is made for them).
     private void TakeReceivers(Collider c)
     {
         var kinds = 0;
+        var filter = -1;
+        var rootsOnly = true;
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
             var info = b.TypeInfo;
             if (info.HasContactBegin) kinds |= Collider.TakesBegin;
-            if (info.HasContactStay) kinds |= Collider.TakesStay;
+            if (!info.HasContactStay) continue;
+            kinds |= Collider.TakesStay;
+            int id = info.StayTag == null ? 0 : TagId(info.StayTag);
+            filter = filter < 0 || filter == id ? id : 0;
+            rootsOnly &= info.StaysFromOtherRootsOnly;
         }
-        ref var o = ref _owners[c.DataIndex];
-        o.Receivers = null;
-        o.Kinds = kinds;
+        if (filter > 0)
+        {
+            kinds |= filter << FilterShift;
+            if (rootsOnly) kinds |= OtherRootsOnly;
+        }
+        _owners[c.DataIndex].Receivers = null;
+        _data[c.DataIndex].Kinds = (byte)kinds;
+    }
+
+    // Whether the side of entry selfData, with these kinds, may take a contact of this kind from entry
+    // otherData, whose object has this tag id.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MayTake(int kinds, int kind, int otherTag, int selfData, int otherData)
+    {
+        if ((kinds & kind) == 0) return false;
+        var filter = kinds >> FilterShift;
+        if (kind == Collider.TakesBegin || filter == 0 || otherTag == 0) return true;
+        if (filter != otherTag) return false;
+        return (kinds & OtherRootsOnly) == 0 || RootAt(selfData) != RootAt(otherData);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Transform RootAt(int index)
+    {
+        var version = Transform.HierarchyVersion;
+        if (_rootVersions[index] == version && _roots[index] is { } root) return root;
+        root = _data[index].Transform.Root;
+        _roots[index] = root;
+        _rootVersions[index] = version;
+        return root;
     }
 
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
@@ -354,6 +434,7 @@ public sealed class ContactSystem
     {
         if (_staticCellSize != _cellSize) RebuildStatic();
         EnsureCapacity(_colliders.Count);
+        _takersChanged = false;
         // Only colliders that are not lying still are looked at; a snapshot, as some go still on the way.
         var n = _activeCount;
         // Kept with their contents, as each holds the collider of the uid at its position.
@@ -497,6 +578,8 @@ public sealed class ContactSystem
         item.Z = z;
         item.R = r;
         item.Body = body;
+        item.Kinds = d.Kinds;
+        item.TagId = d.TagId;
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
@@ -747,7 +830,7 @@ public sealed class ContactSystem
                     var dz = sz - other.Z;
                     var reach = sr + other.R;
                     if (dx * dx + dz * dz > reach * reach) continue;
-                    Found(i, _uids[j], _stepData[j], _step[j]!);
+                    Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
                 }
                 for (var node = heads[h & staticMask]; node >= 0; node = next[node])
                 {
@@ -771,7 +854,7 @@ public sealed class ContactSystem
         var dz = self.Z - other.Z;
         var reach = self.R + other.R;
         if (dx * dx + dz * dz > reach * reach) return;
-        Found(i, _uids[j], _stepData[j], _step[j]!);
+        Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
     }
 
     private void TestStill(int i, int slot)
@@ -796,11 +879,11 @@ public sealed class ContactSystem
         if (d2 > room * room) return;
         var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
-        Found(i, d.Uid, index, _slotOwner[slot]!);
+        Found(i, d.Uid, index, d.Kinds, d.TagId, _slotOwner[slot]!);
     }
 
-    // The querying collider i of this step touches collider b (its uid and data index given).
-    private void Found(int i, int uidB, int dataB, Collider b)
+    // The querying collider i of this step touches collider b (its uid, data index, kinds and tag id given).
+    private void Found(int i, int uidB, int dataB, int kindsB, int tagB, Collider b)
     {
         var uidA = _uids[i];
         var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
@@ -809,7 +892,13 @@ public sealed class ContactSystem
         var begin = !WasTouching(key);
         var a = _step[i]!;
         var dataA = _stepData[i];
-        _events.Add(uidA < uidB ? new ContactEvent(a, b, dataA, dataB, begin) : new ContactEvent(b, a, dataB, dataA, begin));
+        var kind = begin ? Collider.TakesBegin : Collider.TakesStay;
+        ref var self = ref _items[i];
+        var takesA = MayTake(self.Kinds, kind, tagB, dataA, dataB);
+        var takesB = MayTake(kindsB, kind, self.TagId, dataB, dataA);
+        _events.Add(uidA < uidB
+            ? new ContactEvent(a, b, dataA, dataB, begin, takesA, takesB)
+            : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA));
     }
 
     // ---- pairs of the last step ----
@@ -869,11 +958,14 @@ public sealed class ContactSystem
 
     private void Deliver()
     {
+        var version = Transform.HierarchyVersion;
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
-            Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
+            // A side whose behaviours took nothing of it when it was found gets nothing, unless what
+            // takes contacts or the hierarchy changed since (looked at again after each call).
+            if (e.ATakes || _takersChanged || Transform.HierarchyVersion != version) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
+            if (e.BTakes || _takersChanged || Transform.HierarchyVersion != version) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
         }
         _events.Clear();
     }
@@ -882,15 +974,15 @@ public sealed class ContactSystem
     {
         // A collider its entry still holds is registered, so attached to a live object in the active
         // hierarchy (it leaves before it is destroyed or switched off), and the entry knows what its
-        // behaviours take: most stays go to objects that take none (pieces, pellets, heads) and are
-        // skipped without a look at either side's object. One that left during this delivery (or a run
-        // shut down, which kills objects in place) is asked directly.
+        // behaviours take (most contacts reach no side that takes them and are skipped before this).
+        // One that left during this delivery (or a run shut down, which kills objects in place) is asked
+        // directly.
         ref var o = ref _owners[selfData];
         object receivers;
         var held = o.Collider == self && !_engine.IsShutDown;
         if (held)
         {
-            if ((o.Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
+            if ((_data[selfData].Kinds & (begin ? Collider.TakesBegin : Collider.TakesStay)) == 0) return;
             if (_owners[otherData].Collider != other && !other.IsAlive) return;
             receivers = o.Receivers ??= self.ContactReceivers();
         }
@@ -929,19 +1021,7 @@ public sealed class ContactSystem
         held = held && _owners[otherData].Collider == other;
         if (held ? !ReferenceEquals(_owners[otherData].Tag, info.StayTag) : !string.Equals(other.SceneObject.Tag, info.StayTag, StringComparison.Ordinal)) return false;
         if (!info.StaysFromOtherRootsOnly) return true;
-        return held ? RootOf(ref _owners[selfData]) != RootOf(ref _owners[otherData]) : self.Transform.Root != other.Transform.Root;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Transform RootOf(ref ColliderOwner o)
-    {
-        var version = Transform.HierarchyVersion;
-        if (o.RootVersion != version || o.Root == null)
-        {
-            o.Root = o.Collider.Transform.Root;
-            o.RootVersion = version;
-        }
-        return o.Root;
+        return held ? RootAt(selfData) != RootAt(otherData) : self.Transform.Root != other.Transform.Root;
     }
 
     // ---- queries ----
