@@ -105,10 +105,9 @@ public sealed class Piece : Behaviour
         /// <summary>The runs go on the workers too: each stops where the main thread must go on.</summary>
         public bool Split;
 
+        // Count and the deferred drivers were cleared by the last End.
         public int Begin()
         {
-            Count = 0;
-            _deferred.Clear();
             _failure = null;
             return ++_stamp;
         }
@@ -296,8 +295,8 @@ public sealed class Piece : Behaviour
             if (_glows || !own.PoseIsLocal || (nextOwn != null && !nextOwn.PoseIsLocal)) return RunStop.Main;
             Write(piece, nextOwn);
             if (next == null) return RunStop.Ended;
-            var chained = next.reference == own && next.snakeParameters == _snake && nextOwn!.Parent == _root;
-            if (chained && next._driver == _driver && next.UpdatesAreHeld)
+            var chained = Chained(next, own);
+            if (chained && IsThisRuns(next))
             {
                 MoveTo(next);
                 return RunStop.Next;
@@ -349,8 +348,8 @@ public sealed class Piece : Behaviour
             var next = _piece._follower;
             if (next == null) return false;
             var driver = _driver;
-            var chained = next.reference == own && next.snakeParameters == _snake && next._own!.Parent == _root;
-            if (chained && next._driver == driver && next.UpdatesAreHeld)
+            var chained = Chained(next, own);
+            if (chained && IsThisRuns(next))
             {
                 // Already this run's.
             }
@@ -369,6 +368,13 @@ public sealed class Piece : Behaviour
             MoveTo(next);
             return true;
         }
+
+        // The next piece follows the one just moved, in the same snake's space.
+        private readonly bool Chained(Piece next, Transform? own) =>
+            next.reference == own && next.snakeParameters == _snake && next._own!.Parent == _root;
+
+        // The next piece was taken over by this run in an earlier frame and still is.
+        private readonly bool IsThisRuns(Piece next) => next._driver == _driver && next.UpdatesAreHeld;
 
         private void MoveTo(Piece next)
         {
