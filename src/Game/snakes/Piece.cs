@@ -76,11 +76,12 @@ public sealed class Piece : Behaviour
                     continue;
                 }
                 if (snake != null) snake.BodyRunStamp = stamp;
-                if (piece.BeginRun(out var run)) runs.Add(run);
+                if (piece.BeginRun(out var run)) runs.Add(run, snake!.snakePieces?.Count ?? 1);
             }
             var workers = Engine.Workers;
             runs.Split = workers.Threads > 0;
-            try { workers.Run(runs, runs.Count, BodyRuns.PerChunk); }
+            runs.Lay(workers.Threads + 1);
+            try { workers.Run(runs, runs.Slots, BodyRuns.PerChunk); }
             finally { runs.FinishHere(); }
         }
         finally { runs.End(); }
@@ -92,10 +93,16 @@ public sealed class Piece : Behaviour
     private sealed class BodyRuns : IParallelWork
     {
         /// <summary>Runs a thread steps side by side.</summary>
-        public const int PerChunk = 4;
+        public const int PerChunk = 2;
 
         private FollowRun[] _runs = new FollowRun[64];
         private RunStop[] _stops = new RunStop[64];
+        // Each run's length in pieces, the runs longest first, and the runs by slot (-1 for an empty one).
+        private int[] _weights = new int[64];
+        private int[] _byWeight = new int[64];
+        private int[] _order = new int[256];
+        private int[] _load = [];
+        private int[] _taken = [];
         private readonly List<Piece> _deferred = [];
         private int _stamp;
         private Exception? _failure;
@@ -112,37 +119,106 @@ public sealed class Piece : Behaviour
             return ++_stamp;
         }
 
-        public void Add(in FollowRun run)
+        public void Add(in FollowRun run, int pieces)
         {
             if (Count == _runs.Length)
             {
                 Array.Resize(ref _runs, Count * 2);
                 Array.Resize(ref _stops, Count * 2);
+                Array.Resize(ref _weights, Count * 2);
+                Array.Resize(ref _byWeight, Count * 2);
             }
             _runs[Count] = run;
             _stops[Count] = RunStop.Main;
+            _weights[Count] = pieces;
             Count++;
+        }
+
+        /// <summary>Slots handed to the pool: the runs as laid out for the threads, with empty ones between.</summary>
+        public int Slots { get; private set; }
+
+        // Bodies run from ten pieces to hundreds: in the group's order the threads' shares can differ severalfold.
+        // Longest first, each run goes to the thread with the fewest pieces so far (a lone thread keeps the group's
+        // order), and each thread's runs fill the chunks the pool gives that thread first (chunk c is thread
+        // c modulo the threads'), so a thread finishing early only steals what is truly left. The same lengths
+        // lay out the same way every frame, so a body stays on one core.
+        public void Lay(int threads)
+        {
+            var count = Count;
+            // A thread takes no more than all the runs: its last slot lies within count chunks of all the threads.
+            var most = (count + PerChunk) * threads;
+            if (_order.Length < most) _order = new int[Math.Max(most, _order.Length * 2)];
+            if (threads <= 1 || count <= PerChunk)
+            {
+                for (var i = 0; i < count; i++) _order[i] = i;
+                Slots = count;
+                return;
+            }
+            if (_load.Length < threads)
+            {
+                _load = new int[threads];
+                _taken = new int[threads];
+            }
+            var byWeight = _byWeight;
+            var weights = _weights;
+            for (var i = 0; i < count; i++)
+            {
+                var k = i;
+                // Stable: equal lengths keep the group's order.
+                while (k > 0 && weights[byWeight[k - 1]] < weights[i])
+                {
+                    byWeight[k] = byWeight[k - 1];
+                    k--;
+                }
+                byWeight[k] = i;
+            }
+            Array.Clear(_load, 0, threads);
+            Array.Clear(_taken, 0, threads);
+            var slots = 0;
+            var order = _order;
+            for (var n = 0; n < count; n++)
+            {
+                var run = byWeight[n];
+                var t = 0;
+                for (var u = 1; u < threads; u++)
+                {
+                    if (_load[u] < _load[t]) t = u;
+                }
+                _load[t] += weights[run];
+                var taken = _taken[t]++;
+                var slot = (taken / PerChunk * threads + t) * PerChunk + taken % PerChunk;
+                // Slots between the ones filled so far are empty until a run lands there.
+                for (; slots <= slot; slots++) order[slots] = -1;
+                order[slot] = run;
+            }
+            Slots = slots;
         }
 
         public void Defer(Piece piece) => _deferred.Add(piece);
 
         public void RunChunk(int start, int end)
         {
-            var active = (1 << (end - start)) - 1;
+            var order = _order;
+            var active = 0;
+            for (var k = 0; k < end - start; k++)
+            {
+                if (order[start + k] >= 0) active |= 1 << k;
+            }
             while (active != 0)
             {
                 for (var k = 0; k < end - start; k++)
                 {
                     if ((active & (1 << k)) == 0) continue;
+                    var i = order[start + k];
                     RunStop stop;
-                    try { stop = Split ? _runs[start + k].StepAlone() : _runs[start + k].Step() ? RunStop.Next : RunStop.Ended; }
+                    try { stop = Split ? _runs[i].StepAlone() : _runs[i].Step() ? RunStop.Next : RunStop.Ended; }
                     catch (Exception e)
                     {
                         Interlocked.CompareExchange(ref _failure, e, null);
                         stop = RunStop.Ended;
                     }
                     if (stop == RunStop.Next) continue;
-                    _stops[start + k] = stop;
+                    _stops[i] = stop;
                     active &= ~(1 << k);
                 }
             }

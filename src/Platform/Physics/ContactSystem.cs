@@ -47,11 +47,10 @@ public sealed class ContactSystem
         public Transform Transform;
         public Vector3 Center;
         public float Radius;
-        public float LastX, LastZ;
         // The room it is binned with: its radius never exceeds it while it stays binned.
         public float StaticR;
         public int Uid;
-        public bool Enabled, HasBody, HasLastStep, IsStatic;
+        public bool Enabled, HasBody, IsStatic;
         // What its object's behaviours take (Collider.TakesBegin, TakesStay, OtherRootsOnly when every
         // stay of theirs is only from other roots, and above FilterShift the tag id every stay of theirs
         // is filtered on, 0 for none) and the tag id of its object: weighed into the step's events, so
@@ -84,6 +83,16 @@ public sealed class ContactSystem
     private int[] _rootVersions = new int[256];
 
     private ColliderData[] _data = new ColliderData[256];
+
+    // Where each entry's circle was at the last step it was looked at, apart from the entry: the gather writes
+    // it every step, and the entry's line is then written only by whatever moved its transform.
+    private struct LastPlace
+    {
+        public float X, Z;
+        public bool Known;
+    }
+
+    private LastPlace[] _last = new LastPlace[256];
     private ColliderOwner[] _owners = new ColliderOwner[256];
     // Never holds more than there are entries: sized with them, so freeing one never allocates.
     private readonly Stack<int> _freeData = new(256);
@@ -107,6 +116,8 @@ public sealed class ContactSystem
     private int[] _z0 = new int[256];
     private int[] _z1 = new int[256];
     private bool[] _fits = new bool[256];
+    // The bucket of an entry covering a single cell, else -1.
+    private int[] _soleBucket = new int[256];
 
     // Colliders looked at each step (all but the still ones) by data index, and this step's snapshot
     // of them: the per-step arrays are indexed by position in the snapshot.
@@ -120,8 +131,14 @@ public sealed class ContactSystem
     private int[] _moving = new int[256];
     private int _movingCount;
 
-    // Per-step layer: counting-sorted entries per hashed bucket.
+    // Per-step layer: counting-sorted entries per hashed bucket, only in the buckets some body's cells (or the
+    // watched area) fall in, unless a query elsewhere asked for all of them (complete).
     private int[] _bucketStart = new int[1025];
+    private int[] _bucketEnd = new int[1025];
+    private ulong[] _wanted = new ulong[16];
+    private bool _gridComplete;
+    private Transform? _watched;
+    private float _watchedRadius;
     private int[] _entries = new int[1024];
     private int[] _cellBucket = new int[1024];
     private int[] _cellOwner = new int[1024];
@@ -136,7 +153,16 @@ public sealed class ContactSystem
     private int[] _nodeBucket = new int[1024];
     private Collider?[] _slotOwner = new Collider?[256];
     private int[] _slotData = new int[256];
-    private int[] _slotMark = new int[256];
+    // What a query reads of a still collider before its entry: its binned place and room (fixed while it
+    // stays binned), whether it is still enabled without a body, and the query that last looked at it.
+    private struct StillSlot
+    {
+        public int Mark;
+        public float X, Z, Room;
+        public bool Live;
+    }
+
+    private StillSlot[] _stillSlots = new StillSlot[256];
     private readonly Stack<int> _freeSlots = new(256);
     private int _slotCount;
     private int _staticCount;
@@ -205,6 +231,7 @@ public sealed class ContactSystem
             {
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
+                Array.Resize(ref _last, _data.Length);
                 Array.Resize(ref _roots, _data.Length);
                 Array.Resize(ref _rootVersions, _data.Length);
                 _freeData.EnsureCapacity(_data.Length);
@@ -213,6 +240,7 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
+        _last[index] = default;
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         _data[index].TagId = TagId(c.SceneObject.Tag);
         _roots[index] = null;
@@ -257,6 +285,7 @@ public sealed class ContactSystem
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
+        if (d.IsStatic && c.StaticSlot >= 0) _stillSlots[c.StaticSlot].Live = c.Enabled && !c.HasBody;
     }
 
     /// <summary>The tag of <paramref name="obj"/> was set.</summary>
@@ -489,6 +518,11 @@ public sealed class ContactSystem
             {
                 AddStatic(_step[i]!, x0, x1, z0, z1);
                 d.StaticR = room;
+                ref var place = ref _stillSlots[_step[i]!.StaticSlot];
+                place.X = item.X;
+                place.Z = item.Z;
+                place.Room = room;
+                place.Live = true;
                 owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 item.Still = true;
@@ -502,11 +536,18 @@ public sealed class ContactSystem
         _events.Clear();
         if (bodies > 0)
         {
-            BuildGrid();
+            MarkWanted(n);
+            BuildGrid(complete: false);
             for (var i = 0; i < n; i++)
             {
                 if (items[i].Body) Query(i);
             }
+        }
+        else
+        {
+            // Nothing queried: a later Overlapping bins this step's colliders in full.
+            Array.Clear(_wanted);
+            _gridComplete = false;
         }
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
@@ -583,16 +624,20 @@ public sealed class ContactSystem
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-        var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
-        d.LastX = x;
-        d.LastZ = z;
-        d.HasLastStep = true;
+        ref var last = ref _last[index];
+        var still = !body && r >= 0f && last.Known && last.X == x && last.Z == z && d.Center == Vector3.Zero;
+        last.X = x;
+        last.Z = z;
+        last.Known = true;
         if (still && d.IsStatic && r <= d.StaticR)
         {
             _fits[i] = true;
             return Gathered | StillBinned;
         }
-        _fits[i] = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+        var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+        _fits[i] = fits;
+        // Most cover one cell: its bucket is hashed here, beside the rest of the entry's work.
+        _soleBucket[i] = fits && _x0[i] == _x1[i] && _z0[i] == _z1[i] ? Hash(_x0[i], _z0[i]) & _bucketMask : -1;
         return (byte)(Gathered | (d.IsStatic ? WasStatic : 0) | (still ? StillSince : 0));
     }
 
@@ -609,6 +654,7 @@ public sealed class ContactSystem
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
+            Array.Resize(ref _soleBucket, size);
             Array.Resize(ref _gathered, size);
         }
         var buckets = 1024;
@@ -618,6 +664,8 @@ public sealed class ContactSystem
         if (_bucketStart.Length < buckets + 1)
         {
             _bucketStart = new int[buckets + 1];
+            _bucketEnd = new int[buckets + 1];
+            _wanted = new ulong[buckets / 64];
             _bucketMask = buckets - 1;
         }
         if (_staticHead.Length < buckets * 2)
@@ -653,7 +701,7 @@ public sealed class ContactSystem
                 Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
                 _freeSlots.EnsureCapacity(_slotOwner.Length);
                 Array.Resize(ref _slotData, _slotOwner.Length);
-                Array.Resize(ref _slotMark, _slotOwner.Length);
+                Array.Resize(ref _stillSlots, _slotOwner.Length);
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
@@ -661,7 +709,7 @@ public sealed class ContactSystem
         }
         _slotOwner[slot] = c;
         _slotData[slot] = c.DataIndex;
-        _slotMark[slot] = 0;
+        _stillSlots[slot] = default;
         _data[c.DataIndex].IsStatic = true;
         c.StaticSlot = slot;
         c.Moved = false;
@@ -734,55 +782,158 @@ public sealed class ContactSystem
 
     // ---- per-step layer ----
 
-    private void BuildGrid()
+    // The buckets the step's queries read: each body's cells, and the watched area's.
+    private void MarkWanted(int n)
+    {
+        var wanted = _wanted;
+        Array.Clear(wanted);
+        var items = _items;
+        var fits = _fits;
+        for (var i = 0; i < n; i++)
+        {
+            if (items[i].Body && fits[i]) MarkWanted(_x0[i], _x1[i], _z0[i], _z1[i]);
+        }
+        if (_watched is { SceneObject.IsAlive: true } watched)
+        {
+            var p = watched.Position;
+            if (CellRange(p.X, p.Z, _watchedRadius, out var x0, out var x1, out var z0, out var z1)) MarkWanted(x0, x1, z0, z1);
+        }
+    }
+
+    private void MarkWanted(int x0, int x1, int z0, int z1)
+    {
+        var mask = _bucketMask;
+        for (var cx = x0; cx <= x1; cx++)
+        {
+            for (var cz = z0; cz <= z1; cz++)
+            {
+                var b = Hash(cx, cz) & mask;
+                _wanted[b >> 6] |= 1UL << b;
+            }
+        }
+    }
+
+    private bool AllWanted(int x0, int x1, int z0, int z1)
+    {
+        var mask = _bucketMask;
+        for (var cx = x0; cx <= x1; cx++)
+        {
+            for (var cz = z0; cz <= z1; cz++)
+            {
+                var b = Hash(cx, cz) & mask;
+                if ((_wanted[b >> 6] & (1UL << b)) == 0) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the grid of each physics step complete within <paramref name="radius"/> of <paramref name="center"/>
+    /// (null for nowhere), so <see cref="Overlapping"/> there is answered from it as it stands; a query
+    /// elsewhere first bins the rest of the step's moving colliders.
+    /// </summary>
+    public void Watch(Transform? center, float radius)
+    {
+        _watched = center;
+        _watchedRadius = radius;
+    }
+
+    // Bins the moving colliders of the step in the buckets wanted (all of them when complete): most cover one
+    // cell, and most cells are far from every body, so their entries are only hashed and passed over.
+    private void BuildGrid(bool complete)
     {
         var start = _bucketStart;
+        var ends = _bucketEnd;
         var mask = _bucketMask;
+        var wanted = _wanted;
         Array.Clear(start);
         _oversized.Clear();
-        // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
+        // First pass: each wanted cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
+        var moving = _moving;
+        var fits = _fits;
+        var xs0 = _x0;
+        var xs1 = _x1;
+        var zs0 = _z0;
+        var zs1 = _z1;
+        var cellBucket = _cellBucket;
+        var cellOwner = _cellOwner;
+        var sole = _soleBucket;
         for (var m = 0; m < _movingCount; m++)
         {
-            var i = _moving[m];
-            if (!_fits[i])
+            var i = moving[m];
+            var only = sole[i];
+            if (only >= 0)
+            {
+                if (!complete && (wanted[only >> 6] & (1UL << only)) == 0) continue;
+                if (total == cellBucket.Length)
+                {
+                    Array.Resize(ref _cellBucket, total * 2);
+                    Array.Resize(ref _cellOwner, total * 2);
+                    cellBucket = _cellBucket;
+                    cellOwner = _cellOwner;
+                }
+                cellBucket[total] = only;
+                cellOwner[total++] = i;
+                start[only]++;
+                continue;
+            }
+            if (!fits[i])
             {
                 _oversized.Add(i);
                 continue;
             }
-            var x1 = _x1[i];
-            var z0 = _z0[i];
-            var z1 = _z1[i];
-            for (var cx = _x0[i]; cx <= x1; cx++)
+            int x0 = xs0[i], x1 = xs1[i], z0 = zs0[i], z1 = zs1[i];
+            var cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+            if (total + cells > cellBucket.Length)
+            {
+                var size = Math.Max(total + cells, cellBucket.Length * 2);
+                Array.Resize(ref _cellBucket, size);
+                Array.Resize(ref _cellOwner, size);
+                cellBucket = _cellBucket;
+                cellOwner = _cellOwner;
+            }
+            for (var cx = x0; cx <= x1; cx++)
             {
                 for (var cz = z0; cz <= z1; cz++)
                 {
-                    if (total == _cellBucket.Length)
-                    {
-                        Array.Resize(ref _cellBucket, total * 2);
-                        Array.Resize(ref _cellOwner, total * 2);
-                    }
                     var bucket = Hash(cx, cz) & mask;
-                    _cellBucket[total] = bucket;
-                    _cellOwner[total++] = i;
+                    if (!complete && (wanted[bucket >> 6] & (1UL << bucket)) == 0) continue;
+                    cellBucket[total] = bucket;
+                    cellOwner[total++] = i;
                     start[bucket]++;
                 }
             }
         }
-        // Running ends, then filled backwards from each end so a bucket's entries stay in moving order
-        // and each end comes down to the bucket's start.
+        // Running ends of the wanted buckets, then filled backwards from each end so a bucket's entries stay in
+        // moving order and each end comes down to the bucket's start.
         var sum = 0;
-        for (var b = 0; b < start.Length - 1; b++)
+        if (complete)
         {
-            sum += start[b];
-            start[b] = sum;
+            for (var b = 0; b <= mask; b++)
+            {
+                sum += start[b];
+                start[b] = sum;
+                ends[b] = sum;
+            }
         }
-        start[^1] = total;
+        else
+        {
+            for (var w = 0; w < wanted.Length; w++)
+            {
+                for (var bits = wanted[w]; bits != 0; bits &= bits - 1)
+                {
+                    var b = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    sum += start[b];
+                    start[b] = sum;
+                    ends[b] = sum;
+                }
+            }
+        }
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         var entries = _entries;
-        var buckets = _cellBucket;
-        var owners = _cellOwner;
-        for (var k = total - 1; k >= 0; k--) entries[--start[buckets[k]]] = owners[k];
+        for (var k = total - 1; k >= 0; k--) entries[--start[cellBucket[k]]] = cellOwner[k];
+        _gridComplete = complete;
     }
 
     private void Query(int i)
@@ -798,6 +949,7 @@ public sealed class ContactSystem
             return;
         }
         var start = _bucketStart;
+        var ends = _bucketEnd;
         var entries = _entries;
         var items = _items;
         var mask = _bucketMask;
@@ -816,7 +968,7 @@ public sealed class ContactSystem
             {
                 var h = Hash(cx, cz);
                 var b = h & mask;
-                var end = start[b + 1];
+                var end = ends[b];
                 // Test, written out for the common case of a moving entry.
                 for (var e = start[b]; e < end; e++)
                 {
@@ -859,24 +1011,26 @@ public sealed class ContactSystem
 
     private void TestStill(int i, int slot)
     {
-        if (_slotMark[slot] == _queryMark) return;
-        _slotMark[slot] = _queryMark;
-        var index = _slotData[slot];
-        ref var d = ref _data[index];
+        ref var place = ref _stillSlots[slot];
+        if (place.Mark == _queryMark) return;
+        place.Mark = _queryMark;
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
-        if (!d.Enabled || d.HasBody)
+        if (!place.Live)
         {
             Wake(_slotOwner[slot]!);
             return;
         }
         ref var self = ref _items[i];
-        var dx = self.X - d.LastX;
-        var dz = self.Z - d.LastZ;
+        var dx = self.X - place.X;
+        var dz = self.Z - place.Z;
         var d2 = dx * dx + dz * dz;
         // Its radius stays within its room while it lies binned (it is woken the moment it could grow past):
-        // out of reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
-        var room = self.R + d.StaticR;
+        // out of reach of the room, it is out of reach, and neither its entry nor its radius (a pellet's
+        // pulse) is read.
+        var room = self.R + place.Room;
         if (d2 > room * room) return;
+        var index = _slotData[slot];
+        ref var d = ref _data[index];
         var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
         Found(i, d.Uid, index, d.Kinds, d.TagId, _slotOwner[slot]!);
@@ -1041,13 +1195,14 @@ public sealed class ContactSystem
             for (var j = 0; j < _colliders.Count; j++) Consider(_colliders[j], center, radius, results);
             return;
         }
+        if (!_gridComplete && !AllWanted(x0, x1, z0, z1)) BuildGrid(complete: true);
         for (var cx = x0; cx <= x1; cx++)
         {
             for (var cz = z0; cz <= z1; cz++)
             {
                 var h = Hash(cx, cz);
                 var b = h & _bucketMask;
-                var end = _bucketStart[b + 1];
+                var end = _bucketEnd[b];
                 for (var e = _bucketStart[b]; e < end; e++) ConsiderOnce(_step[_entries[e]], center, radius, results);
                 for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
                 {
