@@ -56,11 +56,6 @@ public sealed class ContactSystem
         // is filtered on, 0 for none) and the tag id of its object: weighed into the step's events, so
         // delivery skips a side that takes nothing of one without a look at either owner entry.
         public byte Kinds, TagId;
-
-        // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
-        // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
-        public bool PoseFresh;
-        public float PoseX, PoseZ, PoseScaleX;
     }
 
     // The collider of each entry, its behaviours that take contacts, and the world scale x of its parent when it
@@ -93,6 +88,19 @@ public sealed class ContactSystem
     }
 
     private LastPlace[] _last = new LastPlace[256];
+
+    // The world x, z and scale x each entry's transform pushed when it last refreshed its pose, current while
+    // Fresh (the transform clears it when it goes stale); only for the transform's linked collider. Kept
+    // apart from the entries, a cache line each: the pieces of different bodies, moved on different cores,
+    // sit side by side in the entries.
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential, Size = 64)]
+    private struct PushedPose
+    {
+        public float X, Z, ScaleX;
+        public bool Fresh;
+    }
+
+    private PushedPose[] _poses = new PushedPose[256];
     private ColliderOwner[] _owners = new ColliderOwner[256];
     // Never holds more than there are entries: sized with them, so freeing one never allocates.
     private readonly Stack<int> _freeData = new(256);
@@ -232,6 +240,7 @@ public sealed class ContactSystem
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
                 Array.Resize(ref _last, _data.Length);
+                Array.Resize(ref _poses, _data.Length);
                 Array.Resize(ref _roots, _data.Length);
                 Array.Resize(ref _rootVersions, _data.Length);
                 _freeData.EnsureCapacity(_data.Length);
@@ -241,6 +250,7 @@ public sealed class ContactSystem
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
         _last[index] = default;
+        _poses[index] = default;
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         _data[index].TagId = TagId(c.SceneObject.Tag);
         _roots[index] = null;
@@ -380,15 +390,15 @@ public sealed class ContactSystem
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
     internal void PoseFresh(int slot, float x, float z, float scaleX)
     {
-        ref var d = ref _data[slot];
-        d.PoseX = x;
-        d.PoseZ = z;
-        d.PoseScaleX = scaleX;
-        d.PoseFresh = true;
+        ref var pose = ref _poses[slot];
+        pose.X = x;
+        pose.Z = z;
+        pose.ScaleX = scaleX;
+        pose.Fresh = true;
     }
 
     /// <summary>The linked transform's pose went stale: the next step reads it from the transform.</summary>
-    internal void PoseStale(int slot) => _data[slot].PoseFresh = false;
+    internal void PoseStale(int slot) => _poses[slot].Fresh = false;
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
     internal void Wake(Collider c)
@@ -586,11 +596,12 @@ public sealed class ContactSystem
         // Most colliders sit at their object's place: the pose their transform pushed when it was last
         // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
         // transform; one gone stale, offset or not linked is read from the transform's cached pose.
-        if (d.PoseFresh && d.Center == Vector3.Zero)
+        ref var pose = ref _poses[index];
+        if (pose.Fresh && d.Center == Vector3.Zero)
         {
-            x = d.PoseX;
-            z = d.PoseZ;
-            scaleX = d.PoseScaleX;
+            x = pose.X;
+            z = pose.Z;
+            scaleX = pose.ScaleX;
         }
         else
         {
@@ -839,78 +850,38 @@ public sealed class ContactSystem
     }
 
     // Bins the moving colliders of the step in the buckets wanted (all of them when complete): most cover one
-    // cell, and most cells are far from every body, so their entries are only hashed and passed over.
+    // cell, and most cells are far from every body, so their entries are only hashed and passed over. A long
+    // moving list is sifted on the spare cores, each chunk into records of its own, joined here in order.
     private void BuildGrid(bool complete)
     {
         var start = _bucketStart;
-        var ends = _bucketEnd;
-        var mask = _bucketMask;
-        var wanted = _wanted;
         Array.Clear(start);
         _oversized.Clear();
-        // First pass: each wanted cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
-        var moving = _moving;
-        var fits = _fits;
-        var xs0 = _x0;
-        var xs1 = _x1;
-        var zs0 = _z0;
-        var zs1 = _z1;
-        var cellBucket = _cellBucket;
-        var cellOwner = _cellOwner;
-        var sole = _soleBucket;
-        for (var m = 0; m < _movingCount; m++)
+        if (!complete && _movingCount >= ParallelBin && _engine.Workers.Threads > 0)
         {
-            var i = moving[m];
-            var only = sole[i];
-            if (only >= 0)
+            var chunks = (_movingCount + BinChunk - 1) / BinChunk;
+            if (_binRecords.Length < chunks)
             {
-                if (!complete && (wanted[only >> 6] & (1UL << only)) == 0) continue;
-                if (total == cellBucket.Length)
-                {
-                    Array.Resize(ref _cellBucket, total * 2);
-                    Array.Resize(ref _cellOwner, total * 2);
-                    cellBucket = _cellBucket;
-                    cellOwner = _cellOwner;
-                }
-                cellBucket[total] = only;
-                cellOwner[total++] = i;
-                start[only]++;
-                continue;
+                Array.Resize(ref _binRecords, chunks);
+                Array.Resize(ref _binCounts, chunks);
             }
-            if (!fits[i])
-            {
-                _oversized.Add(i);
-                continue;
-            }
-            int x0 = xs0[i], x1 = xs1[i], z0 = zs0[i], z1 = zs1[i];
-            var cells = (x1 - x0 + 1) * (z1 - z0 + 1);
-            if (total + cells > cellBucket.Length)
-            {
-                var size = Math.Max(total + cells, cellBucket.Length * 2);
-                Array.Resize(ref _cellBucket, size);
-                Array.Resize(ref _cellOwner, size);
-                cellBucket = _cellBucket;
-                cellOwner = _cellOwner;
-            }
-            for (var cx = x0; cx <= x1; cx++)
-            {
-                for (var cz = z0; cz <= z1; cz++)
-                {
-                    var bucket = Hash(cx, cz) & mask;
-                    if (!complete && (wanted[bucket >> 6] & (1UL << bucket)) == 0) continue;
-                    cellBucket[total] = bucket;
-                    cellOwner[total++] = i;
-                    start[bucket]++;
-                }
-            }
+            _engine.Workers.Run(_binWork ??= new BinWork(this), _movingCount, BinChunk);
+            for (var c = 0; c < chunks; c++) Join(_binRecords[c]!, _binCounts[c], ref total);
+        }
+        else
+        {
+            var n = Sift(0, _movingCount, complete, ref _binSole);
+            Join(_binSole, n, ref total);
         }
         // Running ends of the wanted buckets, then filled backwards from each end so a bucket's entries stay in
         // moving order and each end comes down to the bucket's start.
+        var ends = _bucketEnd;
+        var wanted = _wanted;
         var sum = 0;
         if (complete)
         {
-            for (var b = 0; b <= mask; b++)
+            for (var b = 0; b <= _bucketMask; b++)
             {
                 sum += start[b];
                 start[b] = sum;
@@ -932,8 +903,102 @@ public sealed class ContactSystem
         }
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         var entries = _entries;
+        var cellBucket = _cellBucket;
+        var cellOwner = _cellOwner;
         for (var k = total - 1; k >= 0; k--) entries[--start[cellBucket[k]]] = cellOwner[k];
         _gridComplete = complete;
+    }
+
+    // Moving lists at least this long are sifted on the spare cores, in chunks of this many.
+    private const int ParallelBin = 1024;
+    private const int BinChunk = 256;
+
+    // Each chunk's records (bucket, then snapshot position; bucket -1 for an entry covering too many cells),
+    // and the records of a sift on one thread.
+    private long[]?[] _binRecords = [];
+    private int[] _binCounts = [];
+    private long[] _binSole = new long[1024];
+    private BinWork? _binWork;
+
+    private sealed class BinWork(ContactSystem contacts) : IParallelWork
+    {
+        public void RunChunk(int start, int end)
+        {
+            var c = start / BinChunk;
+            ref var records = ref contacts._binRecords[c];
+            records ??= new long[BinChunk * 2];
+            contacts._binCounts[c] = contacts.Sift(start, end, complete: false, ref records);
+        }
+    }
+
+    // Records the wanted cells of moving entries [from, to) in moving order, each entry's in cell order; touches
+    // only the records given and reads nothing the step changes meanwhile.
+    private int Sift(int from, int to, bool complete, ref long[] records)
+    {
+        var count = 0;
+        var mask = _bucketMask;
+        var wanted = _wanted;
+        var moving = _moving;
+        var fits = _fits;
+        var sole = _soleBucket;
+        for (var m = from; m < to; m++)
+        {
+            var i = moving[m];
+            var only = sole[i];
+            if (only >= 0)
+            {
+                if (!complete && (wanted[only >> 6] & (1UL << only)) == 0) continue;
+                if (count == records.Length) Array.Resize(ref records, count * 2);
+                records[count++] = ((long)only << 32) | (uint)i;
+                continue;
+            }
+            if (!fits[i])
+            {
+                if (count == records.Length) Array.Resize(ref records, count * 2);
+                records[count++] = (-1L << 32) | (uint)i;
+                continue;
+            }
+            int x0 = _x0[i], x1 = _x1[i], z0 = _z0[i], z1 = _z1[i];
+            for (var cx = x0; cx <= x1; cx++)
+            {
+                for (var cz = z0; cz <= z1; cz++)
+                {
+                    var bucket = Hash(cx, cz) & mask;
+                    if (!complete && (wanted[bucket >> 6] & (1UL << bucket)) == 0) continue;
+                    if (count == records.Length) Array.Resize(ref records, count * 2);
+                    records[count++] = ((long)bucket << 32) | (uint)i;
+                }
+            }
+        }
+        return count;
+    }
+
+    // Appends sifted records to the step's cells, counting each bucket, and lists the oversized entries.
+    private void Join(long[] records, int count, ref int total)
+    {
+        var start = _bucketStart;
+        if (_cellBucket.Length < total + count)
+        {
+            var size = Math.Max(total + count, _cellBucket.Length * 2);
+            Array.Resize(ref _cellBucket, size);
+            Array.Resize(ref _cellOwner, size);
+        }
+        var cellBucket = _cellBucket;
+        var cellOwner = _cellOwner;
+        for (var k = 0; k < count; k++)
+        {
+            var record = records[k];
+            var bucket = (int)(record >> 32);
+            var i = (int)record;
+            if (bucket < 0)
+            {
+                _oversized.Add(i);
+                continue;
+            }
+            cellBucket[total] = bucket;
+            cellOwner[total++] = i;
+            start[bucket]++;
+        }
     }
 
     private void Query(int i)
