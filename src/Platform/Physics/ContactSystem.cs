@@ -79,25 +79,18 @@ public sealed class ContactSystem
 
     private ColliderData[] _data = new ColliderData[256];
 
-    // Where each entry's circle was at the last step it was looked at, apart from the entry: the gather writes
-    // it every step, and the entry's line is then written only by whatever moved its transform.
-    private struct LastPlace
-    {
-        public float X, Z;
-        public bool Known;
-    }
-
-    private LastPlace[] _last = new LastPlace[256];
-
-    // The world x, z and scale x each entry's transform pushed when it last refreshed its pose, current while
-    // Fresh (the transform clears it when it goes stale); only for the transform's linked collider. Kept
-    // apart from the entries, a cache line each: the pieces of different bodies, moved on different cores,
-    // sit side by side in the entries.
+    // What changes with each move of an entry's collider, kept apart from the entries, a cache line each (the
+    // pieces of different bodies, moved on different cores, sit side by side in the entries): the world x, z
+    // and scale x its transform pushed when it last refreshed its pose, current while Fresh (the transform
+    // clears it when it goes stale; only for the transform's linked collider), and where its circle was at the
+    // last step it was looked at (Known once it has been).
     [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential, Size = 64)]
     private struct PushedPose
     {
         public float X, Z, ScaleX;
         public bool Fresh;
+        public bool Known;
+        public float LastX, LastZ;
     }
 
     private PushedPose[] _poses = new PushedPose[256];
@@ -239,7 +232,6 @@ public sealed class ContactSystem
             {
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
-                Array.Resize(ref _last, _data.Length);
                 Array.Resize(ref _poses, _data.Length);
                 Array.Resize(ref _roots, _data.Length);
                 Array.Resize(ref _rootVersions, _data.Length);
@@ -249,7 +241,6 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _last[index] = default;
         _poses[index] = default;
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         _data[index].TagId = TagId(c.SceneObject.Tag);
@@ -635,11 +626,10 @@ public sealed class ContactSystem
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-        ref var last = ref _last[index];
-        var still = !body && r >= 0f && last.Known && last.X == x && last.Z == z && d.Center == Vector3.Zero;
-        last.X = x;
-        last.Z = z;
-        last.Known = true;
+        var still = !body && r >= 0f && pose.Known && pose.LastX == x && pose.LastZ == z && d.Center == Vector3.Zero;
+        pose.LastX = x;
+        pose.LastZ = z;
+        pose.Known = true;
         if (still && d.IsStatic && r <= d.StaticR)
         {
             _fits[i] = true;
