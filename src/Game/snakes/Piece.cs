@@ -81,7 +81,7 @@ public sealed class Piece : Behaviour
             var workers = Engine.Workers;
             runs.Split = workers.Threads > 0;
             runs.Lay(workers.Threads + 1);
-            try { workers.Run(runs, runs.Slots, BodyRuns.PerChunk); }
+            try { workers.Run(runs, runs.Slots, runs.PerChunk); }
             finally { runs.FinishHere(); }
         }
         finally { runs.End(); }
@@ -92,8 +92,11 @@ public sealed class Piece : Behaviour
 
     private sealed class BodyRuns : IParallelWork
     {
-        /// <summary>Runs a thread steps side by side.</summary>
-        public const int PerChunk = 2;
+        /// <summary>Runs a thread steps side by side: four, for the processor to work on one while it waits on memory
+        /// for another, or two where four would leave the threads too few chunks to even out their shares.</summary>
+        public int PerChunk { get; private set; } = MostPerChunk;
+
+        private const int MostPerChunk = 4;
 
         private FollowRun[] _runs = new FollowRun[64];
         private RunStop[] _stops = new RunStop[64];
@@ -145,6 +148,8 @@ public sealed class Piece : Behaviour
         public void Lay(int threads)
         {
             var count = Count;
+            // At least four chunks a thread where the runs allow, so the longest-first shares can even out.
+            PerChunk = threads <= 1 ? MostPerChunk : Math.Clamp(count / (threads * 4), 2, MostPerChunk);
             // A thread takes no more than all the runs: its last slot lies within count chunks of all the threads.
             var most = (count + PerChunk) * threads;
             if (_order.Length < most) _order = new int[Math.Max(most, _order.Length * 2)];

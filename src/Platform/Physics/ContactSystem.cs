@@ -47,15 +47,21 @@ public sealed class ContactSystem
         public Transform Transform;
         public Vector3 Center;
         public float Radius;
+        public float LastX, LastZ;
         // The room it is binned with: its radius never exceeds it while it stays binned.
         public float StaticR;
         public int Uid;
-        public bool Enabled, HasBody, IsStatic;
+        public bool Enabled, HasBody, HasLastStep, IsStatic;
         // What its object's behaviours take (Collider.TakesBegin, TakesStay, OtherRootsOnly when every
         // stay of theirs is only from other roots, and above FilterShift the tag id every stay of theirs
         // is filtered on, 0 for none) and the tag id of its object: weighed into the step's events, so
         // delivery skips a side that takes nothing of one without a look at either owner entry.
         public byte Kinds, TagId;
+
+        // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
+        // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
+        public bool PoseFresh;
+        public float PoseX, PoseZ, PoseScaleX;
     }
 
     // The collider of each entry, its behaviours that take contacts, and the world scale x of its parent when it
@@ -78,22 +84,6 @@ public sealed class ContactSystem
     private int[] _rootVersions = new int[256];
 
     private ColliderData[] _data = new ColliderData[256];
-
-    // What changes with each move of an entry's collider, kept apart from the entries, a cache line each (the
-    // pieces of different bodies, moved on different cores, sit side by side in the entries): the world x, z
-    // and scale x its transform pushed when it last refreshed its pose, current while Fresh (the transform
-    // clears it when it goes stale; only for the transform's linked collider), and where its circle was at the
-    // last step it was looked at (Known once it has been).
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential, Size = 64)]
-    private struct PushedPose
-    {
-        public float X, Z, ScaleX;
-        public bool Fresh;
-        public bool Known;
-        public float LastX, LastZ;
-    }
-
-    private PushedPose[] _poses = new PushedPose[256];
     private ColliderOwner[] _owners = new ColliderOwner[256];
     // Never holds more than there are entries: sized with them, so freeing one never allocates.
     private readonly Stack<int> _freeData = new(256);
@@ -232,7 +222,6 @@ public sealed class ContactSystem
             {
                 Array.Resize(ref _data, _data.Length * 2);
                 Array.Resize(ref _owners, _data.Length);
-                Array.Resize(ref _poses, _data.Length);
                 Array.Resize(ref _roots, _data.Length);
                 Array.Resize(ref _rootVersions, _data.Length);
                 _freeData.EnsureCapacity(_data.Length);
@@ -241,7 +230,6 @@ public sealed class ContactSystem
         c.DataIndex = index;
         var t = c.Transform;
         _data[index] = new ColliderData { Transform = t, Uid = c.Uid };
-        _poses[index] = default;
         _owners[index] = new ColliderOwner { Collider = c, Tag = Interned(c.SceneObject.Tag) };
         _data[index].TagId = TagId(c.SceneObject.Tag);
         _roots[index] = null;
@@ -381,15 +369,15 @@ public sealed class ContactSystem
     /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
     internal void PoseFresh(int slot, float x, float z, float scaleX)
     {
-        ref var pose = ref _poses[slot];
-        pose.X = x;
-        pose.Z = z;
-        pose.ScaleX = scaleX;
-        pose.Fresh = true;
+        ref var d = ref _data[slot];
+        d.PoseX = x;
+        d.PoseZ = z;
+        d.PoseScaleX = scaleX;
+        d.PoseFresh = true;
     }
 
     /// <summary>The linked transform's pose went stale: the next step reads it from the transform.</summary>
-    internal void PoseStale(int slot) => _poses[slot].Fresh = false;
+    internal void PoseStale(int slot) => _data[slot].PoseFresh = false;
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
     internal void Wake(Collider c)
@@ -587,12 +575,11 @@ public sealed class ContactSystem
         // Most colliders sit at their object's place: the pose their transform pushed when it was last
         // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
         // transform; one gone stale, offset or not linked is read from the transform's cached pose.
-        ref var pose = ref _poses[index];
-        if (pose.Fresh && d.Center == Vector3.Zero)
+        if (d.PoseFresh && d.Center == Vector3.Zero)
         {
-            x = pose.X;
-            z = pose.Z;
-            scaleX = pose.ScaleX;
+            x = d.PoseX;
+            z = d.PoseZ;
+            scaleX = d.PoseScaleX;
         }
         else
         {
@@ -626,10 +613,10 @@ public sealed class ContactSystem
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-        var still = !body && r >= 0f && pose.Known && pose.LastX == x && pose.LastZ == z && d.Center == Vector3.Zero;
-        pose.LastX = x;
-        pose.LastZ = z;
-        pose.Known = true;
+        var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
+        d.LastX = x;
+        d.LastZ = z;
+        d.HasLastStep = true;
         if (still && d.IsStatic && r <= d.StaticR)
         {
             _fits[i] = true;
@@ -861,8 +848,9 @@ public sealed class ContactSystem
         }
         else
         {
-            var n = Sift(0, _movingCount, complete, ref _binSole);
-            Join(_binSole, n, ref total);
+            var sink = new GridSink(this);
+            Sift(0, _movingCount, complete, ref sink);
+            total = sink.Total;
         }
         // Running ends of the wanted buckets, then filled backwards from each end so a bucket's entries stay in
         // moving order and each end comes down to the bucket's start.
@@ -903,11 +891,9 @@ public sealed class ContactSystem
     private const int ParallelBin = 1024;
     private const int BinChunk = 256;
 
-    // Each chunk's records (bucket, then snapshot position; bucket -1 for an entry covering too many cells),
-    // and the records of a sift on one thread.
+    // Each chunk's records (bucket, then snapshot position; bucket -1 for an entry covering too many cells).
     private long[]?[] _binRecords = [];
     private int[] _binCounts = [];
-    private long[] _binSole = new long[1024];
     private BinWork? _binWork;
 
     private sealed class BinWork(ContactSystem contacts) : IParallelWork
@@ -915,17 +901,57 @@ public sealed class ContactSystem
         public void RunChunk(int start, int end)
         {
             var c = start / BinChunk;
-            ref var records = ref contacts._binRecords[c];
-            records ??= new long[BinChunk * 2];
-            contacts._binCounts[c] = contacts.Sift(start, end, complete: false, ref records);
+            var sink = new RecordSink(contacts._binRecords[c] ?? new long[BinChunk * 2]);
+            contacts.Sift(start, end, complete: false, ref sink);
+            contacts._binRecords[c] = sink.Records;
+            contacts._binCounts[c] = sink.Count;
         }
     }
 
-    // Records the wanted cells of moving entries [from, to) in moving order, each entry's in cell order; touches
-    // only the records given and reads nothing the step changes meanwhile.
-    private int Sift(int from, int to, bool complete, ref long[] records)
+    // Where a sift puts what it finds: a chunk's own records, or (on one thread) the step's cells directly.
+    private interface ICellSink
     {
-        var count = 0;
+        void Cell(int bucket, int position);
+        void Oversized(int position);
+    }
+
+    private struct RecordSink(long[] records) : ICellSink
+    {
+        public long[] Records = records;
+        public int Count;
+
+        public void Cell(int bucket, int position)
+        {
+            if (Count == Records.Length) Array.Resize(ref Records, Count * 2);
+            Records[Count++] = ((long)bucket << 32) | (uint)position;
+        }
+
+        public void Oversized(int position) => Cell(-1, position);
+    }
+
+    private struct GridSink(ContactSystem contacts) : ICellSink
+    {
+        public int Total;
+
+        public void Cell(int bucket, int position)
+        {
+            if (Total == contacts._cellBucket.Length)
+            {
+                Array.Resize(ref contacts._cellBucket, Total * 2);
+                Array.Resize(ref contacts._cellOwner, Total * 2);
+            }
+            contacts._cellBucket[Total] = bucket;
+            contacts._cellOwner[Total++] = position;
+            contacts._bucketStart[bucket]++;
+        }
+
+        public void Oversized(int position) => contacts._oversized.Add(position);
+    }
+
+    // Gives the wanted cells of moving entries [from, to) in moving order, each entry's in cell order; reads
+    // nothing the step changes meanwhile.
+    private void Sift<TSink>(int from, int to, bool complete, ref TSink sink) where TSink : struct, ICellSink
+    {
         var mask = _bucketMask;
         var wanted = _wanted;
         var moving = _moving;
@@ -937,15 +963,12 @@ public sealed class ContactSystem
             var only = sole[i];
             if (only >= 0)
             {
-                if (!complete && (wanted[only >> 6] & (1UL << only)) == 0) continue;
-                if (count == records.Length) Array.Resize(ref records, count * 2);
-                records[count++] = ((long)only << 32) | (uint)i;
+                if (complete || (wanted[only >> 6] & (1UL << only)) != 0) sink.Cell(only, i);
                 continue;
             }
             if (!fits[i])
             {
-                if (count == records.Length) Array.Resize(ref records, count * 2);
-                records[count++] = (-1L << 32) | (uint)i;
+                sink.Oversized(i);
                 continue;
             }
             int x0 = _x0[i], x1 = _x1[i], z0 = _z0[i], z1 = _z1[i];
@@ -954,13 +977,10 @@ public sealed class ContactSystem
                 for (var cz = z0; cz <= z1; cz++)
                 {
                     var bucket = Hash(cx, cz) & mask;
-                    if (!complete && (wanted[bucket >> 6] & (1UL << bucket)) == 0) continue;
-                    if (count == records.Length) Array.Resize(ref records, count * 2);
-                    records[count++] = ((long)bucket << 32) | (uint)i;
+                    if (complete || (wanted[bucket >> 6] & (1UL << bucket)) != 0) sink.Cell(bucket, i);
                 }
             }
         }
-        return count;
     }
 
     // Appends sifted records to the step's cells, counting each bucket, and lists the oversized entries.
