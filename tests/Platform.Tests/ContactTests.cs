@@ -633,37 +633,21 @@ public sealed class ContactTests
         protected internal override void Update() => Transform.Position += new Vector3(0.01f, 0f, 0f);
     }
 
-    public enum Watched { Nothing, TheQueriedPlace, ElsewhereOnly }
-
-    // A step bins moving colliders only where a body or the watched area can reach; a query anywhere else
-    // must still see every moving collider there, with or without a body in the match.
+    // A step bins its moving colliders for the bodies' queries; one with no body must still leave Overlapping
+    // the colliders of that step where they are.
     [Theory]
-    [InlineData(Watched.Nothing, true)]
-    [InlineData(Watched.TheQueriedPlace, true)]
-    [InlineData(Watched.ElsewhereOnly, true)]
-    [InlineData(Watched.Nothing, false)]
-    [InlineData(Watched.ElsewhereOnly, false)]
-    public void OverlappingFindsMovingCollidersFarFromEveryBody(Watched watched, bool withBody)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OverlappingFindsMovingCollidersWithOrWithoutABodyInTheStep(bool withBody)
     {
         using var t = new TestEngine();
-        var drifting = Circle(t, "drifting", new Vector3(2f, 0f, 0f), 1f, body: false);
-        drifting.SceneObject.AddComponent<Drift>();
-        Circle(t, "beyond", new Vector3(60f, 0f, 0f), 1f, body: false).SceneObject.AddComponent<Drift>();
         if (withBody) Circle(t, "probe", new Vector3(400f, 0f, 400f), 1f, body: true);
-        var spot = t.Make("spot");
-        var elsewhere = t.Make("elsewhere");
-        elsewhere.Transform.Position = new Vector3(-300f, 0f, 0f);
-        t.Engine.Contacts.Watch(watched switch
-        {
-            Watched.TheQueriedPlace => spot.Transform,
-            Watched.ElsewhereOnly => elsewhere.Transform,
-            _ => null,
-        }, 10f);
+        Circle(t, "drifting", new Vector3(2f, 0f, 0f), 1f, body: false).SceneObject.AddComponent<Drift>();
+        Circle(t, "beyond", new Vector3(60f, 0f, 0f), 1f, body: false).SceneObject.AddComponent<Drift>();
         t.Host.Frames(4);
         var found = new List<Collider>();
         t.Engine.Contacts.Overlapping(Vector3.Zero, 4f, found);
         Assert.Equal(["drifting"], found.Select(c => c.Name));
-        // Asked again in the same step, from the grid now complete.
         found.Clear();
         t.Engine.Contacts.Overlapping(new Vector3(60f, 0f, 0f), 2f, found);
         Assert.Equal(["beyond"], found.Select(c => c.Name));

@@ -5,8 +5,6 @@
 public sealed class Autopilot(Engine engine)
 {
     private const float DangerDistance = 14f;
-    // Overlapping's own widening for what moved since the step, and the head's move over a frame or two.
-    private const float WatchSlack = 4f + 4f;
     private const int RetargetFrames = 15;
 
     // Room for a crowd round the head from the start, so steering never grows it in play.
@@ -35,7 +33,7 @@ public sealed class Autopilot(Engine engine)
         want.Y = 0f;
         if (!MathX.IsZero(want)) want = Vector3.Normalize(want);
 
-        var avoid = Avoidance(player, head, pos, forward);
+        var avoid = Avoidance(player, pos, forward);
         if (!MathX.IsZero(avoid)) want = Vector3.Normalize(avoid * 3f + want * 0.2f);
 
         var radius = Population.instance is { IsAlive: true } p ? p.spawnCircleLenght : 1000f;
@@ -69,13 +67,11 @@ public sealed class Autopilot(Engine engine)
     }
 
     // Asks the contact grid for the bodies near the head instead of walking every snake's pieces.
-    private Vector3 Avoidance(Snake player, Transform head, Vector3 pos, Vector3 forward)
+    private Vector3 Avoidance(Snake player, Vector3 pos, Vector3 forward)
     {
         var push = Vector3.Zero;
         _near.Clear();
         engine.Contacts.Overlapping(pos, DangerDistance, _near);
-        // The next steps keep the grid whole around the head, with room for a frame's move.
-        engine.Contacts.Watch(head, DangerDistance + WatchSlack);
         var own = player.Transform;
         for (var k = 0; k < _near.Count; k++)
         {

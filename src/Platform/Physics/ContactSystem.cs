@@ -107,8 +107,6 @@ public sealed class ContactSystem
     private int[] _z0 = new int[256];
     private int[] _z1 = new int[256];
     private bool[] _fits = new bool[256];
-    // The bucket of an entry covering a single cell, else -1.
-    private int[] _soleBucket = new int[256];
 
     // Colliders looked at each step (all but the still ones) by data index, and this step's snapshot
     // of them: the per-step arrays are indexed by position in the snapshot.
@@ -122,14 +120,8 @@ public sealed class ContactSystem
     private int[] _moving = new int[256];
     private int _movingCount;
 
-    // Per-step layer: counting-sorted entries per hashed bucket, only in the buckets some body's cells (or the
-    // watched area) fall in, unless a query elsewhere asked for all of them (complete).
+    // Per-step layer: counting-sorted entries per hashed bucket.
     private int[] _bucketStart = new int[1025];
-    private int[] _bucketEnd = new int[1025];
-    private ulong[] _wanted = new ulong[16];
-    private bool _gridComplete;
-    private Transform? _watched;
-    private float _watchedRadius;
     private int[] _entries = new int[1024];
     private int[] _cellBucket = new int[1024];
     private int[] _cellOwner = new int[1024];
@@ -144,16 +136,7 @@ public sealed class ContactSystem
     private int[] _nodeBucket = new int[1024];
     private Collider?[] _slotOwner = new Collider?[256];
     private int[] _slotData = new int[256];
-    // What a query reads of a still collider before its entry: its binned place and room (fixed while it
-    // stays binned), whether it is still enabled without a body, and the query that last looked at it.
-    private struct StillSlot
-    {
-        public int Mark;
-        public float X, Z, Room;
-        public bool Live;
-    }
-
-    private StillSlot[] _stillSlots = new StillSlot[256];
+    private int[] _slotMark = new int[256];
     private readonly Stack<int> _freeSlots = new(256);
     private int _slotCount;
     private int _staticCount;
@@ -163,6 +146,8 @@ public sealed class ContactSystem
     private float _inverseCell = 1f / 20f;
     private int _nextUid = 1;
     private bool _gridValid;
+    // A step with no body bins nothing: the grid still holds an earlier step's entries until Overlapping asks.
+    private bool _gridBehind;
 
     // Whether each side's behaviours may take the event, as they and the tags were when it was found.
     private readonly record struct ContactEvent(Collider A, Collider B, int DataA, int DataB, bool Begin, bool ATakes, bool BTakes);
@@ -274,7 +259,6 @@ public sealed class ContactSystem
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
-        if (d.IsStatic && c.StaticSlot >= 0) _stillSlots[c.StaticSlot].Live = c.Enabled && !c.HasBody;
     }
 
     /// <summary>The tag of <paramref name="obj"/> was set.</summary>
@@ -507,11 +491,6 @@ public sealed class ContactSystem
             {
                 AddStatic(_step[i]!, x0, x1, z0, z1);
                 d.StaticR = room;
-                ref var place = ref _stillSlots[_step[i]!.StaticSlot];
-                place.X = item.X;
-                place.Z = item.Z;
-                place.Room = room;
-                place.Live = true;
                 owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 item.Still = true;
@@ -523,20 +502,14 @@ public sealed class ContactSystem
         _gridValid = true;
         _currentCount = 0;
         _events.Clear();
+        _gridBehind = bodies == 0;
         if (bodies > 0)
         {
-            MarkWanted(n);
-            BuildGrid(complete: false);
+            BuildGrid();
             for (var i = 0; i < n; i++)
             {
                 if (items[i].Body) Query(i);
             }
-        }
-        else
-        {
-            // Nothing queried: a later Overlapping bins this step's colliders in full.
-            Array.Clear(_wanted);
-            _gridComplete = false;
         }
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
@@ -622,10 +595,7 @@ public sealed class ContactSystem
             _fits[i] = true;
             return Gathered | StillBinned;
         }
-        var fits = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
-        _fits[i] = fits;
-        // Most cover one cell: its bucket is hashed here, beside the rest of the entry's work.
-        _soleBucket[i] = fits && _x0[i] == _x1[i] && _z0[i] == _z1[i] ? Hash(_x0[i], _z0[i]) & _bucketMask : -1;
+        _fits[i] = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
         return (byte)(Gathered | (d.IsStatic ? WasStatic : 0) | (still ? StillSince : 0));
     }
 
@@ -642,7 +612,6 @@ public sealed class ContactSystem
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
-            Array.Resize(ref _soleBucket, size);
             Array.Resize(ref _gathered, size);
         }
         var buckets = 1024;
@@ -652,8 +621,6 @@ public sealed class ContactSystem
         if (_bucketStart.Length < buckets + 1)
         {
             _bucketStart = new int[buckets + 1];
-            _bucketEnd = new int[buckets + 1];
-            _wanted = new ulong[buckets / 64];
             _bucketMask = buckets - 1;
         }
         if (_staticHead.Length < buckets * 2)
@@ -689,7 +656,7 @@ public sealed class ContactSystem
                 Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
                 _freeSlots.EnsureCapacity(_slotOwner.Length);
                 Array.Resize(ref _slotData, _slotOwner.Length);
-                Array.Resize(ref _stillSlots, _slotOwner.Length);
+                Array.Resize(ref _slotMark, _slotOwner.Length);
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
@@ -697,7 +664,7 @@ public sealed class ContactSystem
         }
         _slotOwner[slot] = c;
         _slotData[slot] = c.DataIndex;
-        _stillSlots[slot] = default;
+        _slotMark[slot] = 0;
         _data[c.DataIndex].IsStatic = true;
         c.StaticSlot = slot;
         c.Moved = false;
@@ -770,245 +737,55 @@ public sealed class ContactSystem
 
     // ---- per-step layer ----
 
-    // The buckets the step's queries read: each body's cells, and the watched area's.
-    private void MarkWanted(int n)
-    {
-        var wanted = _wanted;
-        Array.Clear(wanted);
-        var items = _items;
-        var fits = _fits;
-        for (var i = 0; i < n; i++)
-        {
-            if (items[i].Body && fits[i]) MarkWanted(_x0[i], _x1[i], _z0[i], _z1[i]);
-        }
-        if (_watched is { SceneObject.IsAlive: true } watched)
-        {
-            var p = watched.Position;
-            if (CellRange(p.X, p.Z, _watchedRadius, out var x0, out var x1, out var z0, out var z1)) MarkWanted(x0, x1, z0, z1);
-        }
-    }
-
-    private void MarkWanted(int x0, int x1, int z0, int z1)
-    {
-        var mask = _bucketMask;
-        for (var cx = x0; cx <= x1; cx++)
-        {
-            for (var cz = z0; cz <= z1; cz++)
-            {
-                var b = Hash(cx, cz) & mask;
-                _wanted[b >> 6] |= 1UL << b;
-            }
-        }
-    }
-
-    private bool AllWanted(int x0, int x1, int z0, int z1)
-    {
-        var mask = _bucketMask;
-        for (var cx = x0; cx <= x1; cx++)
-        {
-            for (var cz = z0; cz <= z1; cz++)
-            {
-                var b = Hash(cx, cz) & mask;
-                if ((_wanted[b >> 6] & (1UL << b)) == 0) return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Keeps the grid of each physics step complete within <paramref name="radius"/> of <paramref name="center"/>
-    /// (null for nowhere), so <see cref="Overlapping"/> there is answered from it as it stands; a query
-    /// elsewhere first bins the rest of the step's moving colliders.
-    /// </summary>
-    public void Watch(Transform? center, float radius)
-    {
-        _watched = center;
-        _watchedRadius = radius;
-    }
-
-    // Bins the moving colliders of the step in the buckets wanted (all of them when complete): most cover one
-    // cell, and most cells are far from every body, so their entries are only hashed and passed over. A long
-    // moving list is sifted on the spare cores, each chunk into records of its own, joined here in order.
-    private void BuildGrid(bool complete)
+    private void BuildGrid()
     {
         var start = _bucketStart;
+        var mask = _bucketMask;
         Array.Clear(start);
         _oversized.Clear();
+        // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
-        if (!complete && _movingCount >= ParallelBin && _engine.Workers.Threads > 0)
+        for (var m = 0; m < _movingCount; m++)
         {
-            var chunks = (_movingCount + BinChunk - 1) / BinChunk;
-            if (_binRecords.Length < chunks)
-            {
-                Array.Resize(ref _binRecords, chunks);
-                Array.Resize(ref _binCounts, chunks);
-            }
-            _engine.Workers.Run(_binWork ??= new BinWork(this), _movingCount, BinChunk);
-            for (var c = 0; c < chunks; c++) Join(_binRecords[c]!, _binCounts[c], ref total);
-        }
-        else
-        {
-            var sink = new GridSink(this);
-            Sift(0, _movingCount, complete, ref sink);
-            total = sink.Total;
-        }
-        // Running ends of the wanted buckets, then filled backwards from each end so a bucket's entries stay in
-        // moving order and each end comes down to the bucket's start.
-        var ends = _bucketEnd;
-        var wanted = _wanted;
-        var sum = 0;
-        if (complete)
-        {
-            for (var b = 0; b <= _bucketMask; b++)
-            {
-                sum += start[b];
-                start[b] = sum;
-                ends[b] = sum;
-            }
-        }
-        else
-        {
-            for (var w = 0; w < wanted.Length; w++)
-            {
-                for (var bits = wanted[w]; bits != 0; bits &= bits - 1)
-                {
-                    var b = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                    sum += start[b];
-                    start[b] = sum;
-                    ends[b] = sum;
-                }
-            }
-        }
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
-        var entries = _entries;
-        var cellBucket = _cellBucket;
-        var cellOwner = _cellOwner;
-        for (var k = total - 1; k >= 0; k--) entries[--start[cellBucket[k]]] = cellOwner[k];
-        _gridComplete = complete;
-    }
-
-    // Moving lists at least this long are sifted on the spare cores, in chunks of this many.
-    private const int ParallelBin = 1024;
-    private const int BinChunk = 256;
-
-    // Each chunk's records (bucket, then snapshot position; bucket -1 for an entry covering too many cells).
-    private long[]?[] _binRecords = [];
-    private int[] _binCounts = [];
-    private BinWork? _binWork;
-
-    private sealed class BinWork(ContactSystem contacts) : IParallelWork
-    {
-        public void RunChunk(int start, int end)
-        {
-            var c = start / BinChunk;
-            var sink = new RecordSink(contacts._binRecords[c] ?? new long[BinChunk * 2]);
-            contacts.Sift(start, end, complete: false, ref sink);
-            contacts._binRecords[c] = sink.Records;
-            contacts._binCounts[c] = sink.Count;
-        }
-    }
-
-    // Where a sift puts what it finds: a chunk's own records, or (on one thread) the step's cells directly.
-    private interface ICellSink
-    {
-        void Cell(int bucket, int position);
-        void Oversized(int position);
-    }
-
-    private struct RecordSink(long[] records) : ICellSink
-    {
-        public long[] Records = records;
-        public int Count;
-
-        public void Cell(int bucket, int position)
-        {
-            if (Count == Records.Length) Array.Resize(ref Records, Count * 2);
-            Records[Count++] = ((long)bucket << 32) | (uint)position;
-        }
-
-        public void Oversized(int position) => Cell(-1, position);
-    }
-
-    private struct GridSink(ContactSystem contacts) : ICellSink
-    {
-        public int Total;
-
-        public void Cell(int bucket, int position)
-        {
-            if (Total == contacts._cellBucket.Length)
-            {
-                Array.Resize(ref contacts._cellBucket, Total * 2);
-                Array.Resize(ref contacts._cellOwner, Total * 2);
-            }
-            contacts._cellBucket[Total] = bucket;
-            contacts._cellOwner[Total++] = position;
-            contacts._bucketStart[bucket]++;
-        }
-
-        public void Oversized(int position) => contacts._oversized.Add(position);
-    }
-
-    // Gives the wanted cells of moving entries [from, to) in moving order, each entry's in cell order; reads
-    // nothing the step changes meanwhile.
-    private void Sift<TSink>(int from, int to, bool complete, ref TSink sink) where TSink : struct, ICellSink
-    {
-        var mask = _bucketMask;
-        var wanted = _wanted;
-        var moving = _moving;
-        var fits = _fits;
-        var sole = _soleBucket;
-        for (var m = from; m < to; m++)
-        {
-            var i = moving[m];
-            var only = sole[i];
-            if (only >= 0)
-            {
-                if (complete || (wanted[only >> 6] & (1UL << only)) != 0) sink.Cell(only, i);
-                continue;
-            }
-            if (!fits[i])
-            {
-                sink.Oversized(i);
-                continue;
-            }
-            int x0 = _x0[i], x1 = _x1[i], z0 = _z0[i], z1 = _z1[i];
-            for (var cx = x0; cx <= x1; cx++)
-            {
-                for (var cz = z0; cz <= z1; cz++)
-                {
-                    var bucket = Hash(cx, cz) & mask;
-                    if (complete || (wanted[bucket >> 6] & (1UL << bucket)) != 0) sink.Cell(bucket, i);
-                }
-            }
-        }
-    }
-
-    // Appends sifted records to the step's cells, counting each bucket, and lists the oversized entries.
-    private void Join(long[] records, int count, ref int total)
-    {
-        var start = _bucketStart;
-        if (_cellBucket.Length < total + count)
-        {
-            var size = Math.Max(total + count, _cellBucket.Length * 2);
-            Array.Resize(ref _cellBucket, size);
-            Array.Resize(ref _cellOwner, size);
-        }
-        var cellBucket = _cellBucket;
-        var cellOwner = _cellOwner;
-        for (var k = 0; k < count; k++)
-        {
-            var record = records[k];
-            var bucket = (int)(record >> 32);
-            var i = (int)record;
-            if (bucket < 0)
+            var i = _moving[m];
+            if (!_fits[i])
             {
                 _oversized.Add(i);
                 continue;
             }
-            cellBucket[total] = bucket;
-            cellOwner[total++] = i;
-            start[bucket]++;
+            var x1 = _x1[i];
+            var z0 = _z0[i];
+            var z1 = _z1[i];
+            for (var cx = _x0[i]; cx <= x1; cx++)
+            {
+                for (var cz = z0; cz <= z1; cz++)
+                {
+                    if (total == _cellBucket.Length)
+                    {
+                        Array.Resize(ref _cellBucket, total * 2);
+                        Array.Resize(ref _cellOwner, total * 2);
+                    }
+                    var bucket = Hash(cx, cz) & mask;
+                    _cellBucket[total] = bucket;
+                    _cellOwner[total++] = i;
+                    start[bucket]++;
+                }
+            }
         }
+        // Running ends, then filled backwards from each end so a bucket's entries stay in moving order
+        // and each end comes down to the bucket's start.
+        var sum = 0;
+        for (var b = 0; b < start.Length - 1; b++)
+        {
+            sum += start[b];
+            start[b] = sum;
+        }
+        start[^1] = total;
+        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        var entries = _entries;
+        var buckets = _cellBucket;
+        var owners = _cellOwner;
+        for (var k = total - 1; k >= 0; k--) entries[--start[buckets[k]]] = owners[k];
     }
 
     private void Query(int i)
@@ -1024,7 +801,6 @@ public sealed class ContactSystem
             return;
         }
         var start = _bucketStart;
-        var ends = _bucketEnd;
         var entries = _entries;
         var items = _items;
         var mask = _bucketMask;
@@ -1043,7 +819,7 @@ public sealed class ContactSystem
             {
                 var h = Hash(cx, cz);
                 var b = h & mask;
-                var end = ends[b];
+                var end = start[b + 1];
                 // Test, written out for the common case of a moving entry.
                 for (var e = start[b]; e < end; e++)
                 {
@@ -1086,26 +862,24 @@ public sealed class ContactSystem
 
     private void TestStill(int i, int slot)
     {
-        ref var place = ref _stillSlots[slot];
-        if (place.Mark == _queryMark) return;
-        place.Mark = _queryMark;
+        if (_slotMark[slot] == _queryMark) return;
+        _slotMark[slot] = _queryMark;
+        var index = _slotData[slot];
+        ref var d = ref _data[index];
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
-        if (!place.Live)
+        if (!d.Enabled || d.HasBody)
         {
             Wake(_slotOwner[slot]!);
             return;
         }
         ref var self = ref _items[i];
-        var dx = self.X - place.X;
-        var dz = self.Z - place.Z;
+        var dx = self.X - d.LastX;
+        var dz = self.Z - d.LastZ;
         var d2 = dx * dx + dz * dz;
         // Its radius stays within its room while it lies binned (it is woken the moment it could grow past):
-        // out of reach of the room, it is out of reach, and neither its entry nor its radius (a pellet's
-        // pulse) is read.
-        var room = self.R + place.Room;
+        // out of reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
+        var room = self.R + d.StaticR;
         if (d2 > room * room) return;
-        var index = _slotData[slot];
-        ref var d = ref _data[index];
         var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
         Found(i, d.Uid, index, d.Kinds, d.TagId, _slotOwner[slot]!);
@@ -1263,6 +1037,11 @@ public sealed class ContactSystem
     public void Overlapping(Vector3 center, float radius, List<Collider> results, float slack = 4f)
     {
         if (!_gridValid) return;
+        if (_gridBehind)
+        {
+            BuildGrid();
+            _gridBehind = false;
+        }
         var reach = radius + slack;
         _queryMark++;
         if (!CellRange(center.X, center.Z, reach, out var x0, out var x1, out var z0, out var z1))
@@ -1270,14 +1049,13 @@ public sealed class ContactSystem
             for (var j = 0; j < _colliders.Count; j++) Consider(_colliders[j], center, radius, results);
             return;
         }
-        if (!_gridComplete && !AllWanted(x0, x1, z0, z1)) BuildGrid(complete: true);
         for (var cx = x0; cx <= x1; cx++)
         {
             for (var cz = z0; cz <= z1; cz++)
             {
                 var h = Hash(cx, cz);
                 var b = h & _bucketMask;
-                var end = _bucketEnd[b];
+                var end = _bucketStart[b + 1];
                 for (var e = _bucketStart[b]; e < end; e++) ConsiderOnce(_step[_entries[e]], center, radius, results);
                 for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
                 {
