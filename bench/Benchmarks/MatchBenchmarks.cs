@@ -21,7 +21,7 @@ public class MatchBenchmarks
     [Params(1, 10)]
     public int EnemyFactor { get; set; }
 
-    [Params(0, 3)]
+    [Params(0, 3, 5)]
     public int WorkerThreads { get; set; }
 
     [GlobalSetup(Target = nameof(SteadyFrame))]

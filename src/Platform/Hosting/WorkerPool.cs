@@ -44,8 +44,11 @@ public sealed class WorkerPool : IDisposable
     /// <param name="threads">Threads besides the caller's; 0 runs everything on the calling thread.</param>
     public WorkerPool(int threads) => _threadCount = Math.Max(0, threads);
 
-    /// <summary>Threads one leaves beside the main one: at most three, and one core free for the rest of the system.</summary>
-    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 2, 0, 3);
+    /// <summary>
+    /// Threads one leaves beside the main one: at most five (seven gave the default match no more), and one
+    /// core free for the rest of the system.
+    /// </summary>
+    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 2, 0, 5);
 
     /// <summary>Threads besides the caller's.</summary>
     public int Threads => _threadCount;
