@@ -204,29 +204,42 @@ public sealed class Piece : Behaviour
         public void RunChunk(int start, int end)
         {
             var order = _order;
+            // Stepped in copies on this thread's own stack: the runs beside them in the array are other threads',
+            // and a line written from two cores goes back and forth between them on every piece.
+            var runs = new RunsAtHand();
             var active = 0;
             for (var k = 0; k < end - start; k++)
             {
-                if (order[start + k] >= 0) active |= 1 << k;
+                var i = order[start + k];
+                if (i < 0) continue;
+                runs[k] = _runs[i];
+                active |= 1 << k;
             }
             while (active != 0)
             {
                 for (var k = 0; k < end - start; k++)
                 {
                     if ((active & (1 << k)) == 0) continue;
-                    var i = order[start + k];
                     RunStop stop;
-                    try { stop = Split ? _runs[i].StepAlone() : _runs[i].Step() ? RunStop.Next : RunStop.Ended; }
+                    try { stop = Split ? runs[k].StepAlone() : runs[k].Step() ? RunStop.Next : RunStop.Ended; }
                     catch (Exception e)
                     {
                         Interlocked.CompareExchange(ref _failure, e, null);
                         stop = RunStop.Ended;
                     }
                     if (stop == RunStop.Next) continue;
+                    var i = order[start + k];
+                    _runs[i] = runs[k];
                     _stops[i] = stop;
                     active &= ~(1 << k);
                 }
             }
+        }
+
+        [InlineArray(MostPerChunk)]
+        private struct RunsAtHand
+        {
+            private FollowRun _run;
         }
 
         // In the group's order: the runs that stopped for work of the main thread, then the deferred drivers.
