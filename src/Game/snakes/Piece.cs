@@ -324,6 +324,9 @@ public sealed class Piece : Behaviour
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
+    // Only switching the glow changes what is active (which only the main thread may); keeping it as it is, is nothing.
+    private bool GlowSwitches(Snake snake) => snake.isPlayer && glowPart != null && glowPart.ActiveSelf != snake.glowCheck;
+
     // One pass down a body in its snake's space: the driver moves itself and every follower in turn, each from
     // the pose just written ahead of it. A follower is taken over only while its own step would come later in
     // the same frame, and nothing else in a frame reads or moves a body between its pieces' steps, so the body
@@ -376,8 +379,8 @@ public sealed class Piece : Behaviour
 
         /// <summary>
         /// <see cref="Step"/> on a worker thread: stops before the current piece when moving it would reach outside
-        /// the body (a glow to switch, a tween waiting to be written, a watching collider), and before taking the
-        /// next piece on when that changes which behaviours step.
+        /// the body (a glow to switch on or off, a tween waiting to be written, a watching collider), and before
+        /// taking the next piece on when that changes which behaviours step.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public RunStop StepAlone()
@@ -386,7 +389,7 @@ public sealed class Piece : Behaviour
             var own = piece._own!;
             var next = piece._follower;
             var nextOwn = next == null ? null : next._own ??= next.Transform;
-            if (_glows || !own.PoseIsLocal || (nextOwn != null && !nextOwn.PoseIsLocal)) return RunStop.Main;
+            if ((_glows && piece.GlowSwitches(_snake)) || !own.PoseIsLocal || (nextOwn != null && !nextOwn.PoseIsLocal)) return RunStop.Main;
             Write(piece, nextOwn);
             if (next == null) return RunStop.Ended;
             var chained = Chained(next, own);
