@@ -324,7 +324,7 @@ public sealed class Piece : Behaviour
         if (snake.isPlayer && glowPart != null) glowPart.SetActive(snake.glowCheck);
     }
 
-    // Only switching the glow changes what is active (which only the main thread may); keeping it as it is, is nothing.
+    // Only switching the glow changes what is active, which only the main thread may do; leaving it as it is does nothing.
     private bool GlowSwitches(Snake snake) => snake.isPlayer && glowPart != null && glowPart.ActiveSelf != snake.glowCheck;
 
     // One pass down a body in its snake's space: the driver moves itself and every follower in turn, each from
