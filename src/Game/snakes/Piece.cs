@@ -102,7 +102,7 @@ public sealed class Piece : Behaviour
         private RunStop[] _stops = new RunStop[64];
         // Each run's length in pieces, the runs longest first, and the runs by slot (-1 for an empty one).
         private int[] _weights = new int[64];
-        private int[] _byWeight = new int[64];
+        private long[] _byWeight = new long[64];
         private int[] _order = new int[256];
         private int[] _load = [];
         private int[] _taken = [];
@@ -164,26 +164,18 @@ public sealed class Piece : Behaviour
                 _load = new int[threads];
                 _taken = new int[threads];
             }
+            // Longest first, equal lengths in the group's order: the length (inverted) above the run's index.
             var byWeight = _byWeight;
             var weights = _weights;
-            for (var i = 0; i < count; i++)
-            {
-                var k = i;
-                // Stable: equal lengths keep the group's order.
-                while (k > 0 && weights[byWeight[k - 1]] < weights[i])
-                {
-                    byWeight[k] = byWeight[k - 1];
-                    k--;
-                }
-                byWeight[k] = i;
-            }
+            for (var i = 0; i < count; i++) byWeight[i] = (long)(int.MaxValue - weights[i]) << 32 | (uint)i;
+            Array.Sort(byWeight, 0, count);
             Array.Clear(_load, 0, threads);
             Array.Clear(_taken, 0, threads);
             var slots = 0;
             var order = _order;
             for (var n = 0; n < count; n++)
             {
-                var run = byWeight[n];
+                var run = (int)byWeight[n];
                 var t = 0;
                 for (var u = 1; u < threads; u++)
                 {
