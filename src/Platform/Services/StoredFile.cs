@@ -36,6 +36,7 @@ public static partial class StoredFile
                 problem = "it is not a regular file (a pipe, a socket or a device)";
                 return StoredFileStatus.NotAFile;
             }
+            if (!OperatingSystem.IsWindows()) ShareLock(handle, path);
             return ReadCapped(stream, maxBytes, out bytes, out problem);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -119,10 +120,26 @@ public static partial class StoredFile
         return new SafeFileHandle(fd, ownsHandle: true);
     }
 
+    /// <summary>
+    /// Takes the shared lock the runtime's own readers take, so a file another program holds shut is
+    /// refused here as it is everywhere else; a file system without locks is read as it is.
+    /// </summary>
+    private static void ShareLock(SafeFileHandle handle, string path)
+    {
+        if (flock((int)handle.DangerousGetHandle(), LockSharedNonBlocking) == 0) return;
+        var errno = Marshal.GetLastPInvokeError();
+        if (errno == (OperatingSystem.IsLinux() ? 11 : 35)) throw new IOException($"The process cannot access the file '{path}' because it is being used by another process.", errno);
+    }
+
+    private const int LockSharedNonBlocking = 1 | 4;
+
     // O_RDONLY | O_NONBLOCK | O_CLOEXEC on Linux, and on macOS and the BSDs.
     private const int LinuxReadNonBlocking = 0x800 | 0x80000;
     private const int BsdReadNonBlocking = 0x4 | 0x1000000;
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int flock(int fd, int operation);
 }
