@@ -85,6 +85,20 @@ public sealed class AdsSdkTests : IDisposable
         Assert.Equal(first, second);
     }
 
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(0.9)]
+    public void TheShareOfFilledLoadsFollowsTheFillRate(double rate)
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = rate, LoadDelay = 0f, Seed = 42 });
+        var filled = 0;
+        const int loads = 400;
+        for (var i = 0; i < loads; i++) Sdk.LoadRewarded("unit", new AdRequest(), (ad, _) => filled += ad != null ? 1 : 0);
+        _t.Host.Frame();
+        // Seeded, so the share is the same every run; the band leaves the seed free to change.
+        Assert.InRange(filled / (double)loads, rate - 0.08, rate + 0.08);
+    }
+
     [Fact]
     public void AnInterstitialClosesOnlyAfterTwoSecondsAndHoldsGameTimeMeanwhile()
     {
