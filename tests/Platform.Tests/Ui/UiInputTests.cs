@@ -2,18 +2,6 @@ namespace SnakeArena.Platform.Tests;
 
 public sealed class UiInputTests
 {
-    private sealed class GamePresses : Behaviour
-    {
-        public int Presses;
-        public int Backs;
-
-        protected internal override void Update()
-        {
-            if (Input.PointerPressed && !Input.PointerOverUi) Presses++;
-            if (Input.BackPressed) Backs++;
-        }
-    }
-
     public static TheoryData<string, bool> BlockerCases => new()
     {
         { "image", false },
