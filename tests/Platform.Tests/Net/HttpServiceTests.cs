@@ -34,11 +34,12 @@ public sealed class HttpServiceTests : IDisposable
     {
         _server.Serve("file", new LocalHttpServer.Body(Bytes(1000)));
         _server.Serve("chunked", new LocalHttpServer.Body(Bytes(999), Chunked: true));
+        _server.Serve("chunked-cap", new LocalHttpServer.Body(Bytes(1000), Chunked: true));
         _server.Serve("hop1", new LocalHttpServer.Redirect(_server.Url("hop2")));
         _server.Serve("hop2", new LocalHttpServer.Redirect(_server.Url("file")));
         _server.Serve("dir/relative", new LocalHttpServer.Redirect("../file"));
 
-        foreach (var (path, size) in new[] { ("file", 1000), ("chunked", 999), ("hop1", 1000), ("dir/relative", 1000) })
+        foreach (var (path, size) in new[] { ("file", 1000), ("chunked", 999), ("chunked-cap", 1000), ("hop1", 1000), ("dir/relative", 1000) })
         {
             using var r = Finish(_server.Url(path));
             Assert.Equal((WebRequestResult.Success, "", 200), (r.Result, r.Error, r.ResponseCode));
@@ -53,6 +54,8 @@ public sealed class HttpServiceTests : IDisposable
         { "stalls past the timeout", new LocalHttpServer.Stall(), WebRequestResult.ConnectionError, "timeout" },
         { "declared over the cap", new LocalHttpServer.Body(Bytes(1001)), WebRequestResult.ConnectionError, "larger than the limit of 1000" },
         { "chunked over the cap", new LocalHttpServer.Body(Bytes(5000), Chunked: true), WebRequestResult.ConnectionError, "larger than the limit of 1000" },
+        // With no length first, only the count of bytes read can catch the one byte too many.
+        { "chunked one byte over the cap", new LocalHttpServer.Body(Bytes(1001), Chunked: true), WebRequestResult.ConnectionError, "larger than the limit of 1000" },
         { "cut off half-way", new LocalHttpServer.CutOff(Bytes(800), 300), WebRequestResult.ConnectionError, "" },
         { "redirects in a loop", new LocalHttpServer.Redirect("/case"), WebRequestResult.ProtocolError, "302" },
         { "relative redirect in a loop", new LocalHttpServer.Redirect("case"), WebRequestResult.ProtocolError, "more than 2 redirects" },
