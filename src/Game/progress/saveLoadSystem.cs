@@ -63,28 +63,23 @@ public static class saveLoadSystem
     public static GameConfiguration? loadGameData(Engine engine)
     {
         var path = SaveFilePath(engine);
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
             engine.Log.Error("saved file not found");
             return null;
         }
-        byte[] bytes;
-        try
+        // Read whole and closed before decoding, so no outcome of the decoder can leave it open.
+        switch (StoredFile.Read(path, GameConfigurationFile.MaxBytes, out var bytes, out var why))
         {
-            // Read whole and close before decoding, so no outcome of the decoder can leave it open.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > GameConfigurationFile.MaxBytes)
-            {
-                engine.Log.Warning($"saved file {path} ignored: it is {file.Length} bytes, more than {GameConfigurationFile.MaxBytes}");
+            case StoredFileStatus.Missing:
+                engine.Log.Error("saved file not found");
                 return null;
-            }
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Warning($"saved file {path} could not be read: {e.Message}");
-            return null;
+            case StoredFileStatus.NotAFile or StoredFileStatus.TooLarge:
+                engine.Log.Warning($"saved file {path} ignored: {why}");
+                return null;
+            case StoredFileStatus.Unreadable:
+                engine.Log.Warning($"saved file {path} could not be read: {why}");
+                return null;
         }
         var config = GameConfigurationFile.Decode(bytes, out var problem);
         if (config == null) engine.Log.Warning($"saved file {path} ignored: {problem}");
