@@ -103,6 +103,8 @@ namespace SnakeArena
         private static int Start(Engine engine, CommandLineOptions options)
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
+            // Without a window the layout still measures with the game's font, so labels break and shrink as they show.
+            if (options.Headless) engine.Ui.TextMeasurer = GameFont.Measurer;
             GameContent.Register(engine);
             BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
             BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";

@@ -31,7 +31,6 @@ public sealed class Engine
         Func<float> clock = () => Time.UnscaledTime;
         Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory, clock) : new Prefs(Log, clock);
         Input = new InputService();
-        Workers = new WorkerPool(options.WorkerThreads ?? WorkerPool.DefaultThreads);
         Objects = new ObjectIndex();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -60,8 +59,6 @@ public sealed class Engine
     public Prefs Prefs { get; }
     public InputService Input { get; }
 
-    /// <summary>Spare threads that take part in work split across cores (the bodies of a frame).</summary>
-    public WorkerPool Workers { get; }
     public SceneManager Scenes { get; }
     public ContactSystem Contacts { get; }
     public RenderRegistry Rendering { get; }
@@ -298,7 +295,6 @@ public sealed class Engine
     {
         IsShutDown = true;
         Http.Dispose();
-        Workers.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);
