@@ -18,8 +18,14 @@ internal sealed class FramePacer
     // The overshoot of a whole-millisecond sleep, measured as the game runs (milliseconds, a slowly falling peak).
     private double _overshootMs = 1.0;
 
-    /// <summary>Waits until the next frame is due at <paramref name="fps"/> frames a second (0: no wait).</summary>
-    public void Wait(int fps)
+    // Longest slice of a wait between two calls of the caller's work (the window polls its input there).
+    private static readonly long SliceTicks = Stopwatch.Frequency / 1000;
+
+    /// <summary>
+    /// Waits until the next frame is due at <paramref name="fps"/> frames a second (0: no wait), calling
+    /// <paramref name="whileWaiting"/> about every millisecond meanwhile (the window reads its input there).
+    /// </summary>
+    public void Wait(int fps, Action? whileWaiting = null)
     {
         if (fps <= 0)
         {
@@ -27,16 +33,25 @@ internal sealed class FramePacer
             return;
         }
         var period = Stopwatch.Frequency / (double)fps;
-        var now = Stopwatch.GetTimestamp();
-        _next = NextStart(_next, now, (long)period);
-        var leftTicks = _next - now;
-        if (leftTicks <= 0) return;
-        if (_precise != null && _precise.SleepFor(leftTicks * 1_000_000_000.0 / Stopwatch.Frequency)) return;
-        var sleep = SleepMs(leftTicks * 1000.0 / Stopwatch.Frequency, _overshootMs);
-        if (sleep <= 0) return;
-        var before = Stopwatch.GetTimestamp();
-        Thread.Sleep(sleep);
-        _overshootMs = Overshoot(_overshootMs, Stopwatch.GetElapsedTime(before).TotalMilliseconds - sleep);
+        _next = NextStart(_next, Stopwatch.GetTimestamp(), (long)period);
+        while (true)
+        {
+            var leftTicks = _next - Stopwatch.GetTimestamp();
+            if (leftTicks <= 0) return;
+            whileWaiting?.Invoke();
+            var slice = whileWaiting == null ? leftTicks : Math.Min(leftTicks, SliceTicks);
+            if (_precise != null && _precise.SleepFor(slice * 1_000_000_000.0 / Stopwatch.Frequency))
+            {
+                if (slice == leftTicks) return;
+                continue;
+            }
+            var sleep = SleepMs(slice * 1000.0 / Stopwatch.Frequency, slice == leftTicks ? _overshootMs : 0.0);
+            // Within the overshoot of the start: it starts now, a little early, as the schedule keeps the rate.
+            if (sleep <= 0) return;
+            var before = Stopwatch.GetTimestamp();
+            Thread.Sleep(sleep);
+            _overshootMs = Overshoot(_overshootMs, Stopwatch.GetElapsedTime(before).TotalMilliseconds - sleep);
+        }
     }
 
     /// <summary>

@@ -7,6 +7,8 @@ public static class saveLoadSystem
 {
     public const string SaveFileName = "/gameData.fun";
 
+    private const string NoticeName = "save file";
+
     /// <summary>The save file's path, or nothing when the engine keeps no data directory.</summary>
     public static string? SaveFilePath(Engine engine)
     {
@@ -52,10 +54,12 @@ public static class saveLoadSystem
             // A save killed half-way leaves its temporary behind; clear it before making ours.
             AtomicFile.CleanStale(path);
             AtomicFile.Write(path, bytes);
+            engine.SaveNotice.Saved(NoticeName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Error($"saved file {path} could not be written, the previous one is kept: {e.Message}");
+            engine.SaveNotice.Failed(NoticeName, e);
         }
     }
 

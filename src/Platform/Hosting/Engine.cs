@@ -39,6 +39,8 @@ public sealed class Engine
         Rendering = new RenderRegistry();
         Audio = new AudioService();
         Ui = new UiSystem(this);
+        SaveNotice = new SaveFailureNotice(Ui);
+        Prefs.Notice = SaveNotice;
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
@@ -62,6 +64,9 @@ public sealed class Engine
     public RenderRegistry Rendering { get; }
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Where a save that fails, or works again, is told to the player.</summary>
+    public SaveFailureNotice SaveNotice { get; }
     public AppServices App { get; }
 
     /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>

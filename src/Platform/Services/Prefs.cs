@@ -60,6 +60,9 @@ public sealed class Prefs
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
 
+    /// <summary>Told when writing starts to fail and when it works again; the log says more.</summary>
+    public SaveFailureNotice? Notice { get; set; }
+
     /// <summary>Whether the last write attempt failed and the store is waiting to try again.</summary>
     public bool IsFailing => _failedWrites > 0;
 
@@ -138,6 +141,8 @@ public sealed class Prefs
 
     private float Now => _clock?.Invoke() ?? 0f;
 
+    private const string NoticeName = "preferences";
+
     private void Write(bool force)
     {
         if (!IsDirty) return;
@@ -159,6 +164,7 @@ public sealed class Prefs
             if (_failedWrites == 1)
             {
                 _reportedAt = now;
+                Notice?.Failed(NoticeName, e);
                 _log.Error($"Preferences could not be written to {FilePath}: {e.Message}. Retrying now and then; changes are kept until it works.");
             }
             else if (now - _reportedAt >= FailureReportInterval)
@@ -173,6 +179,7 @@ public sealed class Prefs
         {
             _log.Warning($"Preferences written to {FilePath} again, after {_failedWrites} failed attempts.");
             _failedWrites = 0;
+            Notice?.Saved(NoticeName);
         }
     }
 
