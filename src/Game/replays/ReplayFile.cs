@@ -112,17 +112,14 @@ public static class ReplayFile
     /// <summary>Reads <paramref name="path"/>, refusing anything but a regular file of a sane size.</summary>
     public static MatchReplay Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new ReplayFormatException("there is no such file");
-        if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0)
+        var status = StoredFile.Read(path, MaxFileBytes, out var data, out var problem);
+        return status switch
         {
-            throw new ReplayFormatException("it is not a regular file");
-        }
-        if (info.Length > MaxFileBytes) throw new ReplayFormatException($"it is {info.Length} bytes, more than a replay can be");
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ReplayFormatException($"it cannot be read ({e.Message})"); }
-        return Read(data);
+            StoredFileStatus.Read => Read(data),
+            StoredFileStatus.Missing => throw new ReplayFormatException("there is no such file"),
+            StoredFileStatus.TooLarge => throw new ReplayFormatException($"it is larger than a replay can be ({MaxFileBytes} bytes)"),
+            _ => throw new ReplayFormatException(problem),
+        };
     }
 
     private static void CopyCapped(Stream from, Stream to)
