@@ -26,6 +26,7 @@ public sealed class CommandLineOptions
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
+          --verbose           print every log line to the console, diagnostics included (default: warnings and errors)
           --write-icon PATH   write the game's icon as a PNG and exit
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
@@ -59,6 +60,7 @@ public sealed class CommandLineOptions
     /// <summary>The replay file to play, or null.</summary>
     public string? ReplayPath { get; private set; }
     public bool Hidden { get; private set; }
+    public bool Verbose { get; private set; }
     public string? IconPath { get; private set; }
 
     /// <summary>Addresses of the two content bundles; null when not given.</summary>
@@ -105,6 +107,10 @@ public sealed class CommandLineOptions
                 case "--hidden":
                     if (inline != null) return "--hidden takes no value";
                     Hidden = true;
+                    break;
+                case "--verbose":
+                    if (inline != null) return "--verbose takes no value";
+                    Verbose = true;
                     break;
                 case "--write-icon":
                     if (Value(ref i, out var icon) is { } eIcon) return eIcon;

@@ -46,8 +46,9 @@ namespace SnakeArena
             RecordStartupCompilation(dataDirectory, options.Headless ? HeadlessProfileName : StartupProfileName);
 
             // The sinks exist before the engine, so warnings from its start (a damaged preferences
-            // file) reach the console and the log file like every later line.
-            var console = new ConsoleLogSink(LogLevel.Warning);
+            // file) reach the console and the log file like every later line. The console shows what
+            // needs acting on; the file (and --verbose) keeps every line.
+            var console = options.Verbose ? new ConsoleLogSink(LogLevel.Info, diagnostics: true) : new ConsoleLogSink(LogLevel.Warning);
             var logPath = Path.Combine(dataDirectory, LogFileName);
             var notKept = FileLogSink.KeepPrevious(logPath);
             FileLogSink? fileLog = null;
