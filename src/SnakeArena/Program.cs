@@ -114,6 +114,26 @@ namespace SnakeArena
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
             ShotScenes.Register(engine, NextBuildIndex(engine));
 
+            MatchReplay? replay = null;
+            if (options.ReplayPath is { } replayPath)
+            {
+                try
+                {
+                    replay = ReplayFile.Load(replayPath);
+                }
+                catch (ReplayFormatException e)
+                {
+                    Console.Error.WriteLine($"SnakeArena: the replay '{replayPath}' cannot be played: {e.Message}");
+                    return 2;
+                }
+                if (options.Headless)
+                {
+                    var played = new MatchRun(engine).RunReplay(replay);
+                    Console.WriteLine(played);
+                    return played.Error == null ? 0 : 1;
+                }
+            }
+
             if (options.Autoplay && options.Headless)
             {
                 var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
@@ -121,7 +141,12 @@ namespace SnakeArena
                 return summary.Error == null ? 0 : 1;
             }
 
-            if (options.Mode != null || options.Autoplay)
+            if (replay != null)
+            {
+                SplashScene.PrepareDirectStart(engine);
+                ReplayBar.Play(engine, replay);
+            }
+            else if (options.Mode != null || options.Autoplay)
             {
                 // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
                 SplashScene.StartMatchDirectly(engine, options.Mode ?? GameMode.Endless);
