@@ -12,7 +12,7 @@ public static class ShotScenes
         Fade,
     }
 
-    public static string SceneOf(Shot shot) => shot == Shot.Fade ? HomeScene.SceneName : GameSceneBuilder.SceneName;
+    public static string SceneOf(Shot shot) => shot == Shot.Fade ? SceneNames.Home : SceneNames.Game;
 
     public static void Register(Engine engine, int firstIndex)
     {

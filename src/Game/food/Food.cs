@@ -7,7 +7,6 @@ using System.Collections;
 /// </summary>
 public sealed class Food : Behaviour
 {
-    public const string GameSceneName = "GameScene";
 
     private float foodValue;
     private bool beingEat;
@@ -68,17 +67,25 @@ public sealed class Food : Behaviour
         StartPulse();
     }
 
+    /// <summary>How much a pellet grows at the top of its pulse.</summary>
+    public const float PulseScale = 1.5f;
+
+    // The room a lying pellet is binned with in the contact grid: its pulse, with a hair to spare so one binned
+    // at its smallest is not woken by rounding at every pulse.
+    private const float PulseRoom = 1.501f;
+
     /// <summary>Scales between the size of the first frame and half as much again, forever.</summary>
     private void StartPulse()
     {
         var s = Transform.LocalScale;
-        Engine.Tweens.Sequence(Transform).ScaleTo(s * 1.5f, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
+        Engine.Tweens.Sequence(Transform).ScaleTo(s * PulseScale, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
+        if (Engine.Contacts.StillRoom < PulseRoom) Engine.Contacts.StillRoom = PulseRoom;
     }
 
     protected override void Update()
     {
         if (timerToBeActive >= 0f) timerToBeActive -= Time.DeltaTime;
-        if (Engine.Scenes.Active.Name != GameSceneName)
+        if (Engine.Scenes.Active.Name != SceneNames.Game)
         {
             StopRoutinesOfFirstBehaviour();
             KillTweens();

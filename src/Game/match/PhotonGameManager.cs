@@ -7,7 +7,6 @@ using System.Globalization;
 /// </summary>
 public sealed class PhotonGameManager : Behaviour
 {
-    public const string HomeSceneName = "Home";
     public const int ContinueCost = 100;
 
     public static PhotonGameManager? Instance;
@@ -262,7 +261,7 @@ public sealed class PhotonGameManager : Behaviour
         coinManage.SurvivaltimeLevel.Add(played);
         coinManage.totalPlayTime += played;
         coinManage.ScoreLevel.Add(coinManage.currentLevelScore - 300);
-        ChangeScene(HomeSceneName);
+        ChangeScene(SceneNames.Home);
     }
 
     public void coinCounterSnakeFUnctionCalled()

@@ -4,10 +4,9 @@
 /// </summary>
 public static class HomeScene
 {
-    public const string SceneName = "Home";
     public const int BuildIndex = 1;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Home, Build);
 
     public static void Build(Engine engine, Scene scene)
     {
