@@ -59,7 +59,7 @@ namespace SnakeArena
             try
             {
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
-                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogFileName = fileLog != null ? LogFileName : null, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
                 if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
                 return Start(engine, options);

@@ -108,7 +108,7 @@ public sealed class PhotonGameManager : Behaviour
             }
         }
         // On the desktop the back key is Escape (P as well); a window that loses the focus pauses too.
-        if (Input.BackPressed || Input.KeyPressed(Key.P))
+        if (Input.BackPressed || PlayerSettings.GetInstance(Engine).Bindings.Pressed(Input, KeyAction.Pause))
         {
             if (IsPaused) continueGame();
             else Pause();

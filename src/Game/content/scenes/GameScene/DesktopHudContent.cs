@@ -17,6 +17,8 @@ public static class DesktopHudContent
 
     public static void Build(Engine engine, PhotonGameManager manager, Snake player, SceneObject enemyTemplate)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        var colors = VisionColors.For(PlayerSettings.ReadColorVision(engine.Prefs));
         var roster = engine.CreateObject("SnakeRoster").AddComponent<SnakeRoster>();
         roster.namePool = RankPanel.Names;
         var playerName = player.SceneObject.AddComponent<SnakeName>();
@@ -27,23 +29,25 @@ public static class DesktopHudContent
         var controls = engine.CreateObject("DesktopControls").AddComponent<DesktopControls>();
         controls.controlsCanvas = manager.InGameJoystickCanvas;
 
-        var highlight = BuildHighlight(engine, player);
+        var highlight = BuildHighlight(engine, player, colors);
         BuildSparks(engine, player, highlight);
         if (player.defenderBoosterIcon is { } shield)
         {
-            shield.AddComponent<ShieldBlink>().bubble = shield.GetComponent<SpriteRenderer>();
+            var blink = shield.AddComponent<ShieldBlink>();
+            blink.bubble = shield.GetComponent<SpriteRenderer>();
+            blink.dimOpacity = colors.ShieldDimOpacity;
         }
         if (manager.leftPrefControl is { } left) AddSprintLook(engine, left);
         if (manager.rightPrefControl is { } right) AddSprintLook(engine, right);
 
-        var vignette = BuildVignette(engine);
+        var vignette = BuildVignette(engine, colors);
         var tags = BuildNameTags(engine);
         var displays = NewCanvas(engine, "DesktopHud", 15);
-        var map = BuildMinimap(engine, displays.Transform, manager.InGameJoystickCanvas);
+        var map = BuildMinimap(engine, displays.Transform, manager.InGameJoystickCanvas, colors);
         var warning = vignette.GetComponent<EdgeWarning>()!;
         warning.minimapMarker = map.Marker;
         warning.minimapRadius = MapSize / 2f - 2f;
-        BuildLeaderboard(engine, displays.Transform);
+        BuildLeaderboard(engine, displays.Transform, colors);
         BuildKillFeed(engine, displays.Transform);
         BuildSprintHint(engine, displays.Transform, manager.InGameJoystickCanvas);
 
@@ -87,7 +91,7 @@ public static class DesktopHudContent
         return image;
     }
 
-    private static PlayerHighlight BuildHighlight(Engine engine, Snake player)
+    private static PlayerHighlight BuildHighlight(Engine engine, Snake player, VisionColors colors)
     {
         var head = player.SnakeHead!;
         var obj = engine.CreateObject("PlayerHighlight", head.Transform);
@@ -97,6 +101,7 @@ public static class DesktopHudContent
         ring.SortingOrder = 3;
         var highlight = obj.AddComponent<PlayerHighlight>();
         highlight.ring = ring;
+        highlight.colors = colors;
         return highlight;
     }
 
@@ -129,14 +134,14 @@ public static class DesktopHudContent
         look.hint = hint.SceneObject;
     }
 
-    private static SceneObject BuildVignette(Engine engine)
+    private static SceneObject BuildVignette(Engine engine, VisionColors colors)
     {
         var canvas = NewCanvas(engine, "EdgeWarning", -30);
         var obj = engine.CreateObject("Vignette", canvas.Transform);
         obj.AddComponent<UiRect>().Stretch();
         var image = obj.AddComponent<UiImage>();
         image.Sprite = HudArt.Shared.Vignette;
-        image.Color = Color.White.WithAlpha(0f);
+        image.Color = colors.Vignette.WithAlpha(0f);
         image.RaycastTarget = false;
         image.Enabled = false;
         canvas.AddComponent<EdgeWarning>().vignette = image;
@@ -160,7 +165,7 @@ public static class DesktopHudContent
 
     private readonly record struct MapParts(Minimap Map, UiRect Marker);
 
-    private static MapParts BuildMinimap(Engine engine, Transform parent, SceneObject? controlsCanvas)
+    private static MapParts BuildMinimap(Engine engine, Transform parent, SceneObject? controlsCanvas, VisionColors colors)
     {
         var rest = new Vector2(-MapSize / 2f - 20f, MapSize / 2f + 20f);
         var group = engine.CreateObject("Minimap", parent);
@@ -172,26 +177,26 @@ public static class DesktopHudContent
         map.controlsPosition = new Vector2(20f + MapSize * map.controlsScale / 2f, -280f - MapSize * map.controlsScale / 2f);
 
         var disc = Image(engine, "Disc", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), PanelColor, circle: true);
-        var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.95f, 0.32f, 0.25f, 0.9f), circle: true);
+        var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), colors.MapEdge, circle: true);
         edge.Outline = 2.5f;
         map.disc = disc.GetComponent<UiRect>();
         map.dots = new UiRect?[DotPool];
         for (var i = 0; i < DotPool; i++)
         {
-            var dot = Image(engine, "Dot", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Color(1f, 0.55f, 0.5f, 0.85f), circle: true);
+            var dot = Image(engine, "Dot", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), colors.EnemyDot, circle: true);
             dot.SceneObject.SetActive(false);
             map.dots[i] = dot.GetComponent<UiRect>();
         }
-        map.headingDot = Image(engine, "Heading", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Color(1f, 0.95f, 0.6f, 1f), circle: true)
+        map.headingDot = Image(engine, "Heading", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), colors.HeadingDot, circle: true)
             .GetComponent<UiRect>();
-        map.playerDot = Image(engine, "Player", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 0.86f, 0.2f, 1f), circle: true)
+        map.playerDot = Image(engine, "Player", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), colors.PlayerDot, circle: true)
             .GetComponent<UiRect>();
-        var marker = Image(engine, "EdgeMarker", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), new Color(1f, 0.2f, 0.15f, 1f), circle: true);
+        var marker = Image(engine, "EdgeMarker", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), colors.EdgeMarker, circle: true);
         marker.SceneObject.SetActive(false);
         return new MapParts(map, marker.GetComponent<UiRect>()!);
     }
 
-    private static void BuildLeaderboard(Engine engine, Transform parent)
+    private static void BuildLeaderboard(Engine engine, Transform parent, VisionColors colors)
     {
         var height = 34f + LiveLeaderboard.RowCount * RowHeight + 34f;
         var board = engine.CreateObject("LiveLeaderboard", parent);
@@ -201,6 +206,8 @@ public static class DesktopHudContent
         back.CornerRadius = 12f;
         back.RaycastTarget = false;
         var live = board.AddComponent<LiveLeaderboard>();
+        live.playerRowColor = colors.PlayerRow;
+        live.playerNameColor = colors.PlayerName;
         Label(engine, "Title", board.Transform, "LEADERBOARD", 14f, new Vector2(0.5f, 1f), new Vector2(0f, -17f), new Vector2(BoardWidth - 20f, 20f), TextDim);
         for (var r = 0; r < LiveLeaderboard.RowCount; r++)
         {
@@ -215,7 +222,7 @@ public static class DesktopHudContent
                 TextAlignment.Right, new Vector2(1f, 0.5f));
         }
         live.rankLine = Label(engine, "RankLine", board.Transform, "", 18f, new Vector2(0.5f, 0f), new Vector2(0f, 17f), new Vector2(BoardWidth - 20f, 24f),
-            new Color(1f, 0.9f, 0.45f, 1f));
+            colors.RankLine);
     }
 
     private static void BuildSprintHint(Engine engine, Transform parent, SceneObject? controlsCanvas)
