@@ -11,6 +11,14 @@ public static class DesktopHudContent
     private const float RowHeight = 22f;
     private const float BoardWidth = 250f;
     private const float MapSize = 180f;
+    // The kill feed keeps clear of the length card on the left and the leaderboard on the right.
+    private const float FeedInset = 280f;
+
+    /// <summary>
+    /// The least area the match's displays fit in side by side (the leaderboard above the minimap on the right, the
+    /// kill feed between the corners): a larger interface scale grows them up to it, a fifth over the window's rule.
+    /// </summary>
+    public static readonly Vector2 HudArea = new(1280f / 1.2f, 600f);
 
     private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.72f);
     private static readonly Color TextDim = new(1f, 1f, 1f, 0.6f);
@@ -43,6 +51,7 @@ public static class DesktopHudContent
         var vignette = BuildVignette(engine, colors);
         var tags = BuildNameTags(engine);
         var displays = NewCanvas(engine, "DesktopHud", 15);
+        displays.GetComponent<Canvas>()!.MinimumArea = HudArea;
         var map = BuildMinimap(engine, displays.Transform, manager.InGameJoystickCanvas, colors);
         var warning = vignette.GetComponent<EdgeWarning>()!;
         warning.minimapMarker = map.Marker;
@@ -151,6 +160,8 @@ public static class DesktopHudContent
     private static SceneObject BuildNameTags(Engine engine)
     {
         var canvas = NewCanvas(engine, "NameTags", -20);
+        // Tags float over the snakes and never meet a corner: they take the whole interface scale.
+        canvas.GetComponent<Canvas>()!.MinimumArea = new Vector2(640f, 360f);
         var tags = canvas.AddComponent<NameTags>();
         tags.canvas = canvas.GetComponent<Canvas>();
         tags.tags = new UiText?[TagPool];
@@ -240,11 +251,21 @@ public static class DesktopHudContent
     private static void BuildKillFeed(Engine engine, Transform parent)
     {
         var feed = engine.CreateObject("KillFeed", parent);
-        feed.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(720f, 4 * 30f), new Vector2(0.5f, 1f));
+        // Between the corners' displays: narrower when a larger interface leaves less room.
+        var feedRect = feed.AddComponent<UiRect>();
+        feedRect.AnchorMin = new Vector2(0f, 1f);
+        feedRect.AnchorMax = new Vector2(1f, 1f);
+        feedRect.Pivot = new Vector2(0.5f, 1f);
+        feedRect.AnchoredPosition = new Vector2(0f, -110f);
+        feedRect.SizeDelta = new Vector2(-FeedInset * 2f, 4 * 30f);
         var kill = feed.AddComponent<KillFeed>();
         for (var i = 0; i < KillFeedLines.MaxLines; i++)
         {
             var line = Label(engine, "Line", feed.Transform, "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -15f - 30f * i), new Vector2(720f, 28f), Color.White);
+            var lineRect = line.SceneObject.GetComponent<UiRect>()!;
+            lineRect.AnchorMin = new Vector2(0f, 1f);
+            lineRect.AnchorMax = new Vector2(1f, 1f);
+            lineRect.SizeDelta = new Vector2(0f, 28f);
             line.Enabled = false;
             kill.lineTexts[i] = line;
         }
