@@ -29,13 +29,13 @@ public sealed record VisionColors(
         PlayerName: new(1f, 0.9f, 0.45f),
         RankLine: new(1f, 0.9f, 0.45f));
 
-    // Red and green look alike: bright yellow against mid blue, danger in white on a blue-violet rim.
+    // Red and green look alike: bright yellow against mid blue, danger in white on a grey rim.
     public static readonly VisionColors RedGreenSafe = new(
         [new(1f, 0.86f, 0.1f), new(1f, 1f, 1f), new(0.25f, 0.55f, 1f)],
         PlayerDot: new(1f, 0.88f, 0.1f),
         HeadingDot: new(1f, 1f, 0.75f),
         EnemyDot: new(0.3f, 0.5f, 1f, 0.9f),
-        MapEdge: new(0.55f, 0.45f, 1f, 0.9f),
+        MapEdge: new(0.6f, 0.6f, 0.6f, 0.9f),
         EdgeMarker: new(1f, 1f, 1f),
         Vignette: new(1f, 0.8f, 0.15f),
         ShieldDimOpacity: 0.1f,
@@ -43,13 +43,13 @@ public sealed record VisionColors(
         PlayerName: new(1f, 0.9f, 0.2f),
         RankLine: new(1f, 0.9f, 0.2f));
 
-    // Blue and yellow look alike: bright pink-red against mid cyan-green, danger in white on a red rim.
+    // Blue and yellow look alike: bright pink-red against mid cyan-green, danger in white on a grey rim.
     public static readonly VisionColors BlueYellowSafe = new(
         [new(1f, 0.3f, 0.45f), new(1f, 1f, 1f), new(0.1f, 0.85f, 0.75f)],
         PlayerDot: new(1f, 0.3f, 0.45f),
         HeadingDot: new(1f, 0.75f, 0.8f),
         EnemyDot: new(0.1f, 0.75f, 0.65f, 0.9f),
-        MapEdge: new(0.95f, 0.25f, 0.3f, 0.9f),
+        MapEdge: new(0.6f, 0.6f, 0.6f, 0.9f),
         EdgeMarker: new(1f, 1f, 1f),
         Vignette: new(1f, 0.3f, 0.35f),
         ShieldDimOpacity: 0.1f,

@@ -222,5 +222,22 @@ public sealed class GameSettingsTabTests : IDisposable
         Assert.True(PhotonGameManager.Instance!.IsPaused);
     }
 
+    [Fact]
+    public void TheFullscreenKeyIsTheBoundOne()
+    {
+        OpenPage("KeysTab");
+        Ui.Press(Key.F11);
+        Assert.True(Engine.App.FullscreenRequest);
+        Engine.App.FullscreenRequest = null;
+
+        Ui.Click(Find("FullscreenKey0"));
+        Ui.Press(Key.F10); // chosen as the key: no fullscreen yet
+        Assert.Null(Engine.App.FullscreenRequest);
+        Ui.Press(Key.F11);
+        Assert.Null(Engine.App.FullscreenRequest);
+        Ui.Press(Key.F10);
+        Assert.True(Engine.App.FullscreenRequest);
+    }
+
     private string Caption(string button) => Find(button).Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Text;
 }
