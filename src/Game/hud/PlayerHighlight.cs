@@ -56,13 +56,7 @@ public sealed class PlayerHighlight : Behaviour
     }
 
     /// <summary>Distance of two colours in RGB, 0 to about 1.73.</summary>
-    public static float Distance(Color a, Color b)
-    {
-        var r = a.R - b.R;
-        var g = a.G - b.G;
-        var bl = a.B - b.B;
-        return MathF.Sqrt(r * r + g * g + bl * bl);
-    }
+    public static float Distance(Color a, Color b) => ColorDeficiency.Distance(a, b);
 
     /// <summary>The template index of the player's look, as the head and body take it.</summary>
     public static int PlayerLookIndex(Prefs prefs) =>
