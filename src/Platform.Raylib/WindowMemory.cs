@@ -42,16 +42,15 @@ internal sealed class WindowMemory(Prefs prefs, Log log, AppServices app)
         _pendingFullscreen = saved.Fullscreen;
     }
 
-    /// <summary>Per frame: the fullscreen keys, and the place written once it has settled.</summary>
-    public void Update(float seconds)
+    /// <summary>Per frame: fullscreen on Alt+Enter or the game's request, and the place written once it has settled.</summary>
+    public void Update(float seconds, bool toggleFullscreen)
     {
         if (_pendingFullscreen)
         {
             _pendingFullscreen = false;
             Toggle();
         }
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)) Toggle();
+        if (toggleFullscreen) Toggle();
         if (app.FullscreenRequest is { } wanted)
         {
             app.FullscreenRequest = null;
