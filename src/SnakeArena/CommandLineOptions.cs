@@ -113,12 +113,8 @@ public sealed class CommandLineOptions
                     MacApp = app;
                     break;
                 case "--pack-release":
-                    if (inline != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 2].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        return "--pack-release needs a release folder and an archive";
-                    }
-                    PackRelease = (args[i + 1], args[i + 2]);
-                    i += 2;
+                    if (Pair(ref i) is not { } packed) return "--pack-release needs a release folder and an archive";
+                    PackRelease = packed;
                     break;
                 case "--headless":
                     if (inline != null) return "--headless takes no value";
@@ -205,12 +201,8 @@ public sealed class CommandLineOptions
                     else GameBundleUrl = address;
                     break;
                 case "--make-bundle":
-                    if (inline != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 2].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        return "--make-bundle needs a source folder and an output file";
-                    }
-                    MakeBundle = (args[i + 1], args[i + 2]);
-                    i += 2;
+                    if (Pair(ref i) is not { } bundle) return "--make-bundle needs a source folder and an output file";
+                    MakeBundle = bundle;
                     break;
                 case "--draw-bundle-art":
                     if (Value(ref i, out var art) is { } e9) return e9;
@@ -231,6 +223,18 @@ public sealed class CommandLineOptions
                     return $"{arg} needs a value";
                 }
                 return value.Length == 0 ? $"{arg} needs a value" : null;
+            }
+
+            // The two values that follow an option of two, or null when they are not both there.
+            (string, string)? Pair(ref int index)
+            {
+                if (inline != null || index + 2 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) ||
+                    args[index + 2].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+                index += 2;
+                return (args[index - 1], args[index]);
             }
         }
         if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
