@@ -26,6 +26,7 @@ public sealed class CommandLineOptions
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
+          --verbose           print every log line to the console, diagnostics included (default: warnings and errors)
           --write-icon PATH   write the game's icon and exit: PATH.png (256 px), .ico (Windows, 16-256 px)
                               or .icns (macOS, 16-1024 px)
           --make-mac-app APP  give the published macOS game in APP/Contents/MacOS its Info.plist and icon, and exit
@@ -37,6 +38,8 @@ public sealed class CommandLineOptions
           --make-bundle SRC OUT  pack the bundle source folder SRC into the bundle file OUT and exit
           --draw-bundle-art DIR  paint the images of the shipped bundle sources under DIR and exit
           --version           print the game's version and exit
+          --replay FILE       play a recorded match: in the window with its bar, or with --headless as fast as
+                              it goes, then print the summary; a file that cannot be played exits with 2
           --help              show this text
         """;
 
@@ -58,7 +61,11 @@ public sealed class CommandLineOptions
     public double? AdFillRate { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+
+    /// <summary>The replay file to play, or null.</summary>
+    public string? ReplayPath { get; private set; }
     public bool Hidden { get; private set; }
+    public bool Verbose { get; private set; }
     public string? IconPath { get; private set; }
 
     /// <summary>Addresses of the two content bundles; null when not given.</summary>
@@ -123,6 +130,10 @@ public sealed class CommandLineOptions
                 case "--hidden":
                     if (inline != null) return "--hidden takes no value";
                     Hidden = true;
+                    break;
+                case "--verbose":
+                    if (inline != null) return "--verbose takes no value";
+                    Verbose = true;
                     break;
                 case "--write-icon":
                     if (Value(ref i, out var icon) is { } eIcon) return eIcon;
@@ -204,6 +215,10 @@ public sealed class CommandLineOptions
                     if (Pair(ref i) is not { } bundle) return "--make-bundle needs a source folder and an output file";
                     MakeBundle = bundle;
                     break;
+                case "--replay":
+                    if (Value(ref i, out var replay) is { } e11) return e11;
+                    ReplayPath = replay;
+                    break;
                 case "--draw-bundle-art":
                     if (Value(ref i, out var art) is { } e9) return e9;
                     DrawBundleArt = art;
@@ -237,6 +252,7 @@ public sealed class CommandLineOptions
                 return (args[index - 1], args[index]);
             }
         }
+        if (ReplayPath != null && (Autoplay || Mode != null || Scene != null)) return "--replay plays a recorded match; it cannot be used with --autoplay, --mode or --scene";
         if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
         if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
         if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";

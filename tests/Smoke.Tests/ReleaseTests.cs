@@ -37,7 +37,7 @@ public sealed class ReleaseTests : IDisposable
         var unpack = await GameProcess.RunToolAsync(GameProcess.FindOnPath("tar") ?? "tar", PublishLimit, "-xzf", archive, "-C", place);
         Assert.True(unpack.ExitCode == 0, unpack.ToString());
         var folder = Path.Combine(place, name);
-        foreach (var file in new[] { "SnakeArena", "libraylib.so", "SnakeArena.sh", "SnakeArena.desktop", "snakearena.png", "README.txt" })
+        foreach (var file in new[] { "SnakeArena", "libraylib.so", "SnakeArena.sh", "SnakeArena.desktop", "snakearena.png", "README.txt", "DejaVuSans-LICENSE.txt" })
         {
             Assert.True(File.Exists(Path.Combine(folder, file)), $"{file} is missing from the archive: {string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName))}");
         }
