@@ -88,6 +88,9 @@ public static class SettingsPanel
             nameof(RateManager.rateGame), TypeScale.Caption);
         HomeButton.Caption(engine, "PrivacyButton", g, "PRIVACY", Palette.CardRaised, new Vector2(1f, 0f), new Vector2(-115f, 40f), new Vector2(170f, 50f), menu,
             nameof(MainMenuGUI.privacyPolicy), TypeScale.Caption).SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
+        // On the card, below every tab: which build a player runs, for a bug report.
+        LookLabel.Create(engine, "VersionLabel", card, "VERSION " + GameVersion.Text, TypeScale.Small, new Vector2(0.5f, 0f), new Vector2(0f, 16f),
+            new Vector2(400f, 22f), Palette.TextDim);
         root.SetActive(false);
         return settings;
     }
