@@ -4,6 +4,9 @@
 /// </summary>
 public static class SplashScene
 {
+    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
+    public const string SceneName = SceneNames.Splash;
+
     public const int BuildIndex = 0;
 
     public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Splash, Build);
@@ -34,6 +37,7 @@ public static class SplashScene
         settings.leadeboardEndless = ServiceIds.LeaderboardEndless;
         settings.leadeboardTimed = ServiceIds.LeaderboardTimed;
         settings.scriptableSoundsObj = MusicContent.Sounds(engine);
+        engine.CreateObject(nameof(PlayerSettings)).AddComponent<PlayerSettings>();
         PreloaderCover.Build(engine);
         MusicContent.Build(engine);
     }
