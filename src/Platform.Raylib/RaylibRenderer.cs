@@ -68,8 +68,6 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Runs of one texture the last frame's sprites were drawn in (texture changes + 1).</summary>
     public int TextureBatches { get; private set; }
 
-    public bool UsesSystemFont => _text.UsesSystemFont;
-
     public void Draw()
     {
         // The art this frame made is painted now, whether or not it shows yet: later frames never stop for it.

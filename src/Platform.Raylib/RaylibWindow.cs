@@ -207,7 +207,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
     /// to the working folder). A path that cannot be written is one warning; no folder is ever made.
     /// </summary>
-    private static void SaveScreenshot(string path, Log log)
+    internal static void SaveScreenshot(string path, Log log)
     {
         var full = path;
         try

@@ -13,11 +13,12 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRenderer text) : IDisposable
 {
-    private readonly SmoothShapes _shapes = new(text.TryShareAtlas(out var atlas, out var top) ? new ShapeTextures(atlas, top) : new ShapeTextures(null, 0));
+    private readonly SmoothShapes _shapes = new(new ShapeTextures());
     private Rect _scissor = Rect.Infinite;
 
     public void Draw(Vector2 screen)
     {
+        text.BeginFrame();
         var layout = engine.Ui.Layout;
         if (layout.Screen != screen) layout.Run(screen);
         var nodes = layout.Nodes;

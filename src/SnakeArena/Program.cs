@@ -37,16 +37,23 @@ namespace SnakeArena
                 return 2;
             }
 
+            // Before anything in the folder is touched, the log included: a second run must leave the
+            // first one's files alone.
+            using var instance = InstanceLock.TryTake(dataDirectory, out var heldElsewhere, out var lockProblem);
+            if (heldElsewhere) return AlreadyRunning(options);
+
             // A headless run keeps a list of its own: what it compiles (no drawing) would crowd the window's.
             RecordStartupCompilation(dataDirectory, options.Headless ? HeadlessProfileName : StartupProfileName);
 
             // The sinks exist before the engine, so warnings from its start (a damaged preferences
             // file) reach the console and the log file like every later line.
             var console = new ConsoleLogSink(LogLevel.Warning);
+            var logPath = Path.Combine(dataDirectory, LogFileName);
+            var notKept = FileLogSink.KeepPrevious(logPath);
             FileLogSink? fileLog = null;
             try
             {
-                fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+                fileLog = new FileLogSink(logPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -55,6 +62,8 @@ namespace SnakeArena
             var log = new Log();
             log.AddSink(console);
             if (fileLog != null) log.AddSink(fileLog);
+            if (notKept != null) log.Warning($"The last run's log could not be kept as {FileLogSink.PreviousPath(logPath)} ({notKept}); this run's lines follow it.");
+            if (instance == null) log.Warning($"No lock on the data folder ({lockProblem}): a second start on it is not kept out.");
 
             try
             {
@@ -81,9 +90,27 @@ namespace SnakeArena
             }
         }
 
+        /// <summary>Says so on the console and, for a window, in a small window of its own; exit code 3.</summary>
+        private static int AlreadyRunning(CommandLineOptions options)
+        {
+            Console.Error.WriteLine(InstanceLock.AlreadyRunning);
+            if (!options.Headless)
+            {
+                var log = new Log();
+                log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+                NoticeWindow.Show(InstanceLock.AlreadyRunning + ".", options.Frames ?? 0, options.Hidden,
+                    options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null, log);
+            }
+            return AlreadyRunningExitCode;
+        }
+
+        public const int AlreadyRunningExitCode = 3;
+
         private static int Start(Engine engine, CommandLineOptions options)
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
+            // Without a window the layout still measures with the game's font, so labels break and shrink as they show.
+            if (options.Headless) engine.Ui.TextMeasurer = GameFont.Measurer;
             GameContent.Register(engine);
             BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
             BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";

@@ -29,7 +29,7 @@ public sealed class ReleaseTests : IDisposable
 
         Assert.True(publish.ExitCode == 0, publish.ToString());
         var folder = Path.Combine(releases, "SnakeArena-linux-x64");
-        foreach (var file in new[] { "SnakeArena", "libraylib.so", "SnakeArena.sh", "SnakeArena.desktop", "snakearena.png", "README.txt" })
+        foreach (var file in new[] { "SnakeArena", "libraylib.so", "SnakeArena.sh", "SnakeArena.desktop", "snakearena.png", "README.txt", "DejaVuSans-LICENSE.txt" })
         {
             Assert.True(File.Exists(Path.Combine(folder, file)), $"{file} is missing from the release: {string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName))}");
         }

@@ -20,10 +20,9 @@ public sealed class MatchRun
     }
 
     /// <summary>A run on a fresh engine with the game's content, preferences kept in memory.</summary>
-    /// <param name="workerThreads">Spare threads for the bodies; null takes the engine's default.</param>
-    public static MatchRun Create(int seed = 1, int? workerThreads = null)
+    public static MatchRun Create(int seed = 1)
     {
-        var engine = new Engine(new EngineOptions { Seed = seed, WorkerThreads = workerThreads });
+        var engine = new Engine(new EngineOptions { Seed = seed });
         GameContent.Register(engine);
         return new MatchRun(engine);
     }

@@ -19,12 +19,8 @@ public sealed class Snake : Behaviour
     public SnakeHead? SnakeHead;
     public List<Transform>? snakePieces;
 
-    // The piece behaviour of each entry of snakePieces, by the same index (none for the head): a body's run asks
-    // for pieces further down from memory through it, without waiting on the chain.
-    internal readonly List<Piece?> BodyByIndex = [];
-
-    // The group pass that last set up a run down this body, so a second driver of it in one group waits its turn.
-    internal int BodyRunStamp;
+    // The pieces' poses and follow state as flat data, moved in one pass a frame; made with the body list.
+    internal SnakeBody? Body;
     public ColorTemplate? colorTemplate;
     public AI? aiModule;
     public static Snake? player;
@@ -102,7 +98,7 @@ public sealed class Snake : Behaviour
         originalSpeedMultiplier = speedMultiplier;
         offsetFoodPos = Vector3.Zero;
         snakePieces = [];
-        BodyByIndex.Clear();
+        Body = new SnakeBody(this);
         if (SnakeHead != null) snakePieces.Add(SnakeHead.Transform);
         isPlayer = SnakeHead != null && SnakeHead.IsPlayer;
         if (isPlayer) player = this;
@@ -192,12 +188,6 @@ public sealed class Snake : Behaviour
         if (piece == null) return;
         piece.InitializePiece(snakePieces.Count - 1, this);
         if (piece.spriteRenderer != null) piece.spriteRenderer.Sprite = look.bodySprite;
-    }
-
-    internal void SetBody(int index, Piece piece)
-    {
-        while (BodyByIndex.Count <= index) BodyByIndex.Add(null);
-        BodyByIndex[index] = piece;
     }
 
     // Missing content means no piece; one line says why instead of one per frame.

@@ -31,7 +31,6 @@ public sealed class Engine
         Func<float> clock = () => Time.UnscaledTime;
         Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory, clock) : new Prefs(Log, clock);
         Input = new InputService();
-        Workers = new WorkerPool(options.WorkerThreads ?? WorkerPool.DefaultThreads);
         Objects = new ObjectIndex();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -40,6 +39,8 @@ public sealed class Engine
         Rendering = new RenderRegistry();
         Audio = new AudioService();
         Ui = new UiSystem(this);
+        SaveNotice = new SaveFailureNotice(Ui);
+        Prefs.Notice = SaveNotice;
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
@@ -58,13 +59,14 @@ public sealed class Engine
     public Prefs Prefs { get; }
     public InputService Input { get; }
 
-    /// <summary>Spare threads that take part in work split across cores (the bodies of a frame).</summary>
-    public WorkerPool Workers { get; }
     public SceneManager Scenes { get; }
     public ContactSystem Contacts { get; }
     public RenderRegistry Rendering { get; }
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Where a save that fails, or works again, is told to the player.</summary>
+    public SaveFailureNotice SaveNotice { get; }
     public AppServices App { get; }
 
     /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
@@ -293,7 +295,6 @@ public sealed class Engine
     {
         IsShutDown = true;
         Http.Dispose();
-        Workers.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);

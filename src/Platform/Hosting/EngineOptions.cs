@@ -14,9 +14,6 @@ public sealed class EngineOptions
     /// <summary>Log sinks attached before anything starts, so start-up warnings (a damaged preferences file) are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
-    /// <summary>Threads besides the main one for work split across cores; null takes <see cref="WorkerPool.DefaultThreads"/>, 0 keeps everything on the main thread.</summary>
-    public int? WorkerThreads { get; init; }
-
     /// <summary>Timeouts and caps of web requests.</summary>
     public HttpOptions? Http { get; init; }
 }

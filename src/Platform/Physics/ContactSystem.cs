@@ -58,10 +58,10 @@ public sealed class ContactSystem
         // delivery skips a side that takes nothing of one without a look at either owner entry.
         public byte Kinds, TagId;
 
-        // The world x, z and scale x its transform pushed when it last refreshed its pose, current while
-        // PoseFresh (the transform clears it when it goes stale); only for the transform's linked collider.
-        public bool PoseFresh;
-        public float PoseX, PoseZ, PoseScaleX;
+        // The pose block its transform is a member of (a body piece), and its entry there: its pose is read
+        // from the block's arrays, not from the transform; only for the transform's linked collider.
+        public PoseBlock? Block;
+        public int BlockIndex;
     }
 
     // The collider of each entry, its behaviours that take contacts, and the world scale x of its parent when it
@@ -224,6 +224,7 @@ public sealed class ContactSystem
         {
             t.PoseSink = this;
             t.PoseSlot = index;
+            if (t.Block != null) BlockChanged(index, t.Block, t.BlockIndex);
         }
         Sync(c);
         _colliders.Add(c);
@@ -350,18 +351,13 @@ public sealed class ContactSystem
         return root;
     }
 
-    /// <summary>The linked transform's pose was refreshed: its world x, z and scale x.</summary>
-    internal void PoseFresh(int slot, float x, float z, float scaleX)
+    /// <summary>The linked transform joined a pose block (or left one: null).</summary>
+    internal void BlockChanged(int slot, PoseBlock? block, int index)
     {
         ref var d = ref _data[slot];
-        d.PoseX = x;
-        d.PoseZ = z;
-        d.PoseScaleX = scaleX;
-        d.PoseFresh = true;
+        d.Block = block;
+        d.BlockIndex = index;
     }
-
-    /// <summary>The linked transform's pose went stale: the next step reads it from the transform.</summary>
-    internal void PoseStale(int slot) => _data[slot].PoseFresh = false;
 
     /// <summary>A still collider moved or changed: it is looked at again from the next step on.</summary>
     internal void Wake(Collider c)
@@ -446,10 +442,6 @@ public sealed class ContactSystem
         var indices = _moving;
         Array.Copy(_active, indices, n);
         _stepCount = n;
-        // The circles are worked out on the spare cores where the poses are at hand in the entries (the moved
-        // body pieces, most of a step); whatever changes the step's lists is settled here in order.
-        if (n >= ParallelGather && _engine.Workers.Threads > 0) _engine.Workers.Run(_gatherWork ??= new GatherWork(this), n, GatherChunk);
-        else Array.Clear(_gathered, 0, n);
         var bodies = 0;
         var moving = 0;
         var data = _data;
@@ -457,8 +449,7 @@ public sealed class ContactSystem
         var items = _items;
         for (var i = 0; i < n; i++)
         {
-            var kind = _gathered[i];
-            if (kind == 0) kind = Gather(i, indices[i], fromTransform: true);
+            var kind = Gather(i, indices[i]);
             ref var item = ref items[i];
             if (item.Body) bodies++;
             if ((kind & StillBinned) != 0)
@@ -518,45 +509,29 @@ public sealed class ContactSystem
         Deliver();
     }
 
-    // Snapshot entries at least this many are worked out on the spare cores, in chunks of this many.
-    private const int ParallelGather = 1024;
-    private const int GatherChunk = 256;
-
-    // What the gather found of a snapshot entry, for the pass that settles it: 0 when not yet worked out.
+    // What the gather found of a snapshot entry, for the pass that settles it.
     private const byte Gathered = 1, StillBinned = 2, WasStatic = 4, StillSince = 8;
-    private byte[] _gathered = new byte[256];
-    private GatherWork? _gatherWork;
-
-    private sealed class GatherWork(ContactSystem contacts) : IParallelWork
-    {
-        public void RunChunk(int start, int end)
-        {
-            var indices = contacts._moving;
-            for (var i = start; i < end; i++) contacts._gathered[i] = contacts.Gather(i, indices[i], fromTransform: false);
-        }
-    }
 
     /// <summary>
     /// Works out snapshot entry <paramref name="i"/>'s circle and cells and whether it lies still, touching only
-    /// that entry and its own slots of the step's arrays. Its pose comes from the entry; one that must be read
-    /// from the transform (gone stale, offset or not linked) is left (0) unless <paramref name="fromTransform"/>.
+    /// that entry and its own slots of the step's arrays.
     /// </summary>
-    private byte Gather(int i, int index, bool fromTransform)
+    private byte Gather(int i, int index)
     {
         ref var d = ref _data[index];
         float x, z, scaleX;
-        // Most colliders sit at their object's place: the pose their transform pushed when it was last
-        // refreshed (a body piece, when it was moved) is read from the entry, without a look at the
-        // transform; one gone stale, offset or not linked is read from the transform's cached pose.
-        if (d.PoseFresh && d.Center == Vector3.Zero)
+        // A body piece's pose is read from its block's arrays under its parent's pose, with the transform's own
+        // arithmetic, without a look at the transform; anything else from the transform's cached pose.
+        if (d.Block is { } block && d.Center == Vector3.Zero && !block.TweenWaitsAt(d.BlockIndex))
         {
-            x = d.PoseX;
-            z = d.PoseZ;
-            scaleX = d.PoseScaleX;
+            block.Parent.GetWorldPose(out var pp, out var pr, out var ps);
+            var at = Transform.WorldPoint(pp, pr, ps, block.PositionAt(d.BlockIndex));
+            x = at.X;
+            z = at.Z;
+            scaleX = ps.X * block.ScaleAt(d.BlockIndex).X;
         }
         else
         {
-            if (!fromTransform) return 0;
             var t = d.Transform;
             var position = t.Position;
             var scale = t.LossyScale;
@@ -612,7 +587,6 @@ public sealed class ContactSystem
             Array.Resize(ref _z0, size);
             Array.Resize(ref _z1, size);
             Array.Resize(ref _fits, size);
-            Array.Resize(ref _gathered, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
