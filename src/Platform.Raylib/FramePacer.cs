@@ -15,8 +15,11 @@ internal sealed class FramePacer
 
     private long _next;
 
-    /// <summary>Waits until the next frame is due at <paramref name="fps"/> frames a second (0: no wait).</summary>
-    public void Wait(int fps)
+    /// <summary>
+    /// Waits until the next frame is due at <paramref name="fps"/> frames a second (0: no wait), calling
+    /// <paramref name="whileWaiting"/> about every millisecond meanwhile (the window reads its input there).
+    /// </summary>
+    public void Wait(int fps, Action? whileWaiting = null)
     {
         if (fps <= 0)
         {
@@ -31,7 +34,8 @@ internal sealed class FramePacer
             now = Stopwatch.GetTimestamp();
             var leftMs = (_next - now) * 1000.0 / Stopwatch.Frequency;
             if (leftMs <= 0) return;
-            var sleep = SleepMs(leftMs);
+            whileWaiting?.Invoke();
+            var sleep = whileWaiting == null ? SleepMs(leftMs) : Math.Min(1, SleepMs(leftMs));
             if (sleep > 0) Thread.Sleep(sleep);
             else Thread.SpinWait(64);
         }

@@ -66,8 +66,10 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 Stats?.Mark();
+                if (FrameCount == 0) Sample();
                 ReadInput();
-                _memory?.Update(Raylib_cs.Raylib.GetFrameTime());
+                _memory?.Update(Raylib_cs.Raylib.GetFrameTime(), _fullscreenAsked);
+                _fullscreenAsked = false;
                 _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
@@ -77,8 +79,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
+                Sample();
                 CollectAfterLoad();
-                pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate);
+                pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate, _pollWhileWaiting ??= PollWhileWaiting);
             }
             Stats?.Mark();
             _memory?.Flush();
@@ -146,31 +149,80 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         }
     }
 
+    // What the polls between two frames saw: changes of the left button in order, and every key, button
+    // and wheel notch that was down at any of them, so nothing shorter than a frame is lost between polls.
+    private readonly ButtonEventQueue _leftButton = new();
+    private readonly bool[] _keySeen = new bool[KeyMap.Length];
+    private readonly bool[] _padSeen = new bool[PadMap.Length];
+    private bool _rightSeen;
+    private bool _fullscreenAsked;
+    private Vector2 _wheel;
+    private long _lastPoll;
+    private Action? _pollWhileWaiting;
+
+    // Fewer polls than this apart gain nothing: a click is never this short.
+    private static readonly long PollInterval = System.Diagnostics.Stopwatch.Frequency / 1000;
+
+    /// <summary>Polls the window's events again while the frame waits, and samples what they changed.</summary>
+    private void PollWhileWaiting()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now - _lastPoll < PollInterval) return;
+        _lastPoll = now;
+        Raylib_cs.Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Adds the input of the last poll to what the next frame reads.</summary>
+    private void Sample()
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            _keySeen[i] |= Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib) || Raylib_cs.Raylib.IsKeyPressed(KeyMap[i].Raylib);
+        _leftButton.Observe(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        _rightSeen |= Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right);
+        _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        _fullscreenAsked |= Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter));
+        if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+        {
+            for (var i = 0; i < PadMap.Length; i++)
+                _padSeen[i] |= Raylib_cs.Raylib.IsGamepadButtonDown(0, PadMap[i].Raylib) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, PadMap[i].Raylib);
+        }
+    }
+
     private void ReadInput()
     {
         var input = Engine.Input;
-        // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
-        // so it counts as held for this one frame and released the next.
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
+        // A tap between two polls of one frame counts as held for this one frame and released the next.
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            input.SetKey(KeyMap[i].Key, _keySeen[i]);
+            _keySeen[i] = Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib);
+        }
+        var left = _leftButton.NextFrame();
         var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
         // The window library may report a held mouse button as a touch as well; only a touch without it is a finger.
-        input.SetTouching(touching && !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetTouching(touching && !left);
         if (touching)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(),
-                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), left);
         }
-        input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetRightMouse(_rightSeen);
+        _rightSeen = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
         input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
-        input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
+        input.SetWheel(_wheel);
+        _wheel = Vector2.Zero;
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button,
-                Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, raylibButton));
+            for (var i = 0; i < PadMap.Length; i++)
+            {
+                input.SetGamepadButton(PadMap[i].Button, _padSeen[i]);
+                _padSeen[i] = Raylib_cs.Raylib.IsGamepadButtonDown(0, PadMap[i].Raylib);
+            }
             // The pad reports y down; the game's axes are y up. Triggers rest at -1.
             var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;

@@ -41,16 +41,15 @@ internal sealed class WindowMemory(Prefs prefs, Log log)
         _pendingFullscreen = saved.Fullscreen;
     }
 
-    /// <summary>Per frame: the fullscreen keys, and the place written once it has settled.</summary>
-    public void Update(float seconds)
+    /// <summary>Per frame: fullscreen when its keys were pressed, and the place written once it has settled.</summary>
+    public void Update(float seconds, bool toggleFullscreen)
     {
         if (_pendingFullscreen)
         {
             _pendingFullscreen = false;
             Toggle();
         }
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter))) Toggle();
+        if (toggleFullscreen) Toggle();
         if (!Fullscreen)
         {
             var now = Current(false);

@@ -26,6 +26,7 @@ public sealed class CommandLineOptions
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
+          --verbose           print every log line to the console, diagnostics included (default: warnings and errors)
           --write-icon PATH   write the game's icon as a PNG and exit
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
@@ -35,6 +36,8 @@ public sealed class CommandLineOptions
           --game-bundle-url URL  address of "Game.bundle" (http or https; none by default)
           --make-bundle SRC OUT  pack the bundle source folder SRC into the bundle file OUT and exit
           --draw-bundle-art DIR  paint the images of the shipped bundle sources under DIR and exit
+          --replay FILE       play a recorded match: in the window with its bar, or with --headless as fast as
+                              it goes, then print the summary; a file that cannot be played exits with 2
           --help              show this text
         """;
 
@@ -58,7 +61,11 @@ public sealed class CommandLineOptions
     /// <summary>The interstitial frequency cap in seconds, 0 for none; null leaves the network's default.</summary>
     public float? AdInterval { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>The replay file to play, or null.</summary>
+    public string? ReplayPath { get; private set; }
     public bool Hidden { get; private set; }
+    public bool Verbose { get; private set; }
     public string? IconPath { get; private set; }
 
     /// <summary>Addresses of the two content bundles; null when not given.</summary>
@@ -105,6 +112,10 @@ public sealed class CommandLineOptions
                 case "--hidden":
                     if (inline != null) return "--hidden takes no value";
                     Hidden = true;
+                    break;
+                case "--verbose":
+                    if (inline != null) return "--verbose takes no value";
+                    Verbose = true;
                     break;
                 case "--write-icon":
                     if (Value(ref i, out var icon) is { } eIcon) return eIcon;
@@ -174,7 +185,7 @@ public sealed class CommandLineOptions
                     AdFillRate = fill;
                     break;
                 case "--ad-interval":
-                    if (Value(ref i, out var interval) is { } e11) return e11;
+                    if (Value(ref i, out var interval) is { } eInterval) return eInterval;
                     if (!float.TryParse(interval, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var cap) || !float.IsFinite(cap))
                     {
                         return $"--ad-interval needs a number of seconds, 0 or more, not '{interval}'";
@@ -198,6 +209,10 @@ public sealed class CommandLineOptions
                     MakeBundle = (args[i + 1], args[i + 2]);
                     i += 2;
                     break;
+                case "--replay":
+                    if (Value(ref i, out var replay) is { } e11) return e11;
+                    ReplayPath = replay;
+                    break;
                 case "--draw-bundle-art":
                     if (Value(ref i, out var art) is { } e9) return e9;
                     DrawBundleArt = art;
@@ -219,6 +234,7 @@ public sealed class CommandLineOptions
                 return value.Length == 0 ? $"{arg} needs a value" : null;
             }
         }
+        if (ReplayPath != null && (Autoplay || Mode != null || Scene != null)) return "--replay plays a recorded match; it cannot be used with --autoplay, --mode or --scene";
         if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
         if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
         if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";

@@ -46,8 +46,9 @@ namespace SnakeArena
             RecordStartupCompilation(dataDirectory, options.Headless ? HeadlessProfileName : StartupProfileName);
 
             // The sinks exist before the engine, so warnings from its start (a damaged preferences
-            // file) reach the console and the log file like every later line.
-            var console = new ConsoleLogSink(LogLevel.Warning);
+            // file) reach the console and the log file like every later line. The console shows what
+            // needs acting on; the file (and --verbose) keeps every line.
+            var console = options.Verbose ? new ConsoleLogSink(LogLevel.Info, diagnostics: true) : new ConsoleLogSink(LogLevel.Warning);
             var logPath = Path.Combine(dataDirectory, LogFileName);
             var notKept = FileLogSink.KeepPrevious(logPath);
             FileLogSink? fileLog = null;
@@ -119,6 +120,26 @@ namespace SnakeArena
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
             ShotScenes.Register(engine, NextBuildIndex(engine));
 
+            MatchReplay? replay = null;
+            if (options.ReplayPath is { } replayPath)
+            {
+                try
+                {
+                    replay = ReplayFile.Load(replayPath);
+                }
+                catch (ReplayFormatException e)
+                {
+                    Console.Error.WriteLine($"SnakeArena: the replay '{replayPath}' cannot be played: {e.Message}");
+                    return 2;
+                }
+                if (options.Headless)
+                {
+                    var played = new MatchRun(engine).RunReplay(replay);
+                    Console.WriteLine(played);
+                    return played.Error == null ? 0 : 1;
+                }
+            }
+
             if (options.Autoplay && options.Headless)
             {
                 var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
@@ -126,7 +147,12 @@ namespace SnakeArena
                 return summary.Error == null ? 0 : 1;
             }
 
-            if (options.Mode != null || options.Autoplay)
+            if (replay != null)
+            {
+                SplashScene.PrepareDirectStart(engine);
+                ReplayBar.Play(engine, replay);
+            }
+            else if (options.Mode != null || options.Autoplay)
             {
                 // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
                 SplashScene.StartMatchDirectly(engine, options.Mode ?? GameMode.Endless);

@@ -78,10 +78,10 @@ public sealed class adMobAdsScript : Behaviour
     {
         if (ad == null || error != null)
         {
-            Log.Info("Interstitial ad failed to load" + (error?.GetMessage() ?? ""));
+            Log.Info(WithDetail("Interstitial ad failed to load", error?.GetMessage()));
             return;
         }
-        Log.Info("interstitial ad loaded" + ad.GetResponseInfo());
+        Log.Info(WithDetail("interstitial ad loaded", ad.GetResponseInfo()?.ToString()));
         interstitialAd = ad;
         InterstitialEvents(ad);
     }
@@ -97,12 +97,15 @@ public sealed class adMobAdsScript : Behaviour
         Sdk.LoadRewarded(rewardedID, NewRequest(), _rewardedLoaded ??= RewardedLoaded);
     }
 
+    // The detail after a colon: run on straight after the words it read as one ("...failed to loadNetwork error...").
+    private static string WithDetail(string line, string? detail) => string.IsNullOrEmpty(detail) ? line : line + ": " + detail;
+
     internal void RewardedLoaded(RewardedAd? ad, LoadAdError? error)
     {
         _rewardedLoading = false;
         if (ad == null || error != null)
         {
-            Log.Info("rewarded failed to load" + (error?.GetResponseInfo()?.ToString() ?? ""));
+            Log.Info(WithDetail("rewarded failed to load", error?.GetResponseInfo()?.ToString()));
         }
         else
         {

@@ -107,6 +107,8 @@ public sealed class PhotonGameManager : Behaviour
                 SetNumber(coinsCount, _playerSnake.coinsCounter, ref _shownCoins);
             }
         }
+        // A replay has its own bar for pausing.
+        if (Input.PlayingBack) return;
         // On the desktop the back key is Escape (P as well); a window that loses the focus pauses too.
         if (Input.BackPressed || Input.KeyPressed(Key.P))
         {
@@ -155,6 +157,8 @@ public sealed class PhotonGameManager : Behaviour
     public void OnGameOver_Event()
     {
         _gameOver = true;
+        // A replay ends at its game over: no panel, no advertisement, nothing stored or reported.
+        if (Input.PlayingBack) return;
         if (IsPaused) continueGame();
         // A game over is the natural break the network's frequency cap waits for.
         Engine.Ads.MarkBreak();
@@ -240,6 +244,7 @@ public sealed class PhotonGameManager : Behaviour
     {
         if (_leaving || coinManage == null) return;
         _leaving = true;
+        ReplaySession.For(Engine).MarkContinue();
         coinManage.gameOverCoins = MatchCoins(coinManage.currentLevelScore);
         coinManage.gameOverScore = coinManage.currentLevelScore;
         // The reload starts the scene clock again: the segment so far is carried, so the match's time adds up.

@@ -254,7 +254,7 @@ public sealed class Snake : Behaviour
         // Head first, then the body front to back: each piece leaves its pellet where it lies.
         for (var i = 0; i < pieces.Count; i++) pieces[i].SceneObject.SetActive(false);
         SceneObject.SetActive(false);
-        Log.Error("1 death");
+        Log.Diagnostic(LogLevel.Error, "1 death");
         if (isPlayer) Invoke(nameof(gameOver), 0.75f);
         else SnakeReappearAfterDeath(pieces);
     }

@@ -125,14 +125,14 @@ public sealed class SnakeHead : Behaviour
             var otherHead = obj.GetComponent<SnakeHead>();
             if (otherHead != null && otherHead.IsPlayer)
             {
-                Log.Error("SnakeHead hits player :True");
+                Log.Diagnostic(LogLevel.Error, "SnakeHead hits player :True");
                 CountKill(snake);
                 Die();
             }
             var otherPiece = obj.GetComponent<Piece>();
             if (otherPiece != null && otherPiece.snakeParameters != null && otherPiece.snakeParameters.isPlayer)
             {
-                Log.Error("piece hits player :True");
+                Log.Diagnostic(LogLevel.Error, "piece hits player :True");
                 CountKill(snake);
                 Die();
             }

@@ -26,6 +26,12 @@ public sealed class InputService
     private float _padTrigger;
     private Vector2? _steerOrigin;
     private bool _pointerKnown;
+    private bool _playback;
+    private bool _inFrame;
+    private bool _axesLatched;
+    private bool _jumpLatched;
+    private Vector2 _frameAxes;
+    private bool _frameJump;
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -118,8 +124,61 @@ public sealed class InputService
     {
         var horizontal = name == Horizontal;
         if (!horizontal && name != Vertical) return 0f;
-        var axes = Axes();
+        var axes = FrameAxes;
         return horizontal ? axes.X : axes.Y;
+    }
+
+    /// <summary>
+    /// Both axes as the game reads them this frame: while a frame runs, worked out at the first read and kept to
+    /// the frame's end, so every reader in one frame sees one value and a recording of it plays back exactly.
+    /// </summary>
+    public Vector2 FrameAxes
+    {
+        get
+        {
+            if (_axesLatched) return _frameAxes;
+            var axes = _playback ? Vector2.Zero : Axes();
+            if (_inFrame)
+            {
+                _frameAxes = axes;
+                _axesLatched = true;
+            }
+            return axes;
+        }
+    }
+
+    /// <summary>"Jump" as the game reads it this frame, kept from the first read like <see cref="FrameAxes"/>.</summary>
+    public bool FrameJump
+    {
+        get
+        {
+            if (_jumpLatched) return _frameJump;
+            var jump = !_playback && JumpNow;
+            if (_inFrame)
+            {
+                _frameJump = jump;
+                _jumpLatched = true;
+            }
+            return jump;
+        }
+    }
+
+    /// <summary>True while a recording feeds the axes and "Jump": the player's hands are not read then.</summary>
+    public bool PlayingBack => _playback;
+
+    /// <summary>Starts or ends playback: while on, the axes and "Jump" are only what <see cref="Feed"/> gives.</summary>
+    public void SetPlayback(bool on)
+    {
+        _playback = on;
+        _axesLatched = _jumpLatched = false;
+    }
+
+    /// <summary>This frame's recorded axes and "Jump", given before the frame runs (playback only).</summary>
+    public void Feed(Vector2 axes, bool jump)
+    {
+        _frameAxes = axes;
+        _frameJump = jump;
+        _axesLatched = _jumpLatched = _playback;
     }
 
     // One source feeds both axes: a held vertical key must not pair with the pointer's horizontal.
@@ -135,8 +194,10 @@ public sealed class InputService
         return PointerAxes;
     }
 
-    public bool GetButton(string name) =>
-        name == Jump && (_virtualJump || _rightMouse || KeyHeld(Key.Space) || KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift)
+    public bool GetButton(string name) => name == Jump && FrameJump;
+
+    private bool JumpNow =>
+        (_virtualJump || _rightMouse || KeyHeld(Key.Space) || KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift)
                          || GamepadHeld(GamepadButton.RightShoulder) || GamepadHeld(GamepadButton.A) || _padTrigger > 0.5f
                          || PointerSprints);
 
@@ -179,11 +240,15 @@ public sealed class InputService
     /// <summary>Set by the sprint button widget.</summary>
     public void SetVirtualJump(bool held) => _virtualJump = held;
 
+    internal void BeginFrame() => _inFrame = true;
+
     internal void EndFrame()
     {
+        _inFrame = false;
         Array.Copy(_keys, _keysBefore, _keys.Length);
         _pointerHeldBefore = _pointerHeld;
         Array.Copy(_pad, _padBefore, _pad.Length);
         Wheel = Vector2.Zero;
+        _axesLatched = _jumpLatched = false;
     }
 }

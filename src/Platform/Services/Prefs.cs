@@ -143,9 +143,32 @@ public sealed class Prefs
 
     private const string NoticeName = "preferences";
 
+    /// <summary>
+    /// While true nothing reaches the file: changes stay in memory (a replay plays on a scratch copy of the store,
+    /// which <see cref="Restore"/> takes back).
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>Every key and value as they are now, with whether they still wait to be written.</summary>
+    public PrefsSnapshot Capture() => new(new(_ints, StringComparer.Ordinal), new(_floats, StringComparer.Ordinal),
+        new(_strings, StringComparer.Ordinal), IsDirty);
+
+    /// <summary>Puts every key back as <paramref name="snapshot"/> holds it, and only those.</summary>
+    public void Restore(PrefsSnapshot snapshot)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        _rangeReported.Clear();
+        foreach (var (k, v) in snapshot.Ints) _ints[k] = v;
+        foreach (var (k, v) in snapshot.Floats) _floats[k] = v;
+        foreach (var (k, v) in snapshot.Strings) _strings[k] = v;
+        IsDirty = snapshot.Dirty;
+    }
+
     private void Write(bool force)
     {
-        if (!IsDirty) return;
+        if (!IsDirty || Held) return;
         if (FilePath == null)
         {
             IsDirty = false;

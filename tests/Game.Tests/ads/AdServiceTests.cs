@@ -55,7 +55,7 @@ public sealed class AdServiceTests : IDisposable
 
         Assert.Equal(1, Log.Count(LogLevel.Info, "ads are initialized"));
         Assert.Equal(1, Log.Count(LogLevel.Info, "rewarded ad load success"));
-        Assert.Contains(Log.Entries, e => e.Message.StartsWith("interstitial ad loaded{ ResponseId: local-", StringComparison.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Message.StartsWith("interstitial ad loaded: { ResponseId: local-", StringComparison.Ordinal));
         Assert.True(ads.canShowAds());
         Assert.True(ads.rewardedAd!.CanShowAd());
     }
@@ -81,7 +81,7 @@ public sealed class AdServiceTests : IDisposable
 
         // The unreachable network answers with an error that carries no response information.
         Assert.Equal(1, Log.Count(LogLevel.Info, "rewarded failed to load"));
-        Assert.Equal(1, Log.Count(LogLevel.Info, "Interstitial ad failed to load" + "Network error: the ad network cannot be reached."));
+        Assert.Equal(1, Log.Count(LogLevel.Info, "Interstitial ad failed to load: Network error: the ad network cannot be reached."));
         Assert.Null(ads.interstitialAd);
         Assert.Null(ads.rewardedAd);
         Assert.False(ads.canShowAds());

@@ -28,6 +28,8 @@ public static class GameSceneBuilder
     public static void Build(Engine engine, Scene scene)
     {
         _ = scene;
+        // Before anything draws a random number: a recorded match is seeded here.
+        ReplaySession.For(engine).SceneBuilding();
         engine.Contacts.CellSize = Tuning.ContactCellSize;
         engine.ReserveRoutines(Tuning.RoutineReserve);
         var art = SnakeArt.Shared;

@@ -39,14 +39,17 @@ public static class SplashScene
         MusicContent.Build(engine);
     }
 
-    /// <summary>
-    /// Opens a match of <paramref name="mode"/> without the splash and the menu: the run's lasting objects
-    /// and the saved progress come first, as the splash would have made and loaded them.
-    /// </summary>
-    public static void StartMatchDirectly(Engine engine, GameMode mode)
+    /// <summary>The run's lasting objects and the saved progress, as the splash makes and loads them, for a start that skips it.</summary>
+    public static void PrepareDirectStart(Engine engine)
     {
         BuildServices(engine);
         saveLoadSystem.getData(engine.Prefs, ProgressContent.Coins(engine), ProgressContent.Skins(engine));
+    }
+
+    /// <summary>Opens a match of <paramref name="mode"/> without the splash and the menu.</summary>
+    public static void StartMatchDirectly(Engine engine, GameMode mode)
+    {
+        PrepareDirectStart(engine);
         MainMenuGUI.ApplyMode(engine, mode);
         engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
     }
