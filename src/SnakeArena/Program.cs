@@ -23,7 +23,12 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
-            if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+            if (options.Version)
+            {
+                Console.WriteLine($"SnakeArena {GameVersion.Text}");
+                return 0;
+            }
+            if (ReleaseCommands.Wanted(options)) return ReleaseCommands.Run(options);
             if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
@@ -69,7 +74,7 @@ namespace SnakeArena
             try
             {
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
-                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogFileName = fileLog != null ? LogFileName : null, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
                 if (options.AdFillRate != null || options.AdInterval != null)
                 {
@@ -207,24 +212,6 @@ namespace SnakeArena
 
         private const string StartupProfileName = "SnakeArena.startup";
         private const string HeadlessProfileName = "SnakeArena.headless.startup";
-
-        /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
-        private static int WriteIcon(string path)
-        {
-            try
-            {
-                var full = Path.GetFullPath(path);
-                var folder = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                AtomicFile.Write(full, PngEncoder.Encode(GameIcon.Paint()));
-                return 0;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}': {e.Message}");
-            }
-            return 1;
-        }
 
         private static int NextBuildIndex(Engine engine)
         {

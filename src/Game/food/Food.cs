@@ -34,6 +34,9 @@ public sealed class Food : Behaviour
     public SceneObject? panel1;
     public LoopType tempLoop = LoopType.Restart;
 
+    /// <summary>The pulse's swell with reduced motion.</summary>
+    public const float CalmPulse = 1.12f;
+
     // The fly-in is one reusable routine body per pellet, made on the pellet's first frame (when the
     // pool makes it) rather than on its first eating, so eating in play allocates nothing.
     private Glide? _flyIn;
@@ -68,11 +71,12 @@ public sealed class Food : Behaviour
         StartPulse();
     }
 
-    /// <summary>Scales between the size of the first frame and half as much again, forever.</summary>
+    /// <summary>Scales between the size of the first frame and half as much again, forever; with reduced motion a little only.</summary>
     private void StartPulse()
     {
         var s = Transform.LocalScale;
-        Engine.Tweens.Sequence(Transform).ScaleTo(s * 1.5f, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
+        var swell = PlayerSettings.ReadReducedMotion(Prefs) ? CalmPulse : 1.5f;
+        Engine.Tweens.Sequence(Transform).ScaleTo(s * swell, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
     }
 
     protected override void Update()

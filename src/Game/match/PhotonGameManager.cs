@@ -110,7 +110,7 @@ public sealed class PhotonGameManager : Behaviour
         // A replay has its own bar for pausing.
         if (Input.PlayingBack) return;
         // On the desktop the back key is Escape (P as well); a window that loses the focus pauses too.
-        if (Input.BackPressed || Input.KeyPressed(Key.P))
+        if (Input.BackPressed || PlayerSettings.GetInstance(Engine).Bindings.Pressed(Input, KeyAction.Pause))
         {
             if (IsPaused) continueGame();
             else Pause();

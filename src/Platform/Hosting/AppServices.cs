@@ -11,6 +11,33 @@ public sealed class AppServices(Log log)
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Shows a folder in the system's file manager and says whether one took it; the window sets this.</summary>
+    public Func<string, bool>? FolderOpener { get; set; }
+
+    /// <summary>Whether the window covers the screen now; the window keeps it current.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>A fullscreen state asked for and not yet applied by the window, or null.</summary>
+    public bool? FullscreenRequest { get; set; }
+
+    /// <summary>Asks the window to cover the screen or to be a window again (applied at the start of the next frame).</summary>
+    public void SetFullscreen(bool fullscreen) => FullscreenRequest = fullscreen;
+
+    /// <summary>Asks for the opposite of the fullscreen state in force (or already asked for).</summary>
+    public void ToggleFullscreen() => FullscreenRequest = !(FullscreenRequest ?? Fullscreen);
+
+    /// <summary>Opens a folder in the file manager; false when there is none to open it (headless, no file manager).</summary>
+    public bool OpenFolder(string path)
+    {
+        if (FolderOpener is not { } opener || !Directory.Exists(path))
+        {
+            log.Info($"No file manager opened {path}");
+            return false;
+        }
+        log.Info($"Opening folder: {path}");
+        return opener(path);
+    }
+
     /// <summary>The calendar clock (UTC); tests set a fixed one so day rules never read the real date.</summary>
     public Func<DateTime> UtcClock { get; set; } = static () => DateTime.UtcNow;
 

@@ -35,6 +35,7 @@ public static class SplashScene
         settings.leadeboardEndless = ServiceIds.LeaderboardEndless;
         settings.leadeboardTimed = ServiceIds.LeaderboardTimed;
         settings.scriptableSoundsObj = MusicContent.Sounds(engine);
+        engine.CreateObject(nameof(PlayerSettings)).AddComponent<PlayerSettings>();
         PreloaderCover.Build(engine);
         MusicContent.Build(engine);
     }
