@@ -72,6 +72,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
         LinkOpener.Install(Engine);
+        Engine.App.Clipboard = new RaylibClipboard();
         Engine.Draw = renderer.Draw;
         // The window paces itself (FramePacer); Raylib's own wait sleeps each frame's leftover and overshoots.
         Raylib_cs.Raylib.SetTargetFPS(0);

@@ -76,7 +76,13 @@ namespace SnakeArena
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
                 var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogFileName = fileLog != null ? LogFileName : null, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
-                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
+                if (options.AdFillRate != null || options.AdInterval != null)
+                {
+                    var ads = new AdNetworkOptions();
+                    if (options.AdFillRate is { } fill) ads.FillRate = fill;
+                    if (options.AdInterval is { } interval) ads.InterstitialInterval = interval;
+                    engine.Ads.Configure(ads);
+                }
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)

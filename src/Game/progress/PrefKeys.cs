@@ -20,6 +20,10 @@ public static class PrefKeys
 
     // Keys owned by single features.
     public const string HiScore = "hiScore";
+    /// <summary>The best of the endless and sports matches, which report to the endless board.</summary>
+    public const string HiScoreEndless = "hiScoreEndless";
+    /// <summary>The best of the timed matches, which report to the timed board.</summary>
+    public const string HiScoreTimed = "hiScoreTimed";
     public const string LoggedIn = "LoggedIn";
     /// <summary>1 when the background music is switched off.</summary>
     public const string MusicOn = "MusicOn";

@@ -40,6 +40,8 @@ public static class StoredRanges
     public static readonly IReadOnlyList<StoredRange> Check = MakeChecks();
 
     public static readonly StoredRange HiScore = new(PrefKeys.HiScore, null, Count);
+    public static readonly StoredRange HiScoreEndless = new(PrefKeys.HiScoreEndless, null, Count);
+    public static readonly StoredRange HiScoreTimed = new(PrefKeys.HiScoreTimed, null, Count);
     public static readonly StoredRange LoggedIn = new(PrefKeys.LoggedIn, null, Flag);
     public static readonly StoredRange MusicOn = new(PrefKeys.MusicOn, null, Flag);
     public static readonly StoredRange SoundEffectsOff = new(PrefKeys.SoundEffectsOff, null, Flag);
@@ -63,7 +65,7 @@ public static class StoredRanges
     [
         Coins, TotalGames, TotalKills, PlayTime, BestScore, SurvivalTime, CurrentLevelScore, CurrentLevelTime,
         DaysPassed, SkinPrefValue, GroundValue, OneTimeChecker, .. Check,
-        HiScore, LoggedIn, MusicOn, SoundEffectsOff, MusicVolume, EffectsVolume, UiScale, ColorVision, ReducedMotion, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType,
+        HiScore, HiScoreEndless, HiScoreTimed, LoggedIn, MusicOn, SoundEffectsOff, MusicVolume, EffectsVolume, UiScale, ColorVision, ReducedMotion, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType,
     ];
 
     /// <summary>The entry of a save-file member, or nothing for a member without a range (the saved time).</summary>

@@ -6,6 +6,9 @@ public sealed class AppServices(Log log)
     /// <summary>Opens a link in the system browser; the window sets this. Only http and https links are passed on.</summary>
     public Action<string>? LinkOpener { get; set; }
 
+    /// <summary>The clipboard, when the window offers one; nothing without a window.</summary>
+    public IClipboard? Clipboard { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Shows a folder in the system's file manager and says whether one took it; the window sets this.</summary>
@@ -63,6 +66,19 @@ public sealed class AppServices(Log log)
         }
         log.Info($"Opening link: {uri}");
         LinkOpener?.Invoke(uri.ToString());
+        return true;
+    }
+
+    /// <summary>Opens a link and says so on screen with its address, copied to the clipboard where there is one:
+    /// a desktop without a browser would otherwise show nothing at all.</summary>
+    public bool OpenUrlShown(string url, UiSystem ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        if (!OpenUrl(url)) return false;
+        var copied = false;
+        try { copied = Clipboard?.SetText(url) == true; }
+        catch (Exception e) { log.Warning($"Link not copied to the clipboard: {e.Message}"); }
+        ui.ShowToast(copied ? url + " (copied)" : url);
         return true;
     }
 

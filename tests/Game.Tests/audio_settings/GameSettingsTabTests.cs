@@ -239,5 +239,45 @@ public sealed class GameSettingsTabTests : IDisposable
         Assert.True(Engine.App.FullscreenRequest);
     }
 
+    [Fact]
+    public void TheGamepadReachesTheTabAndMovesASlider()
+    {
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        World.Host.Frames(2);
+        Ui.Click(Find("SettingsTile"));
+
+        Ui.Press(GamepadButton.DPadDown); // from the close button, the focus comes down to the tabs
+        Assert.True(MoveTo(GamepadButton.DPadLeft, "GameTab"));
+        Ui.Press(GamepadButton.A);
+        Assert.True(_home.IsOpen("GamePage"));
+        Assert.True(MoveTo(GamepadButton.DPadDown, "MusicSlider"));
+        Ui.Press(GamepadButton.DPadLeft);
+
+        Assert.Equal(0.9f, World.Prefs.GetFloat("MusicVolume"), 4);
+    }
+
+    [Fact]
+    public void TheFullscreenSwitchFollowsTheWindow()
+    {
+        OpenPage("GameTab");
+        Engine.App.Fullscreen = true; // Alt+Enter, say
+        World.Host.Frame();
+        Assert.True(Toggle("FullscreenSwitch").IsOn);
+        Assert.Null(Engine.App.FullscreenRequest); // shown, not asked for again
+    }
+
+    // Moves the focus with a gamepad button until it reaches the named control; after a few presses, says where the focus went.
+    private bool MoveTo(GamepadButton button, string name)
+    {
+        var seen = new List<string?>();
+        for (var i = 0; i < 8; i++)
+        {
+            Ui.Press(button);
+            seen.Add(Engine.Ui.Selected?.Name);
+            if (Engine.Ui.Selected?.Name == name) return true;
+        }
+        throw new InvalidOperationException(string.Join(",", seen));
+    }
+
     private string Caption(string button) => Find(button).Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Text;
 }

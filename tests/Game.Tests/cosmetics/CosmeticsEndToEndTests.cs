@@ -234,6 +234,9 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Assert.True(_world.Host.RunUntil(() => manager.gameOverCanvas!.ActiveSelf, 600));
 
         manager.watchAd();
+        // The request waits for a fresh load behind the spinner; the offer is answered once it fails.
+        Assert.True(Engine.Ads.IsWaiting);
+        Assert.True(_world.Host.RunUntil(() => !Engine.Ads.IsWaiting, 60));
 
         Assert.False(manager.timerGameOverPanel!.ActiveSelf);
         Assert.Equal("Internet Unavailable", Engine.Ui.CurrentToast?.Text);

@@ -33,6 +33,7 @@ public sealed class MatchFlowTests
         Snake.player.DeathRoutine();
         Assert.True(world.Host.RunUntil(() => first.IsGameOver, 200));
         Assert.True(first.timerGameOverPanel!.ActiveInHierarchy);
+        var firstSegment = engine.Time.TimeSinceSceneLoad;
         ui.Click(engine.FindObject("ContinueForCoinsButton")!);
         Assert.Equal(50, coins.persistantCoins);
         Assert.True(world.Host.RunUntil(() => PhotonGameManager.Instance is { IsAlive: true } m && m != first && Preloader.instance is { IsChanging: false }, 60 * 5));
@@ -53,10 +54,13 @@ public sealed class MatchFlowTests
         Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Home, 60 * 5));
         world.Host.Frame();
 
+        // One match, continued once: one entry with the gain of both lives and the time of both segments.
         Assert.Equal([1000], coins.ScoreLevel);
         var time = Assert.Single(coins.SurvivaltimeLevel);
-        Assert.InRange(time, played, played + 0.5f);
+        Assert.InRange(time, firstSegment + played, firstSegment + played + 0.5f);
         Assert.Equal(time, coins.totalPlayTime);
+        Assert.Equal(1, coins.totalGamesPlayed);
+        Assert.Equal(0f, coins.gameOverTime);
         Assert.Equal(50 + counter, coins.persistantCoins);
         Assert.Equal((0, 0), (coins.gameOverScore, coins.gameOverCoins));
         // The menu wrote the mirror when it was shown again, and the frame's end put it on disk.

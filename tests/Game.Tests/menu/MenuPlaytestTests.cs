@@ -63,8 +63,8 @@ public sealed class MenuPlaytestTests : IDisposable
             Assert.Single(text.LineWidths);
             Assert.True(text.LineWidths[0] <= width + 0.01f, $"{tile}: \"{text.Text}\" is {text.LineWidths[0]} wide on a {width} tile");
         }
-        // The text itself stays as the profile writes it.
-        Assert.Equal("27.491827s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
+        // Times read as a person reads them, not as raw floats.
+        Assert.Equal("27.5 s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
     }
 
     [Theory]
