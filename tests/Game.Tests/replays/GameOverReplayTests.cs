@@ -67,12 +67,12 @@ public sealed class GameOverReplayTests
         Assert.Contains($"\"{PrefKeys.Coins}\": 13", stored);
         Assert.Contains($"\"{PrefKeys.TotalGames}\": 1", stored);
         Assert.Same(replay, ReplaySession.For(m.Engine).Playback!.Replay);
-        m.RunUntilScene(GameSceneBuilder.SceneName);
+        m.RunUntilScene(SceneNames.Game);
         Assert.NotNull(m.Engine.FindObject("ReplayBar"));
 
         m.Host.RunSeconds(1f);
         m.Ui.Press(Key.Escape);
-        m.RunUntilScene(HomeScene.SceneName);
+        m.RunUntilScene(SceneNames.Home);
         // Written as going home writes it, once.
         Assert.False(ReplaySession.IsPlayingBack(m.Engine));
         Assert.Equal([500], m.Coins.ScoreLevel);
