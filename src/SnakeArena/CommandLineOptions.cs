@@ -33,6 +33,8 @@ public sealed class CommandLineOptions
           --pack-release DIR ARCHIVE  pack the release folder DIR as ARCHIVE (.tar.gz or .zip), and exit
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
+          --ad-interval SECONDS  least seconds of play between two interstitials (default 180;
+                              0 = no cap, an interstitial may show at every game over)
           --menu-bundle-url URL  address of "MainMenu.bundle" (http or https; none by default)
           --game-bundle-url URL  address of "Game.bundle" (http or https; none by default)
           --make-bundle SRC OUT  pack the bundle source folder SRC into the bundle file OUT and exit
@@ -59,6 +61,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
     public double? AdFillRate { get; private set; }
+
+    /// <summary>The interstitial frequency cap in seconds, 0 for none; null leaves the network's default.</summary>
+    public float? AdInterval { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -201,6 +206,14 @@ public sealed class CommandLineOptions
                     if (Value(ref i, out var ads) is { } e7) return e7;
                     if (ParseFill(ads) is not { } fill) return $"--ads needs on, off or a share from 0 to 1, not '{ads}'";
                     AdFillRate = fill;
+                    break;
+                case "--ad-interval":
+                    if (Value(ref i, out var interval) is { } eInterval) return eInterval;
+                    if (!float.TryParse(interval, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var cap) || !float.IsFinite(cap))
+                    {
+                        return $"--ad-interval needs a number of seconds, 0 or more, not '{interval}'";
+                    }
+                    AdInterval = cap;
                     break;
                 case "--menu-bundle-url" or "--game-bundle-url":
                     if (Value(ref i, out var address) is { } e8) return e8;

@@ -74,9 +74,15 @@ namespace SnakeArena
             try
             {
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
-                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogFileName = fileLog != null ? LogFileName : null, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
-                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
+                if (options.AdFillRate != null || options.AdInterval != null)
+                {
+                    var ads = new AdNetworkOptions();
+                    if (options.AdFillRate is { } fill) ads.FillRate = fill;
+                    if (options.AdInterval is { } interval) ads.InterstitialInterval = interval;
+                    engine.Ads.Configure(ads);
+                }
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -158,10 +164,10 @@ namespace SnakeArena
             }
             else
             {
-                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? SceneNames.Game;
                 if (!engine.Scenes.IsRegistered(scene))
                 {
-                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", RegisteredScenes(engine))}");
                     return 2;
                 }
                 engine.Scenes.LoadSceneNow(scene);
@@ -219,7 +225,7 @@ namespace SnakeArena
             return next;
         }
 
-        private static List<string> SceneNames(Engine engine)
+        private static List<string> RegisteredScenes(Engine engine)
         {
             var names = new List<string>();
             for (int i = 0, found = 0; found < engine.Scenes.SceneCountInBuild && i < 10_000; i++)

@@ -15,6 +15,8 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
     [InlineData(new[] { "--ads", "sometimes" }, "on, off or a share")]
     [InlineData(new[] { "--ads", "1.5" }, "on, off or a share")]
+    [InlineData(new[] { "--ad-interval", "-1" }, "0 or more")]
+    [InlineData(new[] { "--ad-interval", "soon" }, "0 or more")]
     [InlineData(new[] { "--menu-bundle-url", "file:///etc/passwd" }, "http or https address")]
     [InlineData(new[] { "--game-bundle-url", "127.0.0.1/Game.bundle" }, "http or https address")]
     [InlineData(new[] { "--make-bundle", "src" }, "a source folder and an output file")]
@@ -50,6 +52,18 @@ public sealed class CommandLineOptionsTests
 
         Assert.Null(options.Error);
         Assert.Equal(rate, options.AdFillRate);
+    }
+
+    [Theory]
+    [InlineData("0", 0f)]
+    [InlineData("45.5", 45.5f)]
+    public void TheAdIntervalTakesSecondsAndZeroLiftsTheCap(string value, float seconds)
+    {
+        var options = CommandLineOptions.Parse(["--ad-interval", value]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(seconds, options.AdInterval);
+        Assert.Null(CommandLineOptions.Parse([]).AdInterval); // left at the network's default
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class ReplaySession
 
     private void OnSceneUnloading(Scene scene)
     {
-        if (scene.Name == GameSceneBuilder.SceneName && Playback == null) CloseSegment(gameOver: false);
+        if (scene.Name == SceneNames.Game && Playback == null) CloseSegment(gameOver: false);
     }
 
     private void CloseSegment(bool gameOver)
