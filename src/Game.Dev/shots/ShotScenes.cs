@@ -3,7 +3,8 @@
 /// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death) and
 /// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettingsGame" and "ShotSettingsKeys" (the settings'
 /// game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
-/// naming W's clash with steer up, and swapping after W a second time). Each opens the real scenes; none is in the build list.
+/// naming W's clash with steer up, and swapping after W a second time), "ShotReplayList", "ShotMatchHistory" and "ShotReplayFast"
+/// (the profile's replays, its chart of matches, the newest replay playing at 4x; see <see cref="ProfileShots"/>). Each opens the real scenes; none is in the build list.
 /// </summary>
 public static class ShotScenes
 {
@@ -17,6 +18,9 @@ public static class ShotScenes
         KeysListen,
         KeysClash,
         KeysSwap,
+        ReplayList,
+        MatchHistory,
+        ReplayFast,
     }
 
     public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
