@@ -177,8 +177,8 @@ public sealed class ReplayPlayback : IFrameSource
         {
             _loadPending = false;
             // Built where the recording built it: between frames (now) or inside the step about to run.
-            if (Replay.Segments[_segment].BuiltInFrame) engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
-            else engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+            if (Replay.Segments[_segment].BuiltInFrame) engine.Scenes.LoadScene(SceneNames.Game);
+            else engine.Scenes.LoadSceneNow(SceneNames.Game);
         }
         var frame = frames[_frame++];
         engine.Input.Feed(frame.Steer, frame.Sprint);

@@ -28,6 +28,7 @@ public sealed class Engine
         Time = new GameTime();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataDirectory = options.DataDirectory;
+        LogFileName = options.LogFileName;
         Func<float> clock = () => Time.UnscaledTime;
         Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory, clock) : new Prefs(Log, clock);
         Input = new InputService();
@@ -56,6 +57,9 @@ public sealed class Engine
     public GameTime Time { get; }
     public RandomSource Random { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>The log file's name in <see cref="DataDirectory"/>, or null without one.</summary>
+    public string? LogFileName { get; }
     public Prefs Prefs { get; }
     public InputService Input { get; }
 

@@ -80,9 +80,12 @@ public sealed class Prefs
     }
 
     /// <summary>The stored float, 0 when absent; a value outside <paramref name="range"/> (NaN included) reads as its replacement, reported once.</summary>
-    public float GetFloat(string key, FloatRange range)
+    public float GetFloat(string key, FloatRange range) => GetFloat(key, range, 0f);
+
+    /// <summary>The stored float, <paramref name="absent"/> when none is stored; a value outside <paramref name="range"/> reads as its replacement, reported once.</summary>
+    public float GetFloat(string key, FloatRange range, float absent)
     {
-        if (!_floats.TryGetValue(key, out var v)) return 0f;
+        if (!_floats.TryGetValue(key, out var v)) return absent;
         if (range.Contains(v)) return v;
         if (_rangeReported.Add(key))
         {
