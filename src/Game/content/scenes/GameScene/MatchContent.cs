@@ -48,7 +48,10 @@ public static class MatchContent
         over.ContinueForCoins.OnClick.Bind(manager, nameof(PhotonGameManager.respawnPlayer));
         over.Home.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverPlayButton));
         pause.Resume.OnClick.Bind(manager, nameof(PhotonGameManager.continueGame));
-        pause.Leave.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
+        // Leaving ends the match: asked first, over the pause overlay.
+        var leave = LookConfirm.Build(engine, "LeaveQuestion", "Leave the match?", "The match ends here and its score is recorded.", "LEAVE", "STAY");
+        pause.Leave.OnClick.Bind(leave.Question, nameof(ConfirmQuestion.Ask));
+        leave.Confirm.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
         pause.Panel.OnBack.Bind(manager, nameof(PhotonGameManager.continueGame));
         return manager;
     }
