@@ -9,13 +9,31 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
-    [
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
-        (Key.Space, KeyboardKey.Space), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.P, KeyboardKey.P), (Key.Tab, KeyboardKey.Tab),
-    ];
+    // Every key the game knows, found by name: the window's codes and the game's keys are spelled alike
+    // except for the few renamed here.
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new (Key, KeyboardKey)[(int)Key.Count];
+        for (var k = 0; k < map.Length; k++)
+        {
+            var key = (Key)k;
+            var name = key.ToString();
+            var raylibName = name switch
+            {
+                "Digit0" or "Digit1" or "Digit2" or "Digit3" or "Digit4" or "Digit5" or "Digit6" or "Digit7" or "Digit8" or "Digit9" => name.Replace("Digit", "", StringComparison.Ordinal) switch
+                {
+                    "0" => "Zero", "1" => "One", "2" => "Two", "3" => "Three", "4" => "Four", "5" => "Five", "6" => "Six", "7" => "Seven", "8" => "Eight", _ => "Nine",
+                },
+                "Pad0" or "Pad1" or "Pad2" or "Pad3" or "Pad4" or "Pad5" or "Pad6" or "Pad7" or "Pad8" or "Pad9" => "Kp" + name[3..],
+                "PadEnter" => "KpEnter",
+                _ => name,
+            };
+            map[k] = (key, Enum.Parse<KeyboardKey>(raylibName));
+        }
+        return map;
+    }
 
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadMap =
     [
@@ -54,6 +72,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
         LinkOpener.Install(Engine);
+        Engine.App.Clipboard = new RaylibClipboard();
         Engine.Draw = renderer.Draw;
         // The window paces itself (FramePacer); Raylib's own wait sleeps each frame's leftover and overshoots.
         Raylib_cs.Raylib.SetTargetFPS(0);
@@ -129,7 +148,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
             Raylib_cs.Raylib.SetWindowPosition(x, y);
         }
-        _memory = new WindowMemory(Engine.Prefs, log);
+        _memory = new WindowMemory(Engine.Prefs, log, Engine.App);
         _memory.Restore();
         if (_options.Icon is { } icon) SetIcon(icon);
         // Escape is the game's back key, not a way to close the window.
@@ -181,7 +200,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         _rightSeen |= Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right);
         _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        _fullscreenAsked |= Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter));
+        // Alt+Enter is the system's own; the game's fullscreen key reaches the window as a request.
+        _fullscreenAsked |= alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
             for (var i = 0; i < PadMap.Length; i++)

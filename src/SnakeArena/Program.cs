@@ -23,7 +23,12 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
-            if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+            if (options.Version)
+            {
+                Console.WriteLine($"SnakeArena {GameVersion.Text}");
+                return 0;
+            }
+            if (ReleaseCommands.Wanted(options)) return ReleaseCommands.Run(options);
             if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
@@ -69,9 +74,15 @@ namespace SnakeArena
             try
             {
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
-                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogFileName = fileLog != null ? LogFileName : null, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
-                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
+                if (options.AdFillRate != null || options.AdInterval != null)
+                {
+                    var ads = new AdNetworkOptions();
+                    if (options.AdFillRate is { } fill) ads.FillRate = fill;
+                    if (options.AdInterval is { } interval) ads.InterstitialInterval = interval;
+                    engine.Ads.Configure(ads);
+                }
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -114,6 +125,26 @@ namespace SnakeArena
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
             ShotScenes.Register(engine, NextBuildIndex(engine));
 
+            MatchReplay? replay = null;
+            if (options.ReplayPath is { } replayPath)
+            {
+                try
+                {
+                    replay = ReplayFile.Load(replayPath);
+                }
+                catch (ReplayFormatException e)
+                {
+                    Console.Error.WriteLine($"SnakeArena: the replay '{replayPath}' cannot be played: {e.Message}");
+                    return 2;
+                }
+                if (options.Headless)
+                {
+                    var played = new MatchRun(engine).RunReplay(replay);
+                    Console.WriteLine(played);
+                    return played.Error == null ? 0 : 1;
+                }
+            }
+
             if (options.Autoplay && options.Headless)
             {
                 var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
@@ -121,17 +152,22 @@ namespace SnakeArena
                 return summary.Error == null ? 0 : 1;
             }
 
-            if (options.Mode != null || options.Autoplay)
+            if (replay != null)
+            {
+                SplashScene.PrepareDirectStart(engine);
+                ReplayBar.Play(engine, replay);
+            }
+            else if (options.Mode != null || options.Autoplay)
             {
                 // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
                 SplashScene.StartMatchDirectly(engine, options.Mode ?? GameMode.Endless);
             }
             else
             {
-                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? SceneNames.Game;
                 if (!engine.Scenes.IsRegistered(scene))
                 {
-                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", RegisteredScenes(engine))}");
                     return 2;
                 }
                 engine.Scenes.LoadSceneNow(scene);
@@ -177,24 +213,6 @@ namespace SnakeArena
         private const string StartupProfileName = "SnakeArena.startup";
         private const string HeadlessProfileName = "SnakeArena.headless.startup";
 
-        /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
-        private static int WriteIcon(string path)
-        {
-            try
-            {
-                var full = Path.GetFullPath(path);
-                var folder = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                AtomicFile.Write(full, PngEncoder.Encode(GameIcon.Paint()));
-                return 0;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}': {e.Message}");
-            }
-            return 1;
-        }
-
         private static int NextBuildIndex(Engine engine)
         {
             var next = 0;
@@ -207,7 +225,7 @@ namespace SnakeArena
             return next;
         }
 
-        private static List<string> SceneNames(Engine engine)
+        private static List<string> RegisteredScenes(Engine engine)
         {
             var names = new List<string>();
             for (int i = 0, found = 0; found < engine.Scenes.SceneCountInBuild && i < 10_000; i++)

@@ -4,7 +4,8 @@ public sealed class AdsSdkTests : IDisposable
 {
     private readonly TestEngine _t = new();
 
-    public AdsSdkTests() => Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.5f });
+    // No frequency cap: these cases show interstitials back to back.
+    public AdsSdkTests() => Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.5f, InterstitialInterval = 0 });
 
     public void Dispose() => _t.Dispose();
 
@@ -263,6 +264,76 @@ public sealed class AdsSdkTests : IDisposable
         Assert.Equal("Reward earned", Text("Countdown"));
         Assert.Equal("Close", Part(Part(card, "Close"), "Label").GetComponent<UiText>()!.Text);
         Assert.Equal(1f, Part(card, "Fill").GetComponent<UiImage>()!.FillAmount);
+    }
+
+    [Fact]
+    public void TheFrequencyCapHoldsInterstitialsUntilTheFirstBreakAndThenOnePerInterval()
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = 10f });
+        var first = LoadInterstitialNow();
+        var rewarded = LoadRewardedNow();
+        AdError? failed = null;
+        first.OnAdFullScreenContentFailed += e => failed = e;
+
+        // Before the first break: held, yet not showable, and a show is refused.
+        Assert.True(Sdk.InterstitialCapped);
+        Assert.False(first.CanShowAd());
+        first.Show();
+        Assert.Null(Sdk.Showing);
+        Assert.Equal(AdErrorCodes.FrequencyCapped, failed?.Code);
+        Assert.True(rewarded.CanShowAd()); // the cap is the interstitials' alone
+
+        Sdk.MarkBreak();
+        Assert.True(first.CanShowAd());
+        first.Show();
+        _t.Host.RunUntil(() => Sdk.Showing!.CanClose, 600);
+        Assert.True(Sdk.Showing!.Close());
+
+        var second = LoadInterstitialNow();
+        Sdk.MarkBreak();
+        _t.Host.RunSeconds(7f); // 2 s on screen, the load and these: under 10 s since the first showed
+        Assert.False(second.CanShowAd());
+        _t.Host.RunSeconds(1f);
+        Assert.True(second.CanShowAd());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    public void NoCapShowsInterstitialsBeforeAnyBreakAndBackToBack(float interval)
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = interval });
+        var first = LoadInterstitialNow();
+        Assert.True(first.CanShowAd());
+        first.Show();
+        _t.Host.RunUntil(() => Sdk.Showing!.CanClose, 600);
+        Sdk.Showing!.Close();
+        Assert.True(LoadInterstitialNow().CanShowAd());
+    }
+
+    [Fact]
+    public void TheWaitingSpinnerCoversTheScreenHoldsGameTimeAndGivesWayToAnAd()
+    {
+        var ad = LoadRewardedNow();
+        Sdk.BeginWaiting();
+        Assert.True(Sdk.IsWaiting);
+        Assert.True(_t.Engine.Time.Held);
+        var spinner = Sdk.CardRoot!.Transform.Find("Backdrop")!.Find("Spinner")!.SceneObject;
+        Assert.True(spinner.ActiveInHierarchy);
+
+        ad.Show(_ => { });
+        Assert.False(Sdk.IsWaiting);
+        Assert.False(spinner.ActiveSelf);
+        Sdk.EndWaiting(); // late: the ad keeps the screen
+        Assert.True(Sdk.CardRoot.ActiveSelf);
+        Assert.True(_t.Engine.Time.Held);
+        Sdk.Showing!.Close();
+        Assert.False(_t.Engine.Time.Held);
+
+        Sdk.BeginWaiting();
+        Sdk.EndWaiting();
+        Assert.False(Sdk.CardRoot.ActiveSelf);
+        Assert.False(_t.Engine.Time.Held);
     }
 
     [Fact]

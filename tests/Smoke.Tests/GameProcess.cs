@@ -119,6 +119,10 @@ public static class GameProcess
     public static Task<Result> RunToolAsync(string? program, TimeSpan limit, params string[] args) =>
         StartAsync(program ?? DotnetHost, args, null, null, limit);
 
+    /// <summary>Like <see cref="RunToolAsync(string?, TimeSpan, string[])"/>, with extra environment.</summary>
+    public static Task<Result> RunToolAsync(string program, TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartAsync(program, args, environment, null, limit);
+
     public enum Screen { Virtual, Desktop }
 
     /// <summary>Which screen the windowed tests can use; skips (or fails, when required) the calling test when there is none.</summary>

@@ -37,6 +37,27 @@ public sealed class ShotDirector : Behaviour
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
                 break;
+            default:
+                OpenSettings();
+                break;
         }
+    }
+
+    // The settings screen at the shot's page; the key shots press keys as the player would, straight into the choice.
+    private void OpenSettings()
+    {
+        FindObjectOfType<MainMenuGUI>()?.OnSettingsClick();
+        var settings = FindObjectOfType<SettingsUI>();
+        if (settings == null) return;
+        if (shot == ShotScenes.Shot.SettingsGame)
+        {
+            settings.settingsGameTab();
+            return;
+        }
+        settings.settingsKeysTab();
+        if (shot == ShotScenes.Shot.SettingsKeys || settings.settingsKeysPanel?.GetComponent<KeysSettingsTab>() is not { } keys) return;
+        keys.Choose((int)KeyAction.Sprint * KeyBindings.SlotsPerAction + 1);
+        var offers = shot == ShotScenes.Shot.KeysClash ? 1 : shot == ShotScenes.Shot.KeysSwap ? 2 : 0;
+        for (var i = 0; i < offers; i++) keys.Offer(Key.W);
     }
 }

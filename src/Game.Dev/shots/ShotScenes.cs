@@ -1,7 +1,9 @@
 /// <summary>
 /// Named entry scenes for screenshots of states a player reaches by playing: "ShotPause" (the pause overlay),
 /// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death) and
-/// "ShotFade" (the preloader's cover fading in over "Home"). Each opens the real scenes; none is in the build list.
+/// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettingsGame" and "ShotSettingsKeys" (the settings'
+/// game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
+/// naming W's clash with steer up, and swapping after W a second time). Each opens the real scenes; none is in the build list.
 /// </summary>
 public static class ShotScenes
 {
@@ -10,9 +12,14 @@ public static class ShotScenes
         Pause,
         GameOver,
         Fade,
+        SettingsGame,
+        SettingsKeys,
+        KeysListen,
+        KeysClash,
+        KeysSwap,
     }
 
-    public static string SceneOf(Shot shot) => shot == Shot.Fade ? HomeScene.SceneName : GameSceneBuilder.SceneName;
+    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
 
     public static void Register(Engine engine, int firstIndex)
     {

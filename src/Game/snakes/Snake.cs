@@ -90,7 +90,8 @@ public sealed class Snake : Behaviour
     {
         if (isPlayer && coinsManage != null)
         {
-            coinsManage.totalGamesPlayed += 1;
+            // A continue goes on with the same match, so only a fresh start counts as one more.
+            if (coinsManage.gameOverScore == 0) coinsManage.totalGamesPlayed += 1;
             if (coinsManage.gameOverScore != 0) startingPoints += coinsManage.gameOverScore - 300;
             coinsCounter = coinsManage.gameOverCoins;
         }

@@ -28,6 +28,7 @@ public sealed class Engine
         Time = new GameTime();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataDirectory = options.DataDirectory;
+        LogFileName = options.LogFileName;
         Func<float> clock = () => Time.UnscaledTime;
         Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory, clock) : new Prefs(Log, clock);
         Input = new InputService();
@@ -56,6 +57,9 @@ public sealed class Engine
     public GameTime Time { get; }
     public RandomSource Random { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>The log file's name in <see cref="DataDirectory"/>, or null without one.</summary>
+    public string? LogFileName { get; }
     public Prefs Prefs { get; }
     public InputService Input { get; }
 
@@ -235,9 +239,68 @@ public sealed class Engine
 
     // ---- the frame ----
 
+    /// <summary>
+    /// When set, gives the frames' steps in place of the host's real time (a recording played back): a host frame
+    /// runs as many steps as the source asks, drawing only the last, or, with none, refreshes the interface only.
+    /// </summary>
+    public IFrameSource? FrameSource { get; set; }
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
+        if (FrameSource is { } source)
+        {
+            FedFrame(source, realDeltaSeconds);
+            return;
+        }
+        Step(realDeltaSeconds, draw: true);
+    }
+
+    private void FedFrame(IFrameSource source, float realDeltaSeconds)
+    {
+        var steps = source.StepsFor(realDeltaSeconds);
+        var ran = 0;
+        var drawn = false;
+        for (var i = 0; i < steps && FrameSource == source; i++)
+        {
+            if (!source.TryNextStep(this, out var delta)) break;
+            drawn = i == steps - 1;
+            Step(delta, draw: drawn);
+            ran++;
+        }
+        if (ran == 0) InterfaceFrame();
+        else if (!drawn)
+        {
+            // The source ran out early: the frame still shows where it stopped.
+            try { Draw?.Invoke(); }
+            catch (Exception e) { ReportException(null, "draw", e); }
+        }
+    }
+
+    // A frame in which the world holds still: only the interface takes input, lays out and draws.
+    private void InterfaceFrame()
+    {
+        Input.BeginFrame();
+        try { Ui.Update(); }
+        catch (Exception e) { ReportException(null, "UI input", e); }
+        Scenes.ProcessPending();
+        try { Ui.RefreshLayout(); }
+        catch (Exception e) { ReportException(null, "UI layout", e); }
+        try { Draw?.Invoke(); }
+        catch (Exception e) { ReportException(null, "draw", e); }
+        ProcessDestroyQueue();
+        Prefs.Save();
+        Audio.Update();
+        FrameEnded?.Invoke();
+        Input.EndFrame();
+    }
+
+    /// <summary>Called at the end of every frame, before the input is rolled over (a recorder reads the frame's input here).</summary>
+    public event Action? FrameEnded;
+
+    private void Step(float realDeltaSeconds, bool draw)
+    {
+        Input.BeginFrame();
         Time.Advance(realDeltaSeconds);
         Ads.Update();
         try { Ui.Update(); }
@@ -263,14 +326,21 @@ public sealed class Engine
         Lifecycle.RunLateUpdates();
         try { Ui.RefreshLayout(); }
         catch (Exception e) { ReportException(null, "UI layout", e); }
-        try { Draw?.Invoke(); }
-        catch (Exception e) { ReportException(null, "draw", e); }
+        if (draw)
+        {
+            try { Draw?.Invoke(); }
+            catch (Exception e) { ReportException(null, "draw", e); }
+        }
         Routines.RunEndOfFrame();
         ProcessDestroyQueue();
         Prefs.Save();
         Audio.Update();
+        FrameEnded?.Invoke();
         Input.EndFrame();
     }
+
+    /// <summary>Raised at quit after the behaviours were told, before the preferences are written.</summary>
+    public event Action? Quitting;
 
     /// <summary>Tells every live behaviour the application is quitting, then writes pending preferences.</summary>
     public void Quit()
@@ -284,6 +354,8 @@ public sealed class Engine
             catch (Exception e) { ReportException(b, "OnQuit", e); }
         }
         _scratch.Clear();
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { ReportException(null, "quitting", e); }
         Prefs.Flush();
     }
 

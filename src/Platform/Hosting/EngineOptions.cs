@@ -5,6 +5,9 @@ public sealed class EngineOptions
     /// <summary>Folder for preferences and saves; null keeps preferences in memory.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Name of the log file in the data folder, shown to the player; null when the run keeps no log file.</summary>
+    public string? LogFileName { get; init; }
+
     /// <summary>Seed of the random source; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -17,9 +17,6 @@ public sealed class ContactSystem
     // A still collider covering more cells than this stays in the per-step layer.
     private const int StaticNodesPerCollider = 4;
 
-    // How far a still collider's radius may grow before it is re-binned: a pellet pulses to 1.5 times,
-    // with a hair to spare so one binned at its smallest is not woken by rounding at every pulse.
-    private const float StillRoom = 1.501f;
 
     // Rounding allowed for when a tween's reach is weighed against a still collider's room.
     private const float TweenReachSlack = 1.00001f;
@@ -171,6 +168,12 @@ public sealed class ContactSystem
         Array.Fill(_staticHead, -1);
         _staticCellSize = _cellSize;
     }
+
+    /// <summary>
+    /// How far a still collider's radius may grow (as a multiple of its radius when binned) before it is binned
+    /// afresh: a game whose lying colliders pulse sets the pulse's reach here, so a pulse wakes nothing. 1 by default.
+    /// </summary>
+    public float StillRoom { get; set; } = 1f;
 
     /// <summary>Grid cell edge in world units; about the size of the larger sensing colliders.</summary>
     public float CellSize

@@ -80,9 +80,12 @@ public sealed class Prefs
     }
 
     /// <summary>The stored float, 0 when absent; a value outside <paramref name="range"/> (NaN included) reads as its replacement, reported once.</summary>
-    public float GetFloat(string key, FloatRange range)
+    public float GetFloat(string key, FloatRange range) => GetFloat(key, range, 0f);
+
+    /// <summary>The stored float, <paramref name="absent"/> when none is stored; a value outside <paramref name="range"/> reads as its replacement, reported once.</summary>
+    public float GetFloat(string key, FloatRange range, float absent)
     {
-        if (!_floats.TryGetValue(key, out var v)) return 0f;
+        if (!_floats.TryGetValue(key, out var v)) return absent;
         if (range.Contains(v)) return v;
         if (_rangeReported.Add(key))
         {
@@ -143,9 +146,32 @@ public sealed class Prefs
 
     private const string NoticeName = "preferences";
 
+    /// <summary>
+    /// While true nothing reaches the file: changes stay in memory (a replay plays on a scratch copy of the store,
+    /// which <see cref="Restore"/> takes back).
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>Every key and value as they are now, with whether they still wait to be written.</summary>
+    public PrefsSnapshot Capture() => new(new(_ints, StringComparer.Ordinal), new(_floats, StringComparer.Ordinal),
+        new(_strings, StringComparer.Ordinal), IsDirty);
+
+    /// <summary>Puts every key back as <paramref name="snapshot"/> holds it, and only those.</summary>
+    public void Restore(PrefsSnapshot snapshot)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        _rangeReported.Clear();
+        foreach (var (k, v) in snapshot.Ints) _ints[k] = v;
+        foreach (var (k, v) in snapshot.Floats) _floats[k] = v;
+        foreach (var (k, v) in snapshot.Strings) _strings[k] = v;
+        IsDirty = snapshot.Dirty;
+    }
+
     private void Write(bool force)
     {
-        if (!IsDirty) return;
+        if (!IsDirty || Held) return;
         if (FilePath == null)
         {
             IsDirty = false;

@@ -17,6 +17,12 @@ public sealed partial class UiSystem
 
     private void UpdateNavigation(InputService input)
     {
+        if (KeysCaptured)
+        {
+            // The back key cancels the choice; nothing behind it may take it as well.
+            if (input.BackRaw) input.BackUsedByUi = true;
+            return;
+        }
         var top = TopPanelIndex();
         if (top < 0) return;
         var panel = Layout.Node(top).Panel!;

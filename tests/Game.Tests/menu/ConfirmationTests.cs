@@ -14,8 +14,8 @@ public sealed class ConfirmationTests
     private static HomeWorld Home()
     {
         var home = new HomeWorld();
-        home.Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(home.World.Host.RunUntil(() => home.Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        home.Engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Assert.True(home.World.Host.RunUntil(() => home.Engine.Scenes.Active.Name == SceneNames.Home, 1200));
         home.World.Host.Frames(30);
         return home;
     }
@@ -74,12 +74,12 @@ public sealed class ConfirmationTests
 
         if (leaves)
         {
-            Assert.True(m.Host.RunUntil(() => m.Engine.Scenes.Active.Name == HomeScene.SceneName, 600));
+            Assert.True(m.Host.RunUntil(() => m.Engine.Scenes.Active.Name == SceneNames.Home, 600));
             return;
         }
         // Still paused in the match, the pause overlay back on top.
         m.Host.Frames(5);
-        Assert.Equal(GameSceneBuilder.SceneName, m.Engine.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Game, m.Engine.Scenes.Active.Name);
         Assert.True(m.Manager.IsPaused);
         Assert.True(m.Manager.pauseScreen.ActiveInHierarchy);
         Assert.False(Asking(m.Engine, "LeaveQuestion"));

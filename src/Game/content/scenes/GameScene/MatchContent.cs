@@ -47,6 +47,8 @@ public static class MatchContent
         over.Countdown.Skip.OnClick.Bind(manager, nameof(PhotonGameManager.turnSelfOff));
         over.ContinueForCoins.OnClick.Bind(manager, nameof(PhotonGameManager.respawnPlayer));
         over.Home.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverPlayButton));
+        over.WatchReplay.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverWatchReplay));
+        over.KeepReplay.OnClick.Bind(over.Root.GetComponent<GameOverReplayButtons>()!, nameof(GameOverReplayButtons.Keep));
         pause.Resume.OnClick.Bind(manager, nameof(PhotonGameManager.continueGame));
         // Leaving ends the match: asked first, over the pause overlay.
         var leave = LookConfirm.Build(engine, "LeaveQuestion", "Leave the match?", "The match ends here and its score is recorded.", "LEAVE", "STAY");
