@@ -164,10 +164,10 @@ namespace SnakeArena
             }
             else
             {
-                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? SceneNames.Game;
                 if (!engine.Scenes.IsRegistered(scene))
                 {
-                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", RegisteredScenes(engine))}");
                     return 2;
                 }
                 engine.Scenes.LoadSceneNow(scene);
@@ -225,7 +225,7 @@ namespace SnakeArena
             return next;
         }
 
-        private static List<string> SceneNames(Engine engine)
+        private static List<string> RegisteredScenes(Engine engine)
         {
             var names = new List<string>();
             for (int i = 0, found = 0; found < engine.Scenes.SceneCountInBuild && i < 10_000; i++)

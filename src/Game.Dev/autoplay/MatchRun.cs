@@ -34,7 +34,7 @@ public sealed class MatchRun
     /// <summary>False when the build has no match scene.</summary>
     public bool Start()
     {
-        if (Engine.Scenes.BuildIndexOf("GameScene") < 0) return false;
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return false;
         Engine.Scenes.LoadSceneNow("GameScene");
         return true;
     }
@@ -59,27 +59,27 @@ public sealed class MatchRun
     /// </summary>
     public bool StartFromMenu(GameMode mode, int maxFrames = 60 * 30)
     {
-        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return false;
-        if (Engine.Scenes.BuildIndexOf(SplashScene.SceneName) < 0 || Engine.Scenes.BuildIndexOf(HomeScene.SceneName) < 0)
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return false;
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Splash) < 0 || Engine.Scenes.BuildIndexOf(SceneNames.Home) < 0)
         {
             MainMenuGUI.ApplyMode(Engine, mode);
-            Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+            Engine.Scenes.LoadSceneNow(SceneNames.Game);
             return true;
         }
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
         MainMenuGUI? menu = null;
-        Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName && (menu = Engine.FindObjectOfType<MainMenuGUI>()) != null, maxFrames);
+        Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home && (menu = Engine.FindObjectOfType<MainMenuGUI>()) != null, maxFrames);
         if (menu == null) return false;
         Host.Frame(); // the menu's first frame
         menu.StartMode(mode);
-        return Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Obj.Alive(PhotonGameManager.Instance)
+        return Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game && Obj.Alive(PhotonGameManager.Instance)
             && Preloader.instance is not { IsChanging: true }, maxFrames);
     }
 
     /// <summary>Plays one match of <paramref name="mode"/>, started from the menu, until its game over or <paramref name="seconds"/> of game time.</summary>
     public MatchSummary Run(float seconds, GameMode mode = GameMode.Endless)
     {
-        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return new MatchSummary { Error = "GameScene is not registered." };
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return new MatchSummary { Error = "GameScene is not registered." };
         if (!StartFromMenu(mode)) return new MatchSummary { Error = "The menu did not open the match." };
         var frames = (int)MathF.Ceiling(seconds / Host.FrameTime);
         var summary = new MatchSummary { Mode = mode };
@@ -94,7 +94,7 @@ public sealed class MatchRun
     public MatchSummary RunReplay(MatchReplay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return new MatchSummary { Error = "GameScene is not registered." };
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return new MatchSummary { Error = "GameScene is not registered." };
         SplashScene.PrepareDirectStart(Engine);
         var playback = new ReplayPlayback(Engine, replay) { Unpaced = true };
         playback.Start();

@@ -24,7 +24,7 @@ public static class ShotScenes
         UnlockAd,
     }
 
-    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? GameSceneBuilder.SceneName : HomeScene.SceneName;
+    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
 
     public static void Register(Engine engine, int firstIndex)
     {

@@ -71,11 +71,14 @@ public sealed class GameSettingsTab : Behaviour
         }
 
         if (folderText != null) folderText.Text = Engine.DataDirectory ?? "(kept in memory: no data folder)";
-        if (logText != null) logText.Text = Engine.LogFileName is { } log ? "Log of the last run: " + log : "No log file this run";
+        if (logText != null) logText.Text = Engine.LogFileName is { } log ? "Log: " + log + ", in the same folder" : "No log file this run";
     }
 
     protected override void Update()
     {
+        // The fullscreen key or Alt+Enter may change it while the page is open.
+        var fullscreen = Engine.App.FullscreenRequest ?? Engine.App.Fullscreen;
+        if (fullscreenToggle != null && fullscreenToggle.IsOn != fullscreen) fullscreenToggle.SetIsOnWithoutNotify(fullscreen);
         if (float.IsNaN(_pendingScale) || Input.PointerHeld) return;
         PlayerSettings.GetInstance(Engine).SetUiScale(_pendingScale);
         _pendingScale = float.NaN;

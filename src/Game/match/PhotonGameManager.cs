@@ -7,7 +7,6 @@ using System.Globalization;
 /// </summary>
 public sealed class PhotonGameManager : Behaviour
 {
-    public const string HomeSceneName = "Home";
     public const int ContinueCost = 100;
 
     public static PhotonGameManager? Instance;
@@ -62,6 +61,8 @@ public sealed class PhotonGameManager : Behaviour
     private bool _leaving;
     private bool _gameOver;
     private bool _statsWritten;
+    // Set by "Watch replay": the match is left as going home leaves it, into this replay instead of the menu.
+    private MatchReplay? _replayAfterLeaving;
 
     /// <summary>True from the game over on.</summary>
     public bool IsGameOver => _gameOver;
@@ -267,6 +268,14 @@ public sealed class PhotonGameManager : Behaviour
         PlayClick();
     }
 
+    /// <summary>Leaves the match as going home does (its statistics written and stored), then plays its replay; leaving that opens the menu.</summary>
+    public void OnGameOverWatchReplay()
+    {
+        if (_leaving || ReplaySession.For(Engine).LastReplay is not { FrameCount: > 0 } replay) return;
+        _replayAfterLeaving = replay;
+        OnGameOverPlayButton();
+    }
+
     private void destructionOn()
     {
         if (_statsWritten || coinManage == null) return;
@@ -280,7 +289,17 @@ public sealed class PhotonGameManager : Behaviour
         coinManage.SurvivaltimeLevel.Add(played);
         coinManage.totalPlayTime += played;
         coinManage.ScoreLevel.Add(coinManage.currentLevelScore - 300);
-        ChangeScene(HomeSceneName);
+        if (_replayAfterLeaving is { } replay) WatchAfterLeaving(replay);
+        else ChangeScene(SceneNames.Home);
+    }
+
+    // The menu stores the progress when it opens; a replay comes first, so the match's progress is stored now
+    // (while the replay plays, the store is held).
+    private void WatchAfterLeaving(MatchReplay replay)
+    {
+        saveLoadSystem.setData(Prefs, coinManage!, ProgressContent.Skins(Engine));
+        Prefs.Save();
+        ReplayBar.Play(Engine, replay);
     }
 
     public void coinCounterSnakeFUnctionCalled()

@@ -8,7 +8,6 @@ using System.Globalization;
 /// </summary>
 public sealed class MainMenuGUI : Behaviour
 {
-    public const string GameSceneName = "GameScene";
     public const int UnlockPrice = 100;
     public const int FreeCoins = 100;
 
@@ -112,12 +111,12 @@ public sealed class MainMenuGUI : Behaviour
         var preloader = Preloader.instance;
         if (preloader == null)
         {
-            Log.Warning($"No scene preloader is running; loading {GameSceneName} without the fade.");
-            Engine.Scenes.LoadScene(GameSceneName);
+            Log.Warning($"No scene preloader is running; loading {SceneNames.Game} without the fade.");
+            Engine.Scenes.LoadScene(SceneNames.Game);
             return;
         }
         // One change at a time: a second press during the fade would start a second load.
-        if (!preloader.IsChanging) preloader.PreloadScene(GameSceneName);
+        if (!preloader.IsChanging) preloader.PreloadScene(SceneNames.Game);
     }
 
     public void goToGameplay(string sceneName)

@@ -103,7 +103,7 @@ public sealed class ReplayBar
         _engine.FrameEnded -= OnFrameEnded;
         _playback.Stop();
         _engine.Destroy(_root);
-        if (Preloader.instance is { } preloader) preloader.PreloadScene(HomeScene.SceneName);
-        else _engine.Scenes.LoadScene(HomeScene.SceneName);
+        if (Preloader.instance is { } preloader) preloader.PreloadScene(SceneNames.Home);
+        else _engine.Scenes.LoadScene(SceneNames.Home);
     }
 }

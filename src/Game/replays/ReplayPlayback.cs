@@ -176,7 +176,7 @@ public sealed class ReplayPlayback : IFrameSource
         if (_loadPending)
         {
             _loadPending = false;
-            engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+            engine.Scenes.LoadScene(SceneNames.Game);
         }
         var frame = frames[_frame++];
         engine.Input.Feed(frame.Steer, frame.Sprint);

@@ -35,6 +35,9 @@ public sealed class ReplaySession
     public MatchReplay? LastReplay => _replay;
     public string? LastPath { get; private set; }
 
+    /// <summary>Said when the last replay's file was kept under a new name, so later saves and looks find it.</summary>
+    public void KeptAt(string path) => LastPath = path;
+
     /// <summary>Ends the recording of the match under way (a run that stops before its game over), writing it.</summary>
     public void EndRecording() => CloseSegment(gameOver: false);
 
@@ -95,7 +98,7 @@ public sealed class ReplaySession
 
     private void OnSceneUnloading(Scene scene)
     {
-        if (scene.Name == GameSceneBuilder.SceneName && Playback == null) CloseSegment(gameOver: false);
+        if (scene.Name == SceneNames.Game && Playback == null) CloseSegment(gameOver: false);
     }
 
     private void CloseSegment(bool gameOver)

@@ -18,7 +18,7 @@ public sealed class GameSettingsTabTests : IDisposable
 
     private void OpenPage(string tab)
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
         Ui.Click(Find("SettingsTile"));
         Ui.Click(Find(tab));
@@ -123,7 +123,7 @@ public sealed class GameSettingsTabTests : IDisposable
         World.Prefs.SetFloat("MusicVolume", 0.3f);
         World.Prefs.SetFloat("EffectsVolume", 0.6f);
         World.Prefs.SetFloat("UiScale", 0.8f);
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frame();
 
         Assert.Equal((0.3f, 0.6f, 0.8f), (Engine.Audio.MusicVolume, Engine.Audio.EffectsVolume, Engine.Ui.Scale));
@@ -211,7 +211,7 @@ public sealed class GameSettingsTabTests : IDisposable
         using var next = World.Restart();
         GameContent.Register(next.Engine);
         next.Engine.Input.SetScreenSize(new Vector2(1280, 720));
-        next.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        next.Engine.Scenes.LoadSceneNow(SceneNames.Game);
         next.Host.Frames(2);
 
         var input = next.Engine.Input;
@@ -237,6 +237,46 @@ public sealed class GameSettingsTabTests : IDisposable
         Assert.Null(Engine.App.FullscreenRequest);
         Ui.Press(Key.F10);
         Assert.True(Engine.App.FullscreenRequest);
+    }
+
+    [Fact]
+    public void TheGamepadReachesTheTabAndMovesASlider()
+    {
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        World.Host.Frames(2);
+        Ui.Click(Find("SettingsTile"));
+
+        Ui.Press(GamepadButton.DPadDown); // from the close button, the focus comes down to the tabs
+        Assert.True(MoveTo(GamepadButton.DPadLeft, "GameTab"));
+        Ui.Press(GamepadButton.A);
+        Assert.True(_home.IsOpen("GamePage"));
+        Assert.True(MoveTo(GamepadButton.DPadDown, "MusicSlider"));
+        Ui.Press(GamepadButton.DPadLeft);
+
+        Assert.Equal(0.9f, World.Prefs.GetFloat("MusicVolume"), 4);
+    }
+
+    [Fact]
+    public void TheFullscreenSwitchFollowsTheWindow()
+    {
+        OpenPage("GameTab");
+        Engine.App.Fullscreen = true; // Alt+Enter, say
+        World.Host.Frame();
+        Assert.True(Toggle("FullscreenSwitch").IsOn);
+        Assert.Null(Engine.App.FullscreenRequest); // shown, not asked for again
+    }
+
+    // Moves the focus with a gamepad button until it reaches the named control; after a few presses, says where the focus went.
+    private bool MoveTo(GamepadButton button, string name)
+    {
+        var seen = new List<string?>();
+        for (var i = 0; i < 8; i++)
+        {
+            Ui.Press(button);
+            seen.Add(Engine.Ui.Selected?.Name);
+            if (Engine.Ui.Selected?.Name == name) return true;
+        }
+        throw new InvalidOperationException(string.Join(",", seen));
     }
 
     private string Caption(string button) => Find(button).Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Text;

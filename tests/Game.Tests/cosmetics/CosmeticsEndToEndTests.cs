@@ -35,7 +35,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
 
     private MainMenuGUI OpenCollection()
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         _world.Host.Frame();
         var menu = Engine.FindObjectOfType<MainMenuGUI>()!;
         Ui.Click(Engine.FindObject("SkinsTile")!);
@@ -102,7 +102,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Assert.Equal((3, 1), (Skins.groundValue, Engine.Prefs.GetInt(PrefKeys.FoodType)));
 
         menu.OnEndlessMode();
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Snake.player != null, 600));
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game && Snake.player != null, 600));
         _world.Host.RunSeconds(2f);
 
         var player = Snake.player!;
@@ -209,8 +209,8 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         _world.Dispose();
         _world = next;
         Register();
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 60 * 30));
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 60 * 30));
 
         Assert.Equal(menuShownAgain, Skins.UnlockedSkins[4]);
         Assert.True(Skins.UnlockedSkins[0]); // a starter skin, owned either way
@@ -222,7 +222,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         OpenCollection();
         Assert.True(ClassicButton(0).Transform.GetChild(0).SceneObject.ActiveSelf);
         Engine.FindObjectOfType<MainMenuGUI>()!.OnEndlessMode();
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Snake.player != null, 600));
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game && Snake.player != null, 600));
         Assert.Same(SnakeArt.Shared.Heads[0], Snake.player!.SnakeHead!.GetComponent<SpriteRenderer>()!.Sprite);
     }
 

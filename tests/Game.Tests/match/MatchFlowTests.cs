@@ -17,13 +17,13 @@ public sealed class MatchFlowTests
         var coins = ProgressContent.Coins(engine);
 
         engine.Scenes.LoadSceneNow(engine.Scenes.NameAt(0)!);
-        Assert.Equal(SplashScene.SceneName, engine.Scenes.Active.Name);
-        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == HomeScene.SceneName, 60 * 3));
+        Assert.Equal(SceneNames.Splash, engine.Scenes.Active.Name);
+        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Home, 60 * 3));
         world.Host.Frames(2);
         Assert.Equal(150, coins.persistantCoins);
 
         ui.Click(engine.FindObject("EndlessButton")!);
-        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Preloader.instance is { IsChanging: false }, 60 * 5));
+        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Game && Preloader.instance is { IsChanging: false }, 60 * 5));
         Assert.False(GameSettings.GetInstance(engine).timeMode);
         var first = PhotonGameManager.Instance!;
 
@@ -51,7 +51,7 @@ public sealed class MatchFlowTests
         var counter = Snake.player.coinsCounter;
         var played = engine.Time.TimeSinceSceneLoad;
         ui.Click(engine.FindObject("HomeButton")!);
-        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == HomeScene.SceneName, 60 * 5));
+        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Home, 60 * 5));
         world.Host.Frame();
 
         // One match, continued once: one entry with the gain of both lives and the time of both segments.

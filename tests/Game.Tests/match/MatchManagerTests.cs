@@ -150,7 +150,7 @@ public sealed class MatchManagerTests
 
         Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != old, 60 * 5));
         m.Host.Frame();
-        Assert.Equal(GameSceneBuilder.SceneName, m.Engine.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Game, m.Engine.Scenes.Active.Name);
         Assert.Equal(2400, m.Player.startingPoints);
         Assert.Equal(105, m.Player.coinsCounter);
         Assert.Equal(m.Player.points.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Manager.InGameLenghtText!.Text);
@@ -176,7 +176,7 @@ public sealed class MatchManagerTests
         Assert.Equal(time, m.Coins.currentLevelTime);
         Assert.Equal(time, m.Coins.totalPlayTime);
         Assert.True(m.World.Log.Contains("OnGameOverPlayButton"));
-        m.RunUntilScene(HomeScene.SceneName);
+        m.RunUntilScene(SceneNames.Home);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class MatchManagerTests
         m.Manager.goToMainMenu();
         Assert.Equal(1f, m.Engine.Time.TimeScale);
         Assert.Equal([-300], m.Coins.ScoreLevel);
-        m.RunUntilScene(HomeScene.SceneName);
+        m.RunUntilScene(SceneNames.Home);
     }
 
     [Theory]
@@ -247,7 +247,7 @@ public sealed class MatchManagerTests
     {
         using var m = new MatchWorld();
         m.Manager.Pause();
-        Preloader.instance!.PreloadScene(HomeScene.SceneName);
+        Preloader.instance!.PreloadScene(SceneNames.Home);
         m.Host.Frame();
         var order = m.Engine.Ui.Canvases.Select(c => c.Name).ToList();
         int At(string name) => order.IndexOf(name);

@@ -21,8 +21,8 @@ public sealed class MenuPlaytestTests : IDisposable
 
     private void LaunchToMenu()
     {
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 1200));
         World.Host.Frames(30);
     }
 
@@ -36,7 +36,7 @@ public sealed class MenuPlaytestTests : IDisposable
         // What leaving a match records before it loads the menu again.
         Coins.ScoreLevel.Add(1500);
         Coins.SurvivaltimeLevel.Add(42f);
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
 
         Assert.Equal(1500, World.Prefs.GetInt("bestScore"));

@@ -16,7 +16,7 @@ public sealed class GameVersionTests
     public void TheSettingsScreenShowsTheVersion()
     {
         using var home = new HomeWorld();
-        home.Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        home.Engine.Scenes.LoadSceneNow(SceneNames.Home);
         home.World.Host.Frames(2);
         home.Ui.Click(home.Find("SettingsTile"));
 

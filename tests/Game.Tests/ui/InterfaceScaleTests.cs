@@ -22,7 +22,7 @@ public sealed class InterfaceScaleTests
         var screen = new Vector2(width, height);
         home.World.Prefs.SetFloat("UiScale", scale);
         home.Engine.Input.SetScreenSize(screen);
-        home.Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        home.Engine.Scenes.LoadSceneNow(SceneNames.Home);
         home.World.Host.Frames(2);
 
         CheckControls(home.Engine, screen, "Home");

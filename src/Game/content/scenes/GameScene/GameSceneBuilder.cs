@@ -5,10 +5,12 @@
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
+    public const string SceneName = SceneNames.Game;
+
     public const int BuildIndex = 2;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build, Prepare);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Game, Build, Prepare);
 
     /// <summary>The match's generated art, a piece a frame while the loading cover shows, so the frame the scene
     /// becomes active in only builds objects. Made once per run; later loads pass straight through.</summary>

@@ -47,6 +47,8 @@ public static class MatchContent
         over.Countdown.Skip.OnClick.Bind(manager, nameof(PhotonGameManager.turnSelfOff));
         over.ContinueForCoins.OnClick.Bind(manager, nameof(PhotonGameManager.respawnPlayer));
         over.Home.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverPlayButton));
+        over.WatchReplay.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverWatchReplay));
+        over.KeepReplay.OnClick.Bind(over.Root.GetComponent<GameOverReplayButtons>()!, nameof(GameOverReplayButtons.Keep));
         pause.Resume.OnClick.Bind(manager, nameof(PhotonGameManager.continueGame));
         pause.Leave.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
         pause.Panel.OnBack.Bind(manager, nameof(PhotonGameManager.continueGame));

@@ -4,10 +4,12 @@
 /// </summary>
 public static class SplashScene
 {
-    public const string SceneName = "Splash";
+    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
+    public const string SceneName = SceneNames.Splash;
+
     public const int BuildIndex = 0;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Splash, Build);
 
     public static void Build(Engine engine, Scene scene)
     {
@@ -52,6 +54,6 @@ public static class SplashScene
     {
         PrepareDirectStart(engine);
         MainMenuGUI.ApplyMode(engine, mode);
-        engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        engine.Scenes.LoadSceneNow(SceneNames.Game);
     }
 }
