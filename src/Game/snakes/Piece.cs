@@ -58,7 +58,7 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
     {
         if (!BeginPass(out var pass)) return;
         var body = pass.Body;
-        while (body.StepNext(ref pass)) { }
+        while (body.NextIsPlain(ref pass) ? StepPlain(body, ref pass) : body.StepNext(ref pass)) { }
         body.EndPass(ref pass);
     }
 
@@ -95,6 +95,12 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
         }
     }
 
+    private static bool StepPlain(SnakeBody body, ref SnakeBody.Pass pass)
+    {
+        body.StepPlain(ref pass);
+        return true;
+    }
+
     private static bool InBatch(ref PassBatch batch, int count, SnakeBody body)
     {
         for (var k = 0; k < count; k++)
@@ -111,7 +117,11 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
         {
             for (var k = 0; k < count; k++)
             {
-                if ((going & (1 << k)) != 0 && !batch[k].Body.StepNext(ref batch[k])) going &= ~(1 << k);
+                if ((going & (1 << k)) == 0) continue;
+                ref var pass = ref batch[k];
+                var body = pass.Body;
+                if (body.NextIsPlain(ref pass)) body.StepPlain(ref pass);
+                else if (!body.StepNext(ref pass)) going &= ~(1 << k);
             }
         }
         for (var k = 0; k < count; k++) batch[k].Body.EndPass(ref batch[k]);
@@ -120,7 +130,7 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
     [System.Runtime.CompilerServices.InlineArray(Size)]
     private struct PassBatch
     {
-        public const int Size = 4;
+        public const int Size = 8;
         private SnakeBody.Pass _pass;
     }
 

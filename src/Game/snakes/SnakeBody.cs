@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// A snake's body pieces as flat data: their local poses in the snake's space (a pose block the pieces'
 /// transforms read theirs from), each one's spacing, whether it is switched on and whose pass steps it.
@@ -115,7 +117,15 @@ public sealed class SnakeBody
         return true;
     }
 
-    /// <summary>Moves the next piece of the pass; false once the pass is over.</summary>
+    /// <summary>Whether the pass's next piece is plainly its own to move: held by it, switched on and in the block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool NextIsPlain(ref Pass pass)
+    {
+        var i = pass.Next;
+        return i <= Count && i > pass.From && _holder[i] == pass.From && _on[i] && _block.Holds(i - 1);
+    }
+
+    /// <summary>Moves the next piece of the pass, or finds the pass is over (false).</summary>
     public bool StepNext(ref Pass pass)
     {
         var i = pass.Next;
@@ -127,10 +137,11 @@ public sealed class SnakeBody
             pass.AheadRotation = _block.RotationAt(i - 1);
             i++;
         }
+        pass.Next = i;
         if (i > Count) return false;
-        if (i > from && _holder[i] != from)
+        if (i > from && (_holder[i] != from || !_block.Holds(i - 1)))
         {
-            if (_holder[i] != 0 || !_block.Holds(i - 1) || !_pieces[from]!.TakesOver(_pieces[i]!))
+            if (_holder[i] == from || _holder[i] != 0 || !_block.Holds(i - 1) || !_pieces[from]!.TakesOver(_pieces[i]!))
             {
                 ReleaseHeldBy(from, i);
                 pass.Next = Count + 1;
@@ -139,6 +150,15 @@ public sealed class SnakeBody
             _holder[i] = from;
             _holding[from]++;
         }
+        StepPlain(ref pass);
+        return true;
+    }
+
+    /// <summary>Moves the pass's next piece by the follow rule, from the pose just written ahead of it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void StepPlain(ref Pass pass)
+    {
+        var i = pass.Next;
         ref var position = ref _block.PositionAt(i - 1);
         ref var rotation = ref _block.RotationAt(i - 1);
         var target = pass.AheadPosition - MathX.ForwardOf(pass.AheadRotation) * _spacing[i];
@@ -155,7 +175,6 @@ public sealed class SnakeBody
         pass.AheadPosition = position;
         pass.AheadRotation = rotation;
         pass.Next = i + 1;
-        return i < Count;
     }
 
     /// <summary>The pass is over: the pieces' transforms see their new poses from now on.</summary>
