@@ -72,6 +72,7 @@ public sealed class ReplaySession
         {
             Seed = seed,
             PhysicsPhase = _engine.Time.PhysicsPhase,
+            BuiltInFrame = _engine.IsInFrame,
             Clock = _engine.Time.Time,
             UnscaledClock = _engine.Time.UnscaledTime,
             Prefs = _engine.Prefs.Capture(),

@@ -50,7 +50,10 @@ public static class MatchContent
         over.WatchReplay.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverWatchReplay));
         over.KeepReplay.OnClick.Bind(over.Root.GetComponent<GameOverReplayButtons>()!, nameof(GameOverReplayButtons.Keep));
         pause.Resume.OnClick.Bind(manager, nameof(PhotonGameManager.continueGame));
-        pause.Leave.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
+        // Leaving ends the match: asked first, over the pause overlay.
+        var leave = LookConfirm.Build(engine, "LeaveQuestion", "Leave the match?", "The match ends here and its score is recorded.", "LEAVE", "STAY");
+        pause.Leave.OnClick.Bind(leave.Question, nameof(ConfirmQuestion.Ask));
+        leave.Confirm.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
         pause.Panel.OnBack.Bind(manager, nameof(PhotonGameManager.continueGame));
         return manager;
     }
