@@ -45,6 +45,9 @@ public sealed class ShotDirector : Behaviour
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
                 break;
+            case ShotScenes.Shot.ReplayList or ShotScenes.Shot.MatchHistory or ShotScenes.Shot.ReplayFast:
+                ProfileShots.Open(Engine, shot);
+                break;
             case ShotScenes.Shot.Profile:
                 FindObjectOfType<MainMenuGUI>()?.playerProfButtonFunctionality();
                 break;

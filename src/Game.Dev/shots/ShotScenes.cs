@@ -4,8 +4,9 @@
 /// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettingsGame" and "ShotSettingsKeys" (the settings'
 /// game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
 /// naming W's clash with steer up, and swapping after W a second time), "ShotProfile" and "ShotRank" (those panels
-/// over the stored progress) and "ShotUnlockAd" (a free-coins video watched to its end, then the skin unlock
-/// panel's ad). Each opens the real scenes; none is in the build list.
+/// over the stored progress), "ShotUnlockAd" (a free-coins video watched to its end, then the skin unlock
+/// panel's ad), "ShotReplayList", "ShotMatchHistory" and "ShotReplayFast" (the profile's replays, its chart of
+/// matches, the newest replay playing at 4x; see <see cref="ProfileShots"/>). Each opens the real scenes; none is in the build list.
 /// </summary>
 public static class ShotScenes
 {
@@ -22,6 +23,9 @@ public static class ShotScenes
         Profile,
         Rank,
         UnlockAd,
+        ReplayList,
+        MatchHistory,
+        ReplayFast,
     }
 
     public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
