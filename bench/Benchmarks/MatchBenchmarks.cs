@@ -63,6 +63,7 @@ public class MatchBenchmarks
     private static MatchRun Load(int enemyFactor)
     {
         var run = MatchRun.Create(seed: 7);
+        ReplaySession.For(run.Engine).Recording = false;
         if (!run.Start()) throw new InvalidOperationException("GameScene is not registered.");
         if (enemyFactor != 1 && Population.instance is { } population)
         {

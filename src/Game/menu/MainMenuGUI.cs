@@ -49,6 +49,12 @@ public sealed class MainMenuGUI : Behaviour
     public SceneObject? progBar;
     public SceneObject? dummyBlack;
     public Animator? transition;
+    public ConfirmQuestion? quitQuestion;
+    public UiText? signInCaption;
+
+    /// <summary>The sign-in tile's caption for each state: a tile that kept saying SIGN IN looked broken.</summary>
+    public const string SignInCaption = "SIGN IN";
+    public const string SignedInCaption = "SIGNED IN";
 
     protected override void OnEnable()
     {
@@ -72,6 +78,16 @@ public sealed class MainMenuGUI : Behaviour
         if (deviceName != null) deviceName.Text = device;
         if (deviceNameSettings != null) deviceNameSettings.Text = device;
     }
+
+    protected override void Update()
+    {
+        SetText(signInCaption, Engine.GameServices.IsAuthenticated ? SignedInCaption : SignInCaption);
+        // Escape on the menu's own screen (no panel took it) asks to quit, as the QUIT button does.
+        if (Input.BackPressed && mainMenuCanvas is { ActiveInHierarchy: true } && quitQuestion is { IsAsking: false }) askQuit();
+    }
+
+    /// <summary>QUIT and Escape ask first: one stray press must not end the game.</summary>
+    public void askQuit() => quitQuestion?.Ask();
 
     /// <summary>The daily gift's day check: one more day when more than a day has passed.</summary>
     public void calculatingTimeDifference()

@@ -9,7 +9,8 @@ public static class PlayTimeText
         if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
         var tenths = MathF.Round(seconds * 10f) / 10f;
         if (tenths < 60f) return tenths.ToString("0.0", CultureInfo.InvariantCulture) + " s";
-        var whole = (long)seconds;
+        // From the rounded value, so 59.96 s reads 1:00 and never 0:59.
+        var whole = (long)tenths;
         var (hours, rest) = Math.DivRem(whole, 3600L);
         var (minutes, secs) = Math.DivRem(rest, 60L);
         return hours > 0

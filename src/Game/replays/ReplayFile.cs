@@ -36,6 +36,7 @@ public static class ReplayFile
                 w.Write(s.PhysicsPhase);
                 w.Write(s.Clock);
                 w.Write(s.UnscaledClock);
+                w.Write(s.BuiltInFrame);
                 WritePrefs(w, s.Prefs);
                 s.Records.Write(w);
                 w.Write(s.EndHash);
@@ -91,6 +92,7 @@ public static class ReplayFile
                 var phase = r.ReadSingle();
                 var clock = r.ReadSingle();
                 var unscaledClock = r.ReadSingle();
+                var inFrame = r.ReadBoolean();
                 var prefs = ReadPrefs(r);
                 var records = RecordsState.Read(r);
                 var hash = r.ReadUInt64();
@@ -98,7 +100,7 @@ public static class ReplayFile
                 var bytes = r.ReadInt32();
                 if (bytes < 0 || bytes > capped.Length - capped.Position) throw new ReplayFormatException("a segment runs past the end");
                 var frames = ReplayCodec.Decode(r.ReadBytes(bytes), count);
-                replay.Segments.Add(new ReplaySegment { Seed = seed, PhysicsPhase = phase, Clock = clock, UnscaledClock = unscaledClock, Prefs = prefs, Records = records, Frames = frames, EndHash = hash });
+                replay.Segments.Add(new ReplaySegment { Seed = seed, PhysicsPhase = phase, Clock = clock, UnscaledClock = unscaledClock, BuiltInFrame = inFrame, Prefs = prefs, Records = records, Frames = frames, EndHash = hash });
             }
             if (capped.Position != capped.Length) throw new ReplayFormatException("it has bytes after its last segment");
             return replay;

@@ -36,7 +36,7 @@ public sealed class ReplayPlayback : IFrameSource
 
     public MatchReplay Replay { get; }
 
-    /// <summary>Steps every host frame runs without drawing between them, for a headless run as fast as it goes.</summary>
+    /// <summary>One step every host frame, whatever its time: a headless run as fast as it goes.</summary>
     public bool Unpaced { get; init; }
 
     public float Speed { get; set; } = 1f;
@@ -132,7 +132,7 @@ public sealed class ReplayPlayback : IFrameSource
             if (steps == 0) _jump = 0f;
             return steps;
         }
-        if (Unpaced) return MaxStepsPerFrame;
+        if (Unpaced) return 1;
         if (Paused) return 0;
         _owed = MathF.Min(_owed + MathF.Min(realDelta, GameTime.MaxFrameTime) * Speed, 1f);
         var n = 0;
@@ -176,7 +176,9 @@ public sealed class ReplayPlayback : IFrameSource
         if (_loadPending)
         {
             _loadPending = false;
-            engine.Scenes.LoadScene(SceneNames.Game);
+            // Built where the recording built it: between frames (now) or inside the step about to run.
+            if (Replay.Segments[_segment].BuiltInFrame) engine.Scenes.LoadScene(SceneNames.Game);
+            else engine.Scenes.LoadSceneNow(SceneNames.Game);
         }
         var frame = frames[_frame++];
         engine.Input.Feed(frame.Steer, frame.Sprint);

@@ -8,6 +8,9 @@ public sealed class ReplaySegment
     public int Seed { get; init; }
     public float PhysicsPhase { get; init; }
 
+    /// <summary>False when the scene was built between frames (a start straight into a match), true when inside one.</summary>
+    public bool BuiltInFrame { get; init; } = true;
+
     /// <summary>The engine's game and real clocks when the scene was built.</summary>
     public float Clock { get; init; }
     public float UnscaledClock { get; init; }

@@ -26,6 +26,12 @@ public sealed class ReplaySession
 
     public static ReplaySession For(Engine engine) => ByRun.GetValue(engine, static e => new ReplaySession(e));
 
+    /// <summary>
+    /// False stops recording matches from their next build (a benchmark that runs one match for hours measures
+    /// the frame's work, not a recording that long).
+    /// </summary>
+    public bool Recording { get; set; } = true;
+
     /// <summary>The replay playing now, if any.</summary>
     public ReplayPlayback? Playback { get; internal set; }
 
@@ -53,6 +59,7 @@ public sealed class ReplaySession
             return;
         }
         CloseSegment(gameOver: false);
+        if (!Recording) return;
         if (!(_continuing && _lastEndedInGameOver && _replay != null))
         {
             _replay = new MatchReplay
@@ -72,6 +79,7 @@ public sealed class ReplaySession
         {
             Seed = seed,
             PhysicsPhase = _engine.Time.PhysicsPhase,
+            BuiltInFrame = _engine.IsInFrame,
             Clock = _engine.Time.Time,
             UnscaledClock = _engine.Time.UnscaledTime,
             Prefs = _engine.Prefs.Capture(),

@@ -280,6 +280,7 @@ public sealed class Engine
     // A frame in which the world holds still: only the interface takes input, lays out and draws.
     private void InterfaceFrame()
     {
+        IsInFrame = true;
         Input.BeginFrame();
         try { Ui.Update(); }
         catch (Exception e) { ReportException(null, "UI input", e); }
@@ -293,13 +294,18 @@ public sealed class Engine
         Audio.Update();
         FrameEnded?.Invoke();
         Input.EndFrame();
+        IsInFrame = false;
     }
 
     /// <summary>Called at the end of every frame, before the input is rolled over (a recorder reads the frame's input here).</summary>
     public event Action? FrameEnded;
 
+    /// <summary>True while a frame runs; a scene loaded now (not queued) is built between frames.</summary>
+    public bool IsInFrame { get; private set; }
+
     private void Step(float realDeltaSeconds, bool draw)
     {
+        IsInFrame = true;
         Input.BeginFrame();
         Time.Advance(realDeltaSeconds);
         Ads.Update();
@@ -337,14 +343,17 @@ public sealed class Engine
         Audio.Update();
         FrameEnded?.Invoke();
         Input.EndFrame();
+        IsInFrame = false;
     }
 
-    /// <summary>Raised at quit after the behaviours were told, before the preferences are written.</summary>
+    /// <summary>Raised at quit before the behaviours are told, while the world is as the last frame left it.</summary>
     public event Action? Quitting;
 
     /// <summary>Tells every live behaviour the application is quitting, then writes pending preferences.</summary>
     public void Quit()
     {
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { ReportException(null, "quitting", e); }
         _scratch.Clear();
         Objects.FindAllActive(_scratch, includeInactive: false);
         foreach (var b in _scratch)
@@ -354,8 +363,6 @@ public sealed class Engine
             catch (Exception e) { ReportException(b, "OnQuit", e); }
         }
         _scratch.Clear();
-        try { Quitting?.Invoke(); }
-        catch (Exception e) { ReportException(null, "quitting", e); }
         Prefs.Flush();
     }
 

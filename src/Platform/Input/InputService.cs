@@ -199,7 +199,7 @@ public sealed class InputService
         get
         {
             if (_axesLatched) return _frameAxes;
-            var axes = _playback ? Vector2.Zero : Axes();
+            var axes = _playback ? Vector2.Zero : Stepped(Axes());
             if (_inFrame)
             {
                 _frameAxes = axes;
@@ -224,6 +224,11 @@ public sealed class InputService
             return jump;
         }
     }
+
+    /// <summary>The axes are read in steps of 1/<see cref="AxisSteps"/> (far finer than a hand): a recording of them packs small.</summary>
+    public const float AxisSteps = 4096f;
+
+    private static Vector2 Stepped(Vector2 axes) => new(MathF.Round(axes.X * AxisSteps) / AxisSteps, MathF.Round(axes.Y * AxisSteps) / AxisSteps);
 
     /// <summary>True while a recording feeds the axes and "Jump": the player's hands are not read then.</summary>
     public bool PlayingBack => _playback;

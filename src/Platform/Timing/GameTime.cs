@@ -44,6 +44,12 @@ public sealed class GameTime
 
     internal float PhysicsAccumulator { get; set; }
 
+    /// <summary>Frame times a window measures are taken in steps of 1/<see cref="FrameTimeSteps"/> s (61 µs, below any timer's noise): a recording of them packs small.</summary>
+    public const float FrameTimeSteps = 16384f;
+
+    /// <summary>A measured frame time on the grid of <see cref="FrameTimeSteps"/>.</summary>
+    public static float Stepped(float seconds) => float.IsFinite(seconds) ? MathF.Round(seconds * FrameTimeSteps) / FrameTimeSteps : seconds;
+
     /// <summary>Game time waiting for the next physics step: with the frame times, it decides when steps fall.</summary>
     public float PhysicsPhase => PhysicsAccumulator;
 

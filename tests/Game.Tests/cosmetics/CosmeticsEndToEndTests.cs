@@ -129,6 +129,43 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Assert.True(Engine.FindObject("SkinUnlockPanel")!.ActiveSelf);
     }
 
+    // The free-coins video used to leave the menu without a rewarded ad until it was loaded again.
+    [Fact]
+    public void TheUnlockPanelsAdPlaysRightAfterAFreeCoinsVideo()
+    {
+        SetStoredCoins(30);
+        var menu = OpenCollection();
+        _world.Host.RunSeconds(0.5f);
+        Ui.Click(Descendant(Collection, "Back"));
+        Ui.Click(Engine.FindObject("FreeCoinsButton")!);
+        Ui.Click(Engine.FindObject("WatchButton")!);
+        WatchAndClose();
+        Assert.Equal(130, Coins.persistantCoins);
+
+        // At once, while the replacement is still loading.
+        Ui.Click(Engine.FindObject("SkinsTile")!);
+        _world.Host.Frames(3);
+        Ui.Click(ClassicButton(9).Transform.GetChild(1).SceneObject);
+        Ui.Click(Engine.FindObject("WatchAd")!);
+        Assert.True(_world.Host.RunUntil(() => Engine.Ads.Showing is { IsRewarded: true }, 3 * 60));
+        WatchAndClose();
+
+        Assert.True(Skins.UnlockedSkins[9]);
+        Assert.Equal(130, Coins.persistantCoins);
+        Assert.False(_world.Log.Contains("Toast: Internet Unavailable"));
+        Assert.False(menu.skinUnlocker!.ActiveSelf);
+    }
+
+    private void WatchAndClose()
+    {
+        var showing = Engine.Ads.Showing!;
+        Assert.True(showing.IsRewarded);
+        _world.Host.RunSeconds(5.2f);
+        Assert.True(showing.RewardEarned);
+        Ui.Click(Descendant(Engine.Ads.CardRoot!, "Close"));
+        Assert.Null(Engine.Ads.Showing);
+    }
+
     [Fact]
     public void ASkinUnlockedByARewardedAdUnlocksInBothLists()
     {

@@ -130,6 +130,49 @@ public sealed class MenuPlaytestTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstPressOnALitGiftDayClaimsItAndTheInterstitialWaitsForTheClaimView()
+    {
+        // Ads that fill at once and no cap: the worst case for a press meant for the panel.
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = 0 });
+        World.Prefs.SetInt("coins", 10);
+        LaunchToMenu();
+        _home.Ui.Click(_home.Find("DailyGiftTile"));
+        World.Host.RunSeconds(1f);
+
+        _home.Ui.Click(_home.Find("Day1Button"));
+        Assert.Null(Engine.Ads.Showing);
+        Assert.Equal(130, Coins.persistantCoins);
+        Assert.True(_home.IsOpen("Congrats1"));
+
+        _home.Ui.Press(Key.Escape); // closes the claim view
+        Assert.False(_home.IsOpen("Congrats1"));
+        World.Host.RunSeconds(dailyGiftManagement.AdDelay + 0.1f);
+        Assert.NotNull(Engine.Ads.Showing);
+    }
+
+    [Fact]
+    public void TheRankLineShowsTheStoredBestPlacedAmongTheRivalsAtEachOpening()
+    {
+        World.Prefs.SetInt(PrefKeys.HiScore, 26000);
+        LaunchToMenu();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            _home.Ui.Click(_home.Find("RankTile"));
+            var line = _home.Find("PlayerLine").Transform;
+            var table = Engine.FindObjectOfType<HighScoreTable>()!;
+            var above = table.highScoreEntryList!.Count(e => e.score > 26000);
+            Assert.Equal("26000", line.Find("scoreText")!.SceneObject.GetComponent<UiText>()!.Text);
+            Assert.Equal(HighScoreTable.RankLabel(above + 1), line.Find("posText")!.SceneObject.GetComponent<UiText>()!.Text);
+            Assert.All(table.highScoreEntryList!, e => Assert.InRange(e.score, HighScoreTable.MinScore, HighScoreTable.MaxScoreExclusive + 100 * 3 * 5));
+            World.Host.RunSeconds(2.1f); // the rivals rise; the line follows
+            above = table.highScoreEntryList!.Count(e => e.score > 26000);
+            Assert.Equal(HighScoreTable.RankLabel(above + 1), line.Find("posText")!.SceneObject.GetComponent<UiText>()!.Text);
+            _home.Ui.Press(Key.Escape);
+            Assert.False(_home.IsOpen("RankPanel"));
+        }
+    }
+
+    [Fact]
     public void SigningInFromTheMenuSaysSoOnScreen()
     {
         LaunchToMenu();

@@ -92,15 +92,30 @@ public sealed class PlayerMenuTests : IDisposable
         Assert.Equal(0, World.Prefs.GetInt("isSportsMode"));
         World.Host.Frames(60);
 
-        // Pause and leave: the menu again, with the hand-over values reset.
+        // Pause and leave (asked first): the menu again, with the hand-over values reset.
         Ui.Press(Key.Escape);
         Ui.Click(Find("LeaveButton"));
+        Ui.Click(Find("LeaveQuestion").Transform.Find("LeaveQuestionPanel")!.Find("Card")!.Find("ConfirmButton")!.SceneObject);
         Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 600));
         World.Host.Frames(30);
         Assert.True(Open("MainMenuScreen"));
         Assert.Equal(0, Coins.gameOverScore);
         Assert.Equal(1, BackSoundManipulateCount());
         Assert.Equal(120, World.Prefs.GetInt("coins"));
+    }
+
+    [Theory]
+    // From, key → the control that gets the focus ring.
+    [InlineData("FreeCoinsButton", Key.Down, "TimedButton")]
+    [InlineData("TimedButton", Key.Up, "FreeCoinsButton")]
+    [InlineData("EndlessButton", Key.Down, "DailyGiftTile")]
+    [InlineData("SportsButton", Key.Right, "TimedButton")]
+    public void TheArrowsReachTheNearestControlThatWay(string from, Key key, string to)
+    {
+        LaunchToMenu();
+        Engine.Ui.SetSelected(Find(from), showFocus: true);
+        Ui.Press(key);
+        Assert.Equal(to, Engine.Ui.Selected?.Name);
     }
 
     [Fact]
