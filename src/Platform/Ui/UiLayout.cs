@@ -239,8 +239,9 @@ public sealed class UiLayout
             {
                 ref readonly var n = ref _nodes[i];
                 if (n.Selectable is not { IsInteractable: true } || n.Alpha <= 0f) continue;
-                var r = n.ScreenRect;
-                if (!r.Overlaps(placed)) continue;
+                // Only what shows counts: the rows of a list scrolled out of its viewport are not covered.
+                var r = n.Clip == Rect.Infinite ? n.ScreenRect : n.ScreenRect.Intersect(n.Clip.Scaled(n.CanvasScale));
+                if (r.IsEmpty || !r.Overlaps(placed)) continue;
                 placed = placed with { Y = r.Y - gap - placed.Height };
                 moved = true;
             }

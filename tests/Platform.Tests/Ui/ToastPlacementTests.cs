@@ -21,4 +21,19 @@ public sealed class ToastPlacementTests
         foreach (var n in f.Engine.Ui.Layout.Nodes.ToArray())
             if (n.Selectable != null) Assert.False(n.ScreenRect.Overlaps(toast), $"{n.Object.Name} is covered");
     }
+
+    [Fact]
+    public void AControlClippedOutOfViewDoesNotMoveTheToast()
+    {
+        using var f = new UiFixture();
+        // A list viewport high on the screen whose row lies far below it, where the toast sits.
+        var viewport = f.Widget("viewport", null, 560f, 100f, 160f, 100f);
+        viewport.AddComponent<UiImage>();
+        viewport.AddComponent<UiMask>();
+        f.Button("row", viewport.Transform, 0f, 500f, 160f, 80f);
+        f.Engine.Ui.ShowToast("Signed in");
+        f.T.Host.Frame();
+
+        Assert.Equal(720f - 64f, f.Engine.Ui.Layout.ToastRect.Bottom, 1);
+    }
 }
