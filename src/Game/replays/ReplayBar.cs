@@ -24,7 +24,8 @@ public sealed class ReplayBar
         _total = Clock(playback.Replay.Seconds);
         _root = LookCanvas.Create(engine, "ReplayBar", CanvasLayer.Overlays, sortOrder: 5);
         engine.Scenes.DontDestroyOnLoad(_root);
-        var card = LookCard.Create(engine, "Bar", _root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(1040f, 84f));
+        // Left of the minimap, which keeps the bottom right corner.
+        var card = LookCard.Create(engine, "Bar", _root.Transform, new Vector2(0f, 0f), new Vector2(540f, 56f), new Vector2(1040f, 84f));
         var c = card.Transform;
         var left = new Vector2(0f, 0.5f);
         var pause = LookButton.Create(engine, "PauseButton", c, "Pause", Palette.Neutral, left, new Vector2(86f, 0f), new Vector2(140f, 56f), TogglePause);
@@ -39,8 +40,8 @@ public sealed class ReplayBar
         LookButton.Create(engine, "JumpButton", c, "+10 s", Palette.Neutral, left, new Vector2(634f, 0f), new Vector2(110f, 56f), _playback.JumpAhead);
         _time = LookLabel.Create(engine, "Time", c, "", TypeScale.Body, left, new Vector2(800f, 0f), new Vector2(180f, 56f));
         LookButton.Create(engine, "LeaveButton", c, "Leave", Palette.Back, left, new Vector2(955f, 0f), new Vector2(130f, 56f), Leave);
-        LookLabel.Create(engine, "Heading", _root.Transform, $"REPLAY · {Describe(playback.Replay)}", TypeScale.Caption, new Vector2(0.5f, 0f),
-            new Vector2(0f, 118f), new Vector2(1040f, 28f), Palette.TextDim);
+        LookLabel.Create(engine, "Heading", _root.Transform, $"REPLAY · {Describe(playback.Replay)}", TypeScale.Caption, new Vector2(0f, 0f),
+            new Vector2(540f, 118f), new Vector2(1040f, 28f), Palette.TextDim);
         SetSpeed(1f);
         engine.FrameEnded += OnFrameEnded;
         playback.Ended += () => _pauseCaption.Text = "Ended";

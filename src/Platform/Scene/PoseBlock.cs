@@ -41,6 +41,24 @@ public sealed class PoseBlock
     /// <summary>Whether entry <paramref name="index"/> still holds its transform's pose.</summary>
     public bool Holds(int index) => (uint)index < (uint)Count && _members[index] != null;
 
+    /// <summary>
+    /// The world pose of entry <paramref name="index"/> worked out from the arrays and the parent's pose, equal to
+    /// what its transform would cache, without touching the transform; false (nothing given) when a tween waits to
+    /// be written there (its transform then has the pose).
+    /// </summary>
+    public bool TryWorldPose(int index, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if ((_notices[index] & TweenWaiting) != 0)
+        {
+            position = scale = default;
+            rotation = default;
+            return false;
+        }
+        Parent.GetWorldPose(out var pp, out var pr, out var ps);
+        Transform.WorldPose(pp, pr, ps, _positions[index], _rotations[index], _scales[index], out position, out rotation, out scale);
+        return true;
+    }
+
     /// <summary>A scale tween of entry <paramref name="index"/> played a step it has not written yet.</summary>
     internal bool TweenWaitsAt(int index) => (_notices[index] & TweenWaiting) != 0;
 

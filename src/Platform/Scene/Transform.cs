@@ -325,11 +325,19 @@ public sealed class Transform
     private void ComputeWorld(Transform parent)
     {
         parent.GetWorldPose(out var pp, out var pr, out var ps);
-        _worldPosition = WorldPoint(pp, pr, ps, LocalPositionField);
-        _worldRotation = pr == Quaternion.Identity ? LocalRotationField : pr * LocalRotationField;
-        _worldScale = ps * LocalScaleField;
+        WorldPose(pp, pr, ps, LocalPositionField, LocalRotationField, LocalScaleField, out _worldPosition, out _worldRotation, out _worldScale);
         parent._freshBelow = true;
         if (parent.Block != null) parent.Block.NoticeAt(parent.BlockIndex) |= PoseBlock.ChildrenFresh;
+    }
+
+    /// <summary>The world pose of a child of this local pose under a parent of this world pose: the arithmetic of every cached world pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void WorldPose(Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale, Vector3 localPosition,
+        Quaternion localRotation, Vector3 localScale, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        position = WorldPoint(parentPosition, parentRotation, parentScale, localPosition);
+        rotation = parentRotation == Quaternion.Identity ? localRotation : parentRotation * localRotation;
+        scale = parentScale * localScale;
     }
 
     /// <summary>

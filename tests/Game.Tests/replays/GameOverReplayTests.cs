@@ -1,3 +1,4 @@
+using SnakeArena.Game.Tests.Common;
 using SnakeArena.Game.Tests.Match;
 
 namespace SnakeArena.Game.Tests.Replays;
@@ -9,6 +10,16 @@ public sealed class GameOverReplayTests
         m.Manager.gameOverCanvas!.Transform.Find("GameOverPanel")!.Find("Card")!.Find(name)!.SceneObject;
 
     private static string Caption(SceneObject button) => button.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void WithNothingRecordedNeitherButtonCanBePressed()
+    {
+        using var world = new TestWorld();
+        var panel = GameOverPanel.Build(world.Engine);
+        Assert.False(panel.WatchReplay.Interactable);
+        Assert.False(panel.KeepReplay.Interactable);
+        Assert.Equal("Keep", Caption(panel.KeepReplay.SceneObject));
+    }
 
     [Fact]
     public void KeepMarksTheMatchKeptAndTheRotationLeavesIt()

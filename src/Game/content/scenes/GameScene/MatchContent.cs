@@ -43,6 +43,8 @@ public static class MatchContent
         over.Countdown.Root.GetComponent<timerAnimationManager>()!.admanager = ads;
 
         hud.Pause.OnClick.Bind(manager, nameof(PhotonGameManager.Pause));
+        // A replay pauses from its own bar.
+        hud.Pause.SceneObject.SetActive(!ReplaySession.IsPlayingBack(engine));
         over.Countdown.WatchAd.OnClick.Bind(manager, nameof(PhotonGameManager.watchAd));
         over.Countdown.Skip.OnClick.Bind(manager, nameof(PhotonGameManager.turnSelfOff));
         over.ContinueForCoins.OnClick.Bind(manager, nameof(PhotonGameManager.respawnPlayer));
