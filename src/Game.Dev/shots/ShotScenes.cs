@@ -1,6 +1,7 @@
 /// <summary>
 /// Named entry scenes for screenshots of states a player reaches by playing: "ShotPause" (the pause overlay),
-/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death) and
+/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death), "ShotLeftArena"
+/// (the same after the player's head was put past the arena's edge) and
 /// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettingsGame" and "ShotSettingsKeys" (the settings'
 /// game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
 /// naming W's clash with steer up, and swapping after W a second time), "ShotProfile" and "ShotRank" (those panels
@@ -26,9 +27,10 @@ public static class ShotScenes
         ReplayList,
         MatchHistory,
         ReplayFast,
+        LeftArena,
     }
 
-    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
+    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver or Shot.LeftArena ? SceneNames.Game : SceneNames.Home;
 
     public static void Register(Engine engine, int firstIndex)
     {

@@ -292,6 +292,7 @@ public sealed class PhotonGameManager : Behaviour
         coinManage.SurvivaltimeLevel.Add(played);
         coinManage.totalPlayTime += played;
         coinManage.ScoreLevel.Add(coinManage.currentLevelScore - 300);
+        MatchLog.Append(Prefs, Log, coinManage.currentLevelScore, played);
         if (_replayAfterLeaving is { } replay) WatchAfterLeaving(replay);
         else ChangeScene(SceneNames.Home);
     }

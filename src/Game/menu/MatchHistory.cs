@@ -1,6 +1,6 @@
 using System.Globalization;
 
-/// <summary>The history chart's points from the stored lists of the run's matches: the last <see cref="Shown"/>, oldest first.</summary>
+/// <summary>The history chart's points from the stored match history (<see cref="MatchLog"/>): the last <see cref="Shown"/>, oldest first.</summary>
 public static class MatchHistory
 {
     public const int Shown = 30;

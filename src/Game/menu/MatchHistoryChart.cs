@@ -34,8 +34,8 @@ public sealed class MatchHistoryChart : Behaviour
 
     public void Rebuild()
     {
-        var coins = ProgressContent.Coins(Engine);
-        _points = MatchHistory.Points(coins.ScoreLevel, coins.SurvivaltimeLevel);
+        var (scores, seconds) = MatchLog.Read(Prefs, Log);
+        _points = MatchHistory.Points(scores, seconds);
         _columns.Clear();
         _shown = -2;
         _selected = -1;

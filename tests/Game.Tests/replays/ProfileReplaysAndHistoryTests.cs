@@ -96,8 +96,7 @@ public sealed class ProfileReplaysAndHistoryTests : IDisposable
     public void TheChartHasAColumnPerMatchAndFocusShowsItsValues()
     {
         OpenProfile();
-        Coins.ScoreLevel.AddRange([200, -300, 800]);
-        Coins.SurvivaltimeLevel.AddRange([40f, 3f, 125.5f]);
+        _home.World.Prefs.SetString(PrefKeys.MatchLog, "200:40;-300:3;800:125.5");
         _home.Ui.Click(_home.Find("MatchesButton"));
         Assert.True(_home.IsOpen("MatchHistoryPanel"));
         var chart = _home.Find("MatchHistoryPanel").GetComponent<MatchHistoryChart>()!;
