@@ -158,7 +158,7 @@ public sealed class UiLayout
             || sel != null || scroll != null || handler != null || panel is { Modal: true };
         n.TakesPresses = ui != null && takes && f2.Blocks && f2.Alpha > 0f;
         n.BlocksEverything = panel is { Modal: true } && f2.Blocks && f2.Alpha > 0f;
-        if (text is { Enabled: true }) text.LayOut(f2.Local.Size, _ui.TextMeasurer);
+        if (text is { Enabled: true }) text.LayOut(f2.Local.Size, _ui.TextMeasurer, LegibleFloor(canvasScale * MathF.Abs(f2.Scale.Y)));
 
         if (mask != null || scroll != null) f2.Clip = parent.Clip.Intersect(rect);
         if (scroll != null)
@@ -211,6 +211,14 @@ public sealed class UiLayout
         if (size.Y < 0f) { min.Y += size.Y; size.Y = -size.Y; }
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
+
+    /// <summary>
+    /// Pixels below which a font has too few to draw its strokes: captions of a small window ("DAILY GIFT" at
+    /// 9 px) lost their thin strokes. Text is laid out no smaller than this on screen, in the canvas's units.
+    /// </summary>
+    public const float MinLegiblePixels = 12f;
+
+    private static float LegibleFloor(float pixelsPerUnit) => pixelsPerUnit > 1e-3f ? MinLegiblePixels / pixelsPerUnit : 0f;
 
     private void LayOutToast(Vector2 screen)
     {
