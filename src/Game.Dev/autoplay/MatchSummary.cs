@@ -22,6 +22,8 @@ public sealed class MatchSummary
     public double WorstFrameMs { get; set; }
 
     public GameMode Mode { get; set; }
+    public PilotKind Pilot { get; set; }
+    public Difficulty Difficulty { get; set; }
 
     /// <summary>True when the run ended at the match's game over; the panel's figures follow.</summary>
     public bool GameOver { get; set; }
@@ -32,7 +34,9 @@ public sealed class MatchSummary
     /// <summary>Game time from the match's start to its game over.</summary>
     public float GameSeconds { get; set; }
 
+    private string PilotName => global::Pilot.NameOf(Pilot);
+
     public override string ToString() => Error ?? string.Create(CultureInfo.InvariantCulture,
-        $"{Mode.ToString().ToLowerInvariant()} match: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
+        $"{Mode.ToString().ToLowerInvariant()} match, pilot {PilotName}, difficulty {DifficultySetting.NameOf(Difficulty)}: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
         + (GameOver ? string.Create(CultureInfo.InvariantCulture, $"; game over after {GameSeconds:0.0} s: score {Score}, match coins {MatchCoins}, balance {Balance}") : "");
 }

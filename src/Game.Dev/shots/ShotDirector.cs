@@ -1,7 +1,7 @@
 /// <summary>
 /// Drives the game into one state for a screenshot: it opens the scene the shot needs, then, a set number
-/// of frames after that scene started, pauses the match, ends the player's life or starts a match from the
-/// menu, so <c>--frames N --screenshot</c> catches the state at a known frame.
+/// of frames after that scene started, pauses the match, ends the player's life, starts a match from the
+/// menu or opens the settings, so <c>--frames N --screenshot</c> catches the state at a known frame.
 /// </summary>
 public sealed class ShotDirector : Behaviour
 {
@@ -36,6 +36,9 @@ public sealed class ShotDirector : Behaviour
                 break;
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
+                break;
+            case ShotScenes.Shot.Settings:
+                FindObjectOfType<MainMenuGUI>()?.OnSettingsClick();
                 break;
         }
     }

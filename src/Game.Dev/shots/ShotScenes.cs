@@ -1,7 +1,8 @@
 /// <summary>
 /// Named entry scenes for screenshots of states a player reaches by playing: "ShotPause" (the pause overlay),
-/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death) and
-/// "ShotFade" (the preloader's cover fading in over "Home"). Each opens the real scenes; none is in the build list.
+/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death), "ShotFade"
+/// (the preloader's cover fading in over "Home") and "ShotSettings" (the settings screen over "Home"). Each
+/// opens the real scenes; none is in the build list.
 /// </summary>
 public static class ShotScenes
 {
@@ -10,9 +11,10 @@ public static class ShotScenes
         Pause,
         GameOver,
         Fade,
+        Settings,
     }
 
-    public static string SceneOf(Shot shot) => shot == Shot.Fade ? HomeScene.SceneName : GameSceneBuilder.SceneName;
+    public static string SceneOf(Shot shot) => shot is Shot.Fade or Shot.Settings ? HomeScene.SceneName : GameSceneBuilder.SceneName;
 
     public static void Register(Engine engine, int firstIndex)
     {
