@@ -22,7 +22,7 @@ public class CosmeticsBenchmarks
     [Benchmark]
     public void BuildGameScene()
     {
-        _engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _engine.Scenes.LoadSceneNow(SceneNames.Game);
         _engine.Frame(1f / 60f);
     }
 
@@ -30,7 +30,7 @@ public class CosmeticsBenchmarks
     public void SetupMatch()
     {
         _engine = NewEngine();
-        _engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _engine.Scenes.LoadSceneNow(SceneNames.Game);
         for (var i = 0; i < 600; i++) Frame();
     }
 
@@ -42,7 +42,7 @@ public class CosmeticsBenchmarks
     public void SetupCollection()
     {
         _engine = NewEngine();
-        _engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        _engine.Scenes.LoadSceneNow(SceneNames.Home);
         _engine.Frame(1f / 60f);
         _engine.FindObjectOfType<MainMenuGUI>()!.openSkinsPanel();
         for (var i = 0; i < 60; i++) _engine.Frame(1f / 60f);

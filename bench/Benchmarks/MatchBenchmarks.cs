@@ -6,10 +6,9 @@ namespace SnakeArena.Benchmarks;
 /// Frame cost of the whole match scene with the autopilot playing the player's snake, so pellets are
 /// eaten, fly in and come back with the refills all along: the default match (35 enemies) once every
 /// snake has grown, ten times the enemies in an arena of ten times the area (cost should grow about
-/// linearly), and the growth window of the first five seconds, when every snake adds a piece a frame.
-/// The player's snake is kept shielded, so a long measurement never ends the match. With spare threads the
-/// bodies and the contact step's circles are worked out on them as well, as in the game; with none, on the
-/// main thread alone.
+/// linearly) and thirty times (how the cost grows past that), and the growth window of the first five seconds,
+/// when every snake adds a piece a frame. The player's snake is kept shielded, so a long measurement never ends
+/// the match. Everything runs on the one thread the game uses.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -18,16 +17,13 @@ public class MatchBenchmarks
 {
     private MatchRun _run = null!;
 
-    [Params(1, 10)]
+    [Params(1, 10, 30)]
     public int EnemyFactor { get; set; }
-
-    [Params(0, 3, 5)]
-    public int WorkerThreads { get; set; }
 
     [GlobalSetup(Target = nameof(SteadyFrame))]
     public void SetupSteady()
     {
-        _run = Load(EnemyFactor, WorkerThreads);
+        _run = Load(EnemyFactor);
         // Past the growth window and the first refills: every list has reached its steady size.
         for (var i = 0; i < 900; i++) Frame();
         var pieces = 0;
@@ -48,7 +44,7 @@ public class MatchBenchmarks
     public void SetupGrowth()
     {
         if (_run != null) _run.Engine.Shutdown();
-        _run = Load(EnemyFactor, WorkerThreads);
+        _run = Load(EnemyFactor);
     }
 
     /// <summary>A frame of the first five seconds, while every snake adds a piece a frame.</summary>
@@ -64,9 +60,10 @@ public class MatchBenchmarks
         _run.Frame();
     }
 
-    private static MatchRun Load(int enemyFactor, int workerThreads)
+    private static MatchRun Load(int enemyFactor)
     {
-        var run = MatchRun.Create(seed: 7, workerThreads);
+        var run = MatchRun.Create(seed: 7);
+        ReplaySession.For(run.Engine).Recording = false;
         if (!run.Start()) throw new InvalidOperationException("GameScene is not registered.");
         if (enemyFactor != 1 && Population.instance is { } population)
         {

@@ -15,7 +15,7 @@ public class MenuBenchmarks
     public void SetupMenu()
     {
         _engine = NewEngine();
-        _engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        _engine.Scenes.LoadSceneNow(SceneNames.Home);
         for (var i = 0; i < 120; i++) _engine.Frame(1f / 60f);
     }
 
@@ -23,14 +23,14 @@ public class MenuBenchmarks
     public void SetupBuild()
     {
         _engine = NewEngine();
-        _engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        _engine.Scenes.LoadSceneNow(SceneNames.Home);
         _engine.Frame(1f / 60f);
     }
 
     [Benchmark]
     public void BuildHome()
     {
-        _engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        _engine.Scenes.LoadSceneNow(SceneNames.Home);
         _engine.Frame(1f / 60f);
     }
 

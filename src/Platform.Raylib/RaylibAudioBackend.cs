@@ -43,7 +43,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(AudioSource source)
     {
         if (Voice(source) is not { } sound) return;
-        Raylib_cs.Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
+        Raylib_cs.Raylib.SetSoundVolume(sound, source.Level);
         Raylib_cs.Raylib.PlaySound(sound);
     }
 

@@ -68,8 +68,6 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Runs of one texture the last frame's sprites were drawn in (texture changes + 1).</summary>
     public int TextureBatches { get; private set; }
 
-    public bool UsesSystemFont => _text.UsesSystemFont;
-
     public void Draw()
     {
         // The art this frame made is painted now, whether or not it shows yet: later frames never stop for it.
@@ -118,7 +116,9 @@ public sealed class RaylibRenderer : IDisposable
         {
             var r = sprites[i];
             if (!r.Enabled || r.Sprite is not { } sprite || r.Color.A <= 0f) continue;
-            r.Transform.GetWorldPose(out var p, out var rotation, out var s);
+            // A body piece is drawn from its body's data, leaving its transform alone.
+            var t = r.Transform;
+            if (t.Block is not { } block || !block.TryWorldPose(t.BlockIndex, out var p, out var rotation, out var s)) t.GetWorldPose(out p, out rotation, out s);
             if (p.Y > camPos.Y) continue; // above the camera: behind it
             var radius = 0.5f * MathF.Max(sprite.WorldWidth * MathF.Abs(s.X), sprite.WorldHeight * MathF.Abs(s.Z)) * 1.4143f;
             if (MathF.Abs(p.X - view.CenterX) > halfW + radius || MathF.Abs(p.Z - view.CenterZ) > halfH + radius) continue;

@@ -9,13 +9,31 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
-    [
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
-        (Key.Space, KeyboardKey.Space), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.P, KeyboardKey.P), (Key.Tab, KeyboardKey.Tab),
-    ];
+    // Every key the game knows, found by name: the window's codes and the game's keys are spelled alike
+    // except for the few renamed here.
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new (Key, KeyboardKey)[(int)Key.Count];
+        for (var k = 0; k < map.Length; k++)
+        {
+            var key = (Key)k;
+            var name = key.ToString();
+            var raylibName = name switch
+            {
+                "Digit0" or "Digit1" or "Digit2" or "Digit3" or "Digit4" or "Digit5" or "Digit6" or "Digit7" or "Digit8" or "Digit9" => name.Replace("Digit", "", StringComparison.Ordinal) switch
+                {
+                    "0" => "Zero", "1" => "One", "2" => "Two", "3" => "Three", "4" => "Four", "5" => "Five", "6" => "Six", "7" => "Seven", "8" => "Eight", _ => "Nine",
+                },
+                "Pad0" or "Pad1" or "Pad2" or "Pad3" or "Pad4" or "Pad5" or "Pad6" or "Pad7" or "Pad8" or "Pad9" => "Kp" + name[3..],
+                "PadEnter" => "KpEnter",
+                _ => name,
+            };
+            map[k] = (key, Enum.Parse<KeyboardKey>(raylibName));
+        }
+        return map;
+    }
 
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadMap =
     [
@@ -54,6 +72,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
         LinkOpener.Install(Engine);
+        Engine.App.Clipboard = new RaylibClipboard();
         Engine.Draw = renderer.Draw;
         // The window paces itself (FramePacer); Raylib's own wait sleeps each frame's leftover and overshoots.
         Raylib_cs.Raylib.SetTargetFPS(0);
@@ -65,19 +84,22 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 Stats?.Mark();
+                if (FrameCount == 0) Sample();
                 ReadInput();
-                _memory?.Update(Raylib_cs.Raylib.GetFrameTime());
+                _memory?.Update(Raylib_cs.Raylib.GetFrameTime(), _fullscreenAsked);
+                _fullscreenAsked = false;
                 _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
-                Engine.Frame(FrameCount == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
+                Engine.Frame(FrameCount == 0 ? 1f / 60f : GameTime.Stepped(Raylib_cs.Raylib.GetFrameTime()));
                 FrameCount++;
                 var last = Engine.App.QuitRequested || (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit);
                 if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
+                Sample();
                 CollectAfterLoad();
-                pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate);
+                pacer.Wait(_options.Uncapped ? 0 : Engine.Time.TargetFrameRate, _pollWhileWaiting ??= PollWhileWaiting);
             }
             Stats?.Mark();
             _memory?.Flush();
@@ -126,7 +148,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             var (x, y) = WindowPlacement.Centre(width, height, (int)origin.X, (int)origin.Y, screenWidth, screenHeight);
             Raylib_cs.Raylib.SetWindowPosition(x, y);
         }
-        _memory = new WindowMemory(Engine.Prefs, log);
+        _memory = new WindowMemory(Engine.Prefs, log, Engine.App);
         _memory.Restore();
         if (_options.Icon is { } icon) SetIcon(icon);
         // Escape is the game's back key, not a way to close the window.
@@ -145,31 +167,81 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
         }
     }
 
+    // What the polls between two frames saw: changes of the left button in order, and every key, button
+    // and wheel notch that was down at any of them, so nothing shorter than a frame is lost between polls.
+    private readonly ButtonEventQueue _leftButton = new();
+    private readonly bool[] _keySeen = new bool[KeyMap.Length];
+    private readonly bool[] _padSeen = new bool[PadMap.Length];
+    private bool _rightSeen;
+    private bool _fullscreenAsked;
+    private Vector2 _wheel;
+    private long _lastPoll;
+    private Action? _pollWhileWaiting;
+
+    // Fewer polls than this apart gain nothing: a click is never this short.
+    private static readonly long PollInterval = System.Diagnostics.Stopwatch.Frequency / 1000;
+
+    /// <summary>Polls the window's events again while the frame waits, and samples what they changed.</summary>
+    private void PollWhileWaiting()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now - _lastPoll < PollInterval) return;
+        _lastPoll = now;
+        Raylib_cs.Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Adds the input of the last poll to what the next frame reads.</summary>
+    private void Sample()
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            _keySeen[i] |= Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib) || Raylib_cs.Raylib.IsKeyPressed(KeyMap[i].Raylib);
+        _leftButton.Observe(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        _rightSeen |= Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right);
+        _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt+Enter is the system's own; the game's fullscreen key reaches the window as a request.
+        _fullscreenAsked |= alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+        {
+            for (var i = 0; i < PadMap.Length; i++)
+                _padSeen[i] |= Raylib_cs.Raylib.IsGamepadButtonDown(0, PadMap[i].Raylib) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, PadMap[i].Raylib);
+        }
+    }
+
     private void ReadInput()
     {
         var input = Engine.Input;
-        // A tap shorter than a frame is down and up again before the next poll; "pressed" still saw it,
-        // so it counts as held for this one frame and released the next.
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey));
+        // A tap between two polls of one frame counts as held for this one frame and released the next.
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            input.SetKey(KeyMap[i].Key, _keySeen[i]);
+            _keySeen[i] = Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib);
+        }
+        var left = _leftButton.NextFrame();
         var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
         // The window library may report a held mouse button as a touch as well; only a touch without it is a finger.
-        input.SetTouching(touching && !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetTouching(touching && !left);
         if (touching)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(),
-                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), left);
         }
-        input.SetRightMouse(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetRightMouse(_rightSeen);
+        _rightSeen = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
         input.SetPointerInside(Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.GetTouchPointCount() > 0);
-        input.SetWheel(Raylib_cs.Raylib.GetMouseWheelMoveV());
+        input.SetWheel(_wheel);
+        _wheel = Vector2.Zero;
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, raylibButton) in PadMap) input.SetGamepadButton(button,
-                Raylib_cs.Raylib.IsGamepadButtonDown(0, raylibButton) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, raylibButton));
+            for (var i = 0; i < PadMap.Length; i++)
+            {
+                input.SetGamepadButton(PadMap[i].Button, _padSeen[i]);
+                _padSeen[i] = Raylib_cs.Raylib.IsGamepadButtonDown(0, PadMap[i].Raylib);
+            }
             // The pad reports y down; the game's axes are y up. Triggers rest at -1.
             var stick = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             var trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;
@@ -206,7 +278,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     /// Writes the frame just drawn to a PNG at a full path (Raylib's own screenshot call only writes
     /// to the working folder). A path that cannot be written is one warning; no folder is ever made.
     /// </summary>
-    private static void SaveScreenshot(string path, Log log)
+    internal static void SaveScreenshot(string path, Log log)
     {
         var full = path;
         try

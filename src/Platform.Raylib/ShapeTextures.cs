@@ -10,8 +10,8 @@ namespace SnakeArena.Platform.Raylib;
 /// same one-pixel soft edge the triangle shapes have, tinted by the colour when drawn. A rounded rectangle
 /// large enough for its corners is a 9-slice of one mask per radius and outline width, so it costs nine
 /// quads at any size; one long enough but too thin (pills, bars) a 3-slice of a mask per thickness; a
-/// smaller one (circles) gets a mask of its own size. The masks share one
-/// texture with the font's glyphs where it can, so a panel of cards and labels is one batch. Sizes are
+/// smaller one (circles) gets a mask of its own size. All masks share one
+/// texture, so a panel of cards is one batch. Sizes are
 /// kept to a quarter pixel; when the space is full it is cleared and refilled by what is drawn next, so a
 /// shape that keeps changing size cannot grow it.
 /// </summary>
@@ -32,30 +32,18 @@ internal sealed class ShapeTextures : IDisposable
 
     private readonly Dictionary<Key, RRect> _entries = [];
     private readonly Texture2D _atlas;
-    private readonly bool _ownsAtlas;
-    private readonly int _top;
     private byte[] _pixels = new byte[64 * 64 * 4];
     private int _x;
     private int _y;
     private int _shelf;
     private RRect _white;
 
-    /// <summary>Masks go into <paramref name="shared"/> from row <paramref name="top"/> down, or into a texture of their own when none is given.</summary>
-    public ShapeTextures(Texture2D? shared, int top)
+    public ShapeTextures()
     {
-        if (shared is { } t)
-        {
-            _atlas = t;
-            _top = top;
-        }
-        else
-        {
-            var image = Raylib_cs.Raylib.GenImageColor(OwnSize, OwnSize, new RColor(255, 255, 255, 0));
-            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.UnloadImage(image);
-            Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
-            _ownsAtlas = true;
-        }
+        var image = Raylib_cs.Raylib.GenImageColor(OwnSize, OwnSize, new RColor(255, 255, 255, 0));
+        _atlas = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
         Clear();
     }
 
@@ -148,7 +136,7 @@ internal sealed class ShapeTextures : IDisposable
     {
         _entries.Clear();
         _x = 0;
-        _y = _top;
+        _y = 0;
         _shelf = 0;
         // A block of white texels for plain rectangles; its middle is sampled so filtering sees only white.
         TryPlace(4, 4, out var wx, out var wy);
@@ -219,7 +207,7 @@ internal sealed class ShapeTextures : IDisposable
 
     public void Dispose()
     {
-        if (_ownsAtlas) Raylib_cs.Raylib.UnloadTexture(_atlas);
+        Raylib_cs.Raylib.UnloadTexture(_atlas);
         _entries.Clear();
     }
 }

@@ -1,148 +1,114 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace SnakeArena.Platform.Raylib;
 
 /// <summary>
-/// Draws text with a system font found through fontconfig, or Raylib's built-in font when none loads.
-/// Strings go through one reused UTF-8 buffer so drawing a label allocates nothing.
+/// Draws text in the game's own font (<see cref="GameFont"/>) from glyph atlases rasterised at the pixel
+/// sizes the interface draws, so every glyph lands one texel to one pixel at any window size. A size not
+/// drawn for a while gives its atlas back, so a new window scale builds the sizes it needs and drops the
+/// old ones. Glyphs are placed on the measurer's advances, the same the layout pass fitted the labels with.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable, ITextMeasurer
+internal sealed class TextRenderer : IDisposable, ITextMeasurer
 {
-    // Glyphs are rasterised once at this size and scaled; large enough that headings stay crisp.
-    private const int AtlasFontSize = 64;
+    // Up to this size an atlas holds every character at once: small sizes carry names and changing texts.
+    private const int FullAtlasMaxSize = 48;
+    // Above it an atlas holds the characters drawn at that size so far (titles, scores): a whole set at a
+    // 4K heading's size would take tens of megabytes.
+    private const int MaxAtlasSize = 400;
+    // An atlas not drawn from in this many frames is unloaded.
+    private const int IdleFrames = 180;
 
     private readonly Log _log;
-    private Font _font;
-    private bool _ownsFont;
-    private byte[] _utf8 = new byte[256];
+    private readonly FontTextMeasurer _measurer;
+    private readonly byte[] _fontData;
+    private readonly Dictionary<int, GlyphAtlas> _atlases = [];
+    private readonly List<int> _idle = [];
+    private int _frame;
+    private bool _failed;
 
     public TextRenderer(Log log)
     {
         _log = log;
-        _font = Raylib_cs.Raylib.GetFontDefault();
-        var path = FindSystemFont();
-        if (path == null)
-        {
-            _log.Warning("No system font found through fontconfig; using the built-in font.");
-            return;
-        }
-        // Latin-1 and Latin Extended-A cover the game's texts and players' names; the ellipsis ends cut labels.
-        var codepoints = new int[382 - 32 + 3];
-        for (var i = 0; i < codepoints.Length - 2; i++) codepoints[i] = 32 + i;
-        codepoints[^2] = '\u2026';
-        codepoints[^1] = '\u2014'; // the dash of the kill feed's lines
-        var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-        {
-            _log.Warning($"Font {path} could not be loaded; using the built-in font.");
-            return;
-        }
-        font.Texture = WithRoomBelow(font.Texture);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _font = font;
-        _ownsFont = true;
-        _log.Info($"Font: {path}");
+        _fontData = GameFont.Data;
+        _measurer = GameFont.Measurer;
     }
 
-    public bool UsesSystemFont => _ownsFont;
+    /// <summary>Atlases held now, by pixel size (for tests and diagnostics).</summary>
+    public IReadOnlyCollection<int> AtlasSizes => _atlases.Keys;
 
-    // Rows below the glyphs where the interface keeps its shape masks.
-    private const int MaskRows = 1024;
+    public float Width(ReadOnlySpan<char> text, float fontSize) => _measurer.Width(text, fontSize);
 
-    /// <summary>
-    /// The font's texture and the first row below its glyphs that is free for other masks, when the font
-    /// is ours to extend: text and shapes drawn from one texture join one batch instead of breaking it
-    /// at every change between a label and a card.
-    /// </summary>
-    public bool TryShareAtlas(out Texture2D texture, out int freeTop)
+    public float LineHeight(float fontSize) => _measurer.LineHeight(fontSize);
+
+    /// <summary>Counts frames and unloads the atlases of sizes no longer drawn.</summary>
+    public void BeginFrame()
     {
-        texture = _font.Texture;
-        freeTop = _glyphRows;
-        return _ownsFont && _glyphRows > 0;
-    }
-
-    private int _glyphRows;
-
-    /// <summary>The glyph atlas copied into a taller RGBA texture, the glyphs at the same place (their rects stay valid).</summary>
-    private Texture2D WithRoomBelow(Texture2D glyphs)
-    {
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(glyphs);
-        if (image.Width <= 0) return glyphs;
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var rows = image.Height;
-        Raylib_cs.Raylib.ImageResizeCanvas(ref image, Math.Max(image.Width, 1024), rows + MaskRows, 0, 0, new Raylib_cs.Color(255, 255, 255, 0));
-        var wide = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        if (wide.Id == 0) return glyphs;
-        Raylib_cs.Raylib.UnloadTexture(glyphs);
-        _glyphRows = rows;
-        return wide;
-    }
-
-    /// <summary>Asks fontconfig for the default sans-serif font file; null when fontconfig is absent or answers nothing.</summary>
-    private string? FindSystemFont()
-    {
-        try
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _idle.Clear();
+        foreach (var (size, atlas) in _atlases) if (_frame - atlas.LastUsed > IdleFrames) _idle.Add(size);
+        foreach (var size in _idle)
         {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add("sans");
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) return null;
-            return p.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            _log.Info($"fontconfig unavailable: {e.Message}");
-            return null;
+            _atlases[size].Dispose();
+            _atlases.Remove(size);
         }
     }
-
-    private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
-
-    private int Fill(ReadOnlySpan<char> text)
-    {
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        var n = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[n] = 0;
-        return n;
-    }
-
-    public float Width(ReadOnlySpan<char> text, float fontSize)
-    {
-        if (text.Length == 0 || fontSize <= 0f) return 0f;
-        Fill(text);
-        fixed (byte* p = _utf8) return Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, fontSize, Spacing(fontSize)).X;
-    }
-
-    public float LineHeight(float fontSize) => fontSize * 1.2f;
 
     /// <summary>Draws one line with its top-left corner at <paramref name="at"/>, in pixels.</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 at, float size, Raylib_cs.Color color)
     {
-        if (text.Length == 0 || size <= 0f) return;
-        Fill(text);
-        fixed (byte* p = _utf8)
+        if (text.Length == 0 || size < 1f) return;
+        var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxAtlasSize);
+        var atlas = AtlasFor(pixels, text);
+        var pen = at.X;
+        var y = MathF.Round(at.Y);
+        if (atlas == null)
         {
-            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Spacing(size), color);
+            var fallback = Raylib_cs.Raylib.GetFontDefault();
+            foreach (var c in text)
+            {
+                Raylib_cs.Raylib.DrawTextCodepoint(fallback, c, new Vector2(MathF.Round(pen), y), size, color);
+                pen += _measurer.Advance(c) * size;
+            }
+            return;
         }
+        atlas.LastUsed = _frame;
+        var scale = size > MaxAtlasSize ? size / MaxAtlasSize : 1f;
+        foreach (var c in text)
+        {
+            if (c != ' ') atlas.Draw(c, new Vector2(MathF.Round(pen), y), scale, color);
+            pen += _measurer.Advance(c) * size;
+        }
+    }
+
+    private GlyphAtlas? AtlasFor(int pixels, ReadOnlySpan<char> text)
+    {
+        if (_failed) return null;
+        var full = pixels <= FullAtlasMaxSize;
+        if (_atlases.TryGetValue(pixels, out var atlas) && (full || atlas.Covers(text))) return atlas;
+        var codepoints = full ? [.. FontTextMeasurer.Codepoints] : GlyphAtlas.Union(atlas, text);
+        if (atlas != null)
+        {
+            // What is batched may still sample the old atlas.
+            Rlgl.DrawRenderBatchActive();
+            atlas.Dispose();
+            _atlases.Remove(pixels);
+        }
+        var made = GlyphAtlas.Load(_fontData, pixels, codepoints);
+        if (made == null)
+        {
+            _failed = true;
+            _log.Error("The game's font could not be loaded; text is drawn in Raylib's built-in font.");
+            return null;
+        }
+        _atlases[pixels] = made;
+        return made;
     }
 
     public void Dispose()
     {
-        if (_ownsFont) Raylib_cs.Raylib.UnloadFont(_font);
-        _ownsFont = false;
+        foreach (var atlas in _atlases.Values) atlas.Dispose();
+        _atlases.Clear();
     }
 }

@@ -13,11 +13,12 @@ namespace SnakeArena.Platform.Raylib;
 /// </summary>
 internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRenderer text) : IDisposable
 {
-    private readonly SmoothShapes _shapes = new(text.TryShareAtlas(out var atlas, out var top) ? new ShapeTextures(atlas, top) : new ShapeTextures(null, 0));
+    private readonly SmoothShapes _shapes = new(new ShapeTextures());
     private Rect _scissor = Rect.Infinite;
 
     public void Draw(Vector2 screen)
     {
+        text.BeginFrame();
         var layout = engine.Ui.Layout;
         if (layout.Screen != screen) layout.Run(screen);
         var nodes = layout.Nodes;
@@ -28,7 +29,8 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
             var clip = n.Clip == Rect.Infinite ? Rect.Infinite : n.Clip.Scaled(n.CanvasScale);
             if (clip != Rect.Infinite && clip.IsEmpty) continue;
             SetScissor(clip);
-            var px = n.ScreenRect;
+            // Edges on whole pixels: a rect at a fractional place shows its soft edge as a dark line on two sides only.
+            var px = Snapped(n.ScreenRect);
             if (n.Image is { } image && !n.HideImage) DrawImage(image, px, n);
             if (n.Text is { Lines.Count: > 0 } label) DrawText(label, px, clip, n);
             if (n.Focused) DrawFocus(px, n);
@@ -183,6 +185,13 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
     }
 
     public void Dispose() => _shapes.Dispose();
+
+    private static Rect Snapped(Rect r)
+    {
+        var x = MathF.Round(r.X);
+        var y = MathF.Round(r.Y);
+        return new Rect(x, y, MathF.Round(r.Right) - x, MathF.Round(r.Bottom) - y);
+    }
 
     private static RRect ToR(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -3,11 +3,12 @@ using Raylib_cs;
 namespace SnakeArena.Platform.Raylib;
 
 /// <summary>
-/// Fullscreen on F11 or Alt+Enter (borderless, at the screen's own resolution), and the window's size,
+/// Fullscreen on Alt+Enter or when the game asks (its own key, its settings; borderless, at the screen's own
+/// resolution), and the window's size,
 /// position and fullscreen state remembered for the next run. The place is written once it has been
 /// still for a moment, so dragging a window edge writes no file per frame.
 /// </summary>
-internal sealed class WindowMemory(Prefs prefs, Log log)
+internal sealed class WindowMemory(Prefs prefs, Log log, AppServices app)
 {
     private const float SettleSeconds = 0.5f;
 
@@ -41,16 +42,21 @@ internal sealed class WindowMemory(Prefs prefs, Log log)
         _pendingFullscreen = saved.Fullscreen;
     }
 
-    /// <summary>Per frame: the fullscreen keys, and the place written once it has settled.</summary>
-    public void Update(float seconds)
+    /// <summary>Per frame: fullscreen on Alt+Enter or the game's request, and the place written once it has settled.</summary>
+    public void Update(float seconds, bool toggleFullscreen)
     {
         if (_pendingFullscreen)
         {
             _pendingFullscreen = false;
             Toggle();
         }
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter))) Toggle();
+        if (toggleFullscreen) Toggle();
+        if (app.FullscreenRequest is { } wanted)
+        {
+            app.FullscreenRequest = null;
+            if (wanted != Fullscreen) Toggle();
+        }
+        app.Fullscreen = Fullscreen;
         if (!Fullscreen)
         {
             var now = Current(false);
@@ -61,11 +67,11 @@ internal sealed class WindowMemory(Prefs prefs, Log log)
             }
         }
         _still += seconds;
-        var wanted = _windowed with { Fullscreen = Fullscreen };
-        if (_still >= SettleSeconds && wanted != _written)
+        var place = _windowed with { Fullscreen = Fullscreen };
+        if (_still >= SettleSeconds && place != _written)
         {
-            wanted.Write(prefs);
-            _written = wanted;
+            place.Write(prefs);
+            _written = place;
         }
     }
 

@@ -28,13 +28,22 @@ public sealed class CommandLineOptions
           --difficulty LEVEL  relaxed, normal or fierce for this run's matches, whatever the settings store
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
-          --write-icon PATH   write the game's icon as a PNG and exit
+          --verbose           print every log line to the console, diagnostics included (default: warnings and errors)
+          --write-icon PATH   write the game's icon and exit: PATH.png (256 px), .ico (Windows, 16-256 px)
+                              or .icns (macOS, 16-1024 px)
+          --make-mac-app APP  give the published macOS game in APP/Contents/MacOS its Info.plist and icon, and exit
+          --pack-release DIR ARCHIVE  pack the release folder DIR as ARCHIVE (.tar.gz or .zip), and exit
           --ads on|off|RATE   ad fill of the local ad network: on (default), off (every load fails),
                               or the share of loads that bring an ad, 0 to 1
+          --ad-interval SECONDS  least seconds of play between two interstitials (default 180;
+                              0 = no cap, an interstitial may show at every game over)
           --menu-bundle-url URL  address of "MainMenu.bundle" (http or https; none by default)
           --game-bundle-url URL  address of "Game.bundle" (http or https; none by default)
           --make-bundle SRC OUT  pack the bundle source folder SRC into the bundle file OUT and exit
           --draw-bundle-art DIR  paint the images of the shipped bundle sources under DIR and exit
+          --version           print the game's version and exit
+          --replay FILE       play a recorded match: in the window with its bar, or with --headless as fast as
+                              it goes, then print the summary; a file that cannot be played exits with 2
           --help              show this text
         """;
 
@@ -60,8 +69,16 @@ public sealed class CommandLineOptions
 
     /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
     public double? AdFillRate { get; private set; }
+
+    /// <summary>The interstitial frequency cap in seconds, 0 for none; null leaves the network's default.</summary>
+    public float? AdInterval { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>The replay file to play, or null.</summary>
+    public string? ReplayPath { get; private set; }
     public bool Hidden { get; private set; }
+    public bool Verbose { get; private set; }
     public string? IconPath { get; private set; }
 
     /// <summary>Addresses of the two content bundles; null when not given.</summary>
@@ -70,6 +87,12 @@ public sealed class CommandLineOptions
 
     /// <summary>Source folder and output file of --make-bundle.</summary>
     public (string Source, string Output)? MakeBundle { get; private set; }
+
+    /// <summary>The bundle folder --make-mac-app completes.</summary>
+    public string? MacApp { get; private set; }
+
+    /// <summary>Release folder and archive of --pack-release.</summary>
+    public (string Folder, string Archive)? PackRelease { get; private set; }
 
     /// <summary>Folder of the bundle sources whose images --draw-bundle-art paints.</summary>
     public string? DrawBundleArt { get; private set; }
@@ -101,6 +124,18 @@ public sealed class CommandLineOptions
                 case "--help" or "-h" or "-?":
                     Help = true;
                     break;
+                case "--version":
+                    if (inline != null) return "--version takes no value";
+                    Version = true;
+                    break;
+                case "--make-mac-app":
+                    if (Value(ref i, out var app) is { } eApp) return eApp;
+                    MacApp = app;
+                    break;
+                case "--pack-release":
+                    if (Pair(ref i) is not { } packed) return "--pack-release needs a release folder and an archive";
+                    PackRelease = packed;
+                    break;
                 case "--headless":
                     if (inline != null) return "--headless takes no value";
                     Headless = true;
@@ -109,9 +144,13 @@ public sealed class CommandLineOptions
                     if (inline != null) return "--hidden takes no value";
                     Hidden = true;
                     break;
+                case "--verbose":
+                    if (inline != null) return "--verbose takes no value";
+                    Verbose = true;
+                    break;
                 case "--write-icon":
                     if (Value(ref i, out var icon) is { } eIcon) return eIcon;
-                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--write-icon needs a .png path, not '{icon}'";
+                    if (!ReleaseIcons.IsIconPath(icon)) return $"--write-icon needs a .png, .ico or .icns path, not '{icon}'";
                     IconPath = icon;
                     break;
                 case "--autoplay":
@@ -146,12 +185,12 @@ public sealed class CommandLineOptions
                     if (Mode == null) return $"--mode needs endless, sports or timed, not '{mode}'";
                     break;
                 case "--pilot":
-                    if (Value(ref i, out var pilot) is { } e11) return e11;
+                    if (Value(ref i, out var pilot) is { } ePilot) return ePilot;
                     Pilot = global::Pilot.Parse(pilot);
                     if (Pilot == null) return $"--pilot needs cautious, hunter or newcomer, not '{pilot}'";
                     break;
                 case "--difficulty":
-                    if (Value(ref i, out var level) is { } e12) return e12;
+                    if (Value(ref i, out var level) is { } eLevel) return eLevel;
                     Difficulty = DifficultySetting.Parse(level);
                     if (Difficulty == null) return $"--difficulty needs relaxed, normal or fierce, not '{level}'";
                     break;
@@ -186,6 +225,14 @@ public sealed class CommandLineOptions
                     if (ParseFill(ads) is not { } fill) return $"--ads needs on, off or a share from 0 to 1, not '{ads}'";
                     AdFillRate = fill;
                     break;
+                case "--ad-interval":
+                    if (Value(ref i, out var interval) is { } eInterval) return eInterval;
+                    if (!float.TryParse(interval, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var cap) || !float.IsFinite(cap))
+                    {
+                        return $"--ad-interval needs a number of seconds, 0 or more, not '{interval}'";
+                    }
+                    AdInterval = cap;
+                    break;
                 case "--menu-bundle-url" or "--game-bundle-url":
                     if (Value(ref i, out var address) is { } e8) return e8;
                     if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -196,12 +243,12 @@ public sealed class CommandLineOptions
                     else GameBundleUrl = address;
                     break;
                 case "--make-bundle":
-                    if (inline != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 2].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        return "--make-bundle needs a source folder and an output file";
-                    }
-                    MakeBundle = (args[i + 1], args[i + 2]);
-                    i += 2;
+                    if (Pair(ref i) is not { } bundle) return "--make-bundle needs a source folder and an output file";
+                    MakeBundle = bundle;
+                    break;
+                case "--replay":
+                    if (Value(ref i, out var replay) is { } e11) return e11;
+                    ReplayPath = replay;
                     break;
                 case "--draw-bundle-art":
                     if (Value(ref i, out var art) is { } e9) return e9;
@@ -223,7 +270,20 @@ public sealed class CommandLineOptions
                 }
                 return value.Length == 0 ? $"{arg} needs a value" : null;
             }
+
+            // The two values that follow an option of two, or null when they are not both there.
+            (string, string)? Pair(ref int index)
+            {
+                if (inline != null || index + 2 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) ||
+                    args[index + 2].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+                index += 2;
+                return (args[index - 1], args[index]);
+            }
         }
+        if (ReplayPath != null && (Autoplay || Mode != null || Scene != null)) return "--replay plays a recorded match; it cannot be used with --autoplay, --mode or --scene";
         if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
         if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
         if (Pilot != null && !Autoplay) return "--pilot chooses who steers an --autoplay run; add --autoplay";

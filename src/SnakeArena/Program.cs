@@ -23,7 +23,12 @@ namespace SnakeArena
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
-            if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+            if (options.Version)
+            {
+                Console.WriteLine($"SnakeArena {GameVersion.Text}");
+                return 0;
+            }
+            if (ReleaseCommands.Wanted(options)) return ReleaseCommands.Run(options);
             if (BundleCommands.Wanted(options)) return BundleCommands.Run(options);
 
             string dataDirectory;
@@ -37,16 +42,24 @@ namespace SnakeArena
                 return 2;
             }
 
+            // Before anything in the folder is touched, the log included: a second run must leave the
+            // first one's files alone.
+            using var instance = InstanceLock.TryTake(dataDirectory, out var heldElsewhere, out var lockProblem);
+            if (heldElsewhere) return AlreadyRunning(options);
+
             // A headless run keeps a list of its own: what it compiles (no drawing) would crowd the window's.
             RecordStartupCompilation(dataDirectory, options.Headless ? HeadlessProfileName : StartupProfileName);
 
             // The sinks exist before the engine, so warnings from its start (a damaged preferences
-            // file) reach the console and the log file like every later line.
-            var console = new ConsoleLogSink(LogLevel.Warning);
+            // file) reach the console and the log file like every later line. The console shows what
+            // needs acting on; the file (and --verbose) keeps every line.
+            var console = options.Verbose ? new ConsoleLogSink(LogLevel.Info, diagnostics: true) : new ConsoleLogSink(LogLevel.Warning);
+            var logPath = Path.Combine(dataDirectory, LogFileName);
+            var notKept = FileLogSink.KeepPrevious(logPath);
             FileLogSink? fileLog = null;
             try
             {
-                fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+                fileLog = new FileLogSink(logPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -55,13 +68,21 @@ namespace SnakeArena
             var log = new Log();
             log.AddSink(console);
             if (fileLog != null) log.AddSink(fileLog);
+            if (notKept != null) log.Warning($"The last run's log could not be kept as {FileLogSink.PreviousPath(logPath)} ({notKept}); this run's lines follow it.");
+            if (instance == null) log.Warning($"No lock on the data folder ({lockProblem}): a second start on it is not kept out.");
 
             try
             {
                 ILogSink[] sinks = fileLog != null ? [console, fileLog] : [console];
-                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, LogSinks = sinks });
+                var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogFileName = fileLog != null ? LogFileName : null, Seed = options.Seed, LogSinks = sinks });
                 log = engine.Log;
-                if (options.AdFillRate is { } fill) engine.Ads.Configure(new AdNetworkOptions { FillRate = fill });
+                if (options.AdFillRate != null || options.AdInterval != null)
+                {
+                    var ads = new AdNetworkOptions();
+                    if (options.AdFillRate is { } fill) ads.FillRate = fill;
+                    if (options.AdInterval is { } interval) ads.InterstitialInterval = interval;
+                    engine.Ads.Configure(ads);
+                }
                 return Start(engine, options);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -75,9 +96,27 @@ namespace SnakeArena
             }
         }
 
+        /// <summary>Says so on the console and, for a window, in a small window of its own; exit code 3.</summary>
+        private static int AlreadyRunning(CommandLineOptions options)
+        {
+            Console.Error.WriteLine(InstanceLock.AlreadyRunning);
+            if (!options.Headless)
+            {
+                var log = new Log();
+                log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+                NoticeWindow.Show(InstanceLock.AlreadyRunning + ".", options.Frames ?? 0, options.Hidden,
+                    options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null, log);
+            }
+            return AlreadyRunningExitCode;
+        }
+
+        public const int AlreadyRunningExitCode = 3;
+
         private static int Start(Engine engine, CommandLineOptions options)
         {
             engine.Log.Info($"SnakeArena starting; data in {engine.DataDirectory}");
+            // Without a window the layout still measures with the game's font, so labels break and shrink as they show.
+            if (options.Headless) engine.Ui.TextMeasurer = GameFont.Measurer;
             GameContent.Register(engine);
             BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
             BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";
@@ -87,6 +126,26 @@ namespace SnakeArena
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
             ShotScenes.Register(engine, NextBuildIndex(engine));
 
+            MatchReplay? replay = null;
+            if (options.ReplayPath is { } replayPath)
+            {
+                try
+                {
+                    replay = ReplayFile.Load(replayPath);
+                }
+                catch (ReplayFormatException e)
+                {
+                    Console.Error.WriteLine($"SnakeArena: the replay '{replayPath}' cannot be played: {e.Message}");
+                    return 2;
+                }
+                if (options.Headless)
+                {
+                    var played = new MatchRun(engine).RunReplay(replay);
+                    Console.WriteLine(played);
+                    return played.Error == null ? 0 : 1;
+                }
+            }
+
             if (options.Autoplay && options.Headless)
             {
                 var summary = new MatchRun(engine, options.Pilot ?? PilotKind.Cautious).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
@@ -94,17 +153,22 @@ namespace SnakeArena
                 return summary.Error == null ? 0 : 1;
             }
 
-            if (options.Mode != null || options.Autoplay)
+            if (replay != null)
+            {
+                SplashScene.PrepareDirectStart(engine);
+                ReplayBar.Play(engine, replay);
+            }
+            else if (options.Mode != null || options.Autoplay)
             {
                 // Straight into a match, with the run's lasting objects and the saved progress as the splash makes them.
                 SplashScene.StartMatchDirectly(engine, options.Mode ?? GameMode.Endless);
             }
             else
             {
-                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? GameSceneBuilder.SceneName;
+                var scene = options.Scene ?? engine.Scenes.NameAt(0) ?? SceneNames.Game;
                 if (!engine.Scenes.IsRegistered(scene))
                 {
-                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", SceneNames(engine))}");
+                    Console.Error.WriteLine($"SnakeArena: there is no scene named '{scene}'. Scenes: {string.Join(", ", RegisteredScenes(engine))}");
                     return 2;
                 }
                 engine.Scenes.LoadSceneNow(scene);
@@ -150,24 +214,6 @@ namespace SnakeArena
         private const string StartupProfileName = "SnakeArena.startup";
         private const string HeadlessProfileName = "SnakeArena.headless.startup";
 
-        /// <summary>Release packaging asks for the icon this way, so the desktop entry shows what the window shows.</summary>
-        private static int WriteIcon(string path)
-        {
-            try
-            {
-                var full = Path.GetFullPath(path);
-                var folder = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                AtomicFile.Write(full, PngEncoder.Encode(GameIcon.Paint()));
-                return 0;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"SnakeArena: the icon could not be written to '{path}': {e.Message}");
-            }
-            return 1;
-        }
-
         private static int NextBuildIndex(Engine engine)
         {
             var next = 0;
@@ -180,7 +226,7 @@ namespace SnakeArena
             return next;
         }
 
-        private static List<string> SceneNames(Engine engine)
+        private static List<string> RegisteredScenes(Engine engine)
         {
             var names = new List<string>();
             for (int i = 0, found = 0; found < engine.Scenes.SceneCountInBuild && i < 10_000; i++)

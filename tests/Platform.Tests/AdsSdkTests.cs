@@ -4,7 +4,8 @@ public sealed class AdsSdkTests : IDisposable
 {
     private readonly TestEngine _t = new();
 
-    public AdsSdkTests() => Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.5f });
+    // No frequency cap: these cases show interstitials back to back.
+    public AdsSdkTests() => Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.5f, InterstitialInterval = 0 });
 
     public void Dispose() => _t.Dispose();
 
@@ -83,6 +84,20 @@ public sealed class AdsSdkTests : IDisposable
         Assert.Contains(true, first);
         Assert.Contains(false, first);
         Assert.Equal(first, second);
+    }
+
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(0.9)]
+    public void TheShareOfFilledLoadsFollowsTheFillRate(double rate)
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = rate, LoadDelay = 0f, Seed = 42 });
+        var filled = 0;
+        const int loads = 400;
+        for (var i = 0; i < loads; i++) Sdk.LoadRewarded("unit", new AdRequest(), (ad, _) => filled += ad != null ? 1 : 0);
+        _t.Host.Frame();
+        // Seeded, so the share is the same every run; the band leaves the seed free to change.
+        Assert.InRange(filled / (double)loads, rate - 0.08, rate + 0.08);
     }
 
     [Fact]
@@ -249,5 +264,134 @@ public sealed class AdsSdkTests : IDisposable
         Assert.Equal("Reward earned", Text("Countdown"));
         Assert.Equal("Close", Part(Part(card, "Close"), "Label").GetComponent<UiText>()!.Text);
         Assert.Equal(1f, Part(card, "Fill").GetComponent<UiImage>()!.FillAmount);
+    }
+
+    [Fact]
+    public void TheFrequencyCapHoldsInterstitialsUntilTheFirstBreakAndThenOnePerInterval()
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = 10f });
+        var first = LoadInterstitialNow();
+        var rewarded = LoadRewardedNow();
+        AdError? failed = null;
+        first.OnAdFullScreenContentFailed += e => failed = e;
+
+        // Before the first break: held, yet not showable, and a show is refused.
+        Assert.True(Sdk.InterstitialCapped);
+        Assert.False(first.CanShowAd());
+        first.Show();
+        Assert.Null(Sdk.Showing);
+        Assert.Equal(AdErrorCodes.FrequencyCapped, failed?.Code);
+        Assert.True(rewarded.CanShowAd()); // the cap is the interstitials' alone
+
+        Sdk.MarkBreak();
+        Assert.True(first.CanShowAd());
+        first.Show();
+        _t.Host.RunUntil(() => Sdk.Showing!.CanClose, 600);
+        Assert.True(Sdk.Showing!.Close());
+
+        var second = LoadInterstitialNow();
+        Sdk.MarkBreak();
+        _t.Host.RunSeconds(7f); // 2 s on screen, the load and these: under 10 s since the first showed
+        Assert.False(second.CanShowAd());
+        _t.Host.RunSeconds(1f);
+        Assert.True(second.CanShowAd());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    public void NoCapShowsInterstitialsBeforeAnyBreakAndBackToBack(float interval)
+    {
+        Sdk.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = interval });
+        var first = LoadInterstitialNow();
+        Assert.True(first.CanShowAd());
+        first.Show();
+        _t.Host.RunUntil(() => Sdk.Showing!.CanClose, 600);
+        Sdk.Showing!.Close();
+        Assert.True(LoadInterstitialNow().CanShowAd());
+    }
+
+    [Fact]
+    public void TheWaitingSpinnerCoversTheScreenHoldsGameTimeAndGivesWayToAnAd()
+    {
+        var ad = LoadRewardedNow();
+        Sdk.BeginWaiting();
+        Assert.True(Sdk.IsWaiting);
+        Assert.True(_t.Engine.Time.Held);
+        var spinner = Sdk.CardRoot!.Transform.Find("Backdrop")!.Find("Spinner")!.SceneObject;
+        Assert.True(spinner.ActiveInHierarchy);
+
+        ad.Show(_ => { });
+        Assert.False(Sdk.IsWaiting);
+        Assert.False(spinner.ActiveSelf);
+        Sdk.EndWaiting(); // late: the ad keeps the screen
+        Assert.True(Sdk.CardRoot.ActiveSelf);
+        Assert.True(_t.Engine.Time.Held);
+        Sdk.Showing!.Close();
+        Assert.False(_t.Engine.Time.Held);
+
+        Sdk.BeginWaiting();
+        Sdk.EndWaiting();
+        Assert.False(Sdk.CardRoot.ActiveSelf);
+        Assert.False(_t.Engine.Time.Held);
+    }
+
+    [Fact]
+    public void WhileAnAdShowsNoPressOrKeyReachesTheScreenOrTheGameUnderIt()
+    {
+        var ui = new UiDriver(_t.Host);
+        _t.Engine.Input.SetScreenSize(new Vector2(1280, 720));
+        var game = _t.Make<GamePresses>("game");
+        var screen = _t.Make<Canvas>("screen");
+        var menu = _t.Make("menu", screen.Transform);
+        menu.AddComponent<UiRect>().Stretch();
+        var panel = menu.AddComponent<UiPanel>();
+        var button = _t.Make("corner", menu.Transform);
+        button.AddComponent<UiRect>().Place(new Vector2(0, 1), new Vector2(0, 0), new Vector2(120, 60), new Vector2(0, 1));
+        button.AddComponent<UiImage>();
+        var clicks = 0;
+        button.AddComponent<UiButton>().AddClickHandler(() => clicks++);
+        _t.Host.Frame();
+        ui.ClickAt(new Vector2(60, 30));
+        ui.Press(Key.Enter);
+        Assert.Equal(2, clicks);
+        panel.Modal = false;
+        ui.ClickAt(new Vector2(640, 710));
+        Assert.Equal(1, game.Presses);
+
+        LoadRewardedNow().Show(_ => { });
+        _t.Host.Frame();
+        // The corner lies outside the card and the bottom edge below it: the backdrop takes both.
+        ui.ClickAt(new Vector2(60, 30));
+        ui.ClickAt(new Vector2(640, 710));
+        ui.Press(Key.Tab);
+        ui.Press(Key.Enter);
+        Assert.Equal((2, 1), (clicks, game.Presses));
+        Assert.NotSame(button, _t.Engine.Ui.Selected);
+        // Escape ends the ad, not the menu under it.
+        ui.Press(Key.Escape);
+        Assert.Null(Sdk.Showing);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(0, game.Backs);
+    }
+
+    [Theory]
+    [InlineData(2, "Skip", 0)]
+    [InlineData(6, "Close", 1)]
+    public void TheRewardedCardsButtonEndsTheAdAndPaysOnlyWhenTheRewardWasEarned(int seconds, string label, int paid)
+    {
+        var ad = LoadRewardedNow();
+        var rewards = 0;
+        var closed = 0;
+        ad.OnAdFullScreenContentClosed += () => closed++;
+        ad.Show(_ => rewards++);
+        _t.Host.Frames(seconds * 60);
+        var close = Part(Sdk.CardRoot!, "Close");
+        Assert.Equal(label, Part(close, "Label").GetComponent<UiText>()!.Text);
+
+        new UiDriver(_t.Host).Click(close);
+        Assert.Null(Sdk.Showing);
+        Assert.False(Sdk.CardRoot!.ActiveSelf);
+        Assert.Equal((paid, 1), (rewards, closed));
     }
 }

@@ -57,7 +57,7 @@ public sealed class LifecycleTests
     }
 
     // Steps in groups with its neighbours of the same type; may take over the neighbour's steps or switch it off.
-    private sealed class Grouping : Behaviour
+    private sealed class Grouping : Behaviour, IUpdatesInGroups
     {
         public static readonly List<string> Calls = [];
         public string Label = "";
@@ -71,12 +71,12 @@ public sealed class LifecycleTests
             SwitchOff?.SceneObject.SetActive(false);
         }
 
-        protected internal override void UpdateGroup(ReadOnlySpan<Behaviour> group)
+        public void UpdateGroup(ReadOnlySpan<Behaviour> group)
         {
             var labels = new List<string>();
             foreach (var b in group) labels.Add(((Grouping)b).Label);
             Calls.Add(string.Join("+", labels));
-            base.UpdateGroup(group);
+            UpdateEachOf(group);
         }
 
         public void Release(Grouping other) => ReleaseUpdates(other);

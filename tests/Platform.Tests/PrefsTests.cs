@@ -29,6 +29,9 @@ public sealed class PrefsTests : IDisposable
         { "root-is-an-array.json", "it holds a JSON array", "coins=0", true },
         { "empty.json", "it is not valid JSON", "coins=0", true },
         { "truncated.json", "it is not valid JSON", "coins=0", true },
+        { "invalid-utf8-value.json", "1 bad entry skipped: strings.savedTime is a text that is not valid UTF-8", "coins=1234 name='ok'", true },
+        { "invalid-utf8-key.json", "1 bad entry skipped: ints.co\uFFFDns has a name that is not valid UTF-8", "coins=1234 name='ok'", true },
+        { "lone-surrogate.json", "1 bad entry skipped: strings.bad holds an escape that makes no valid text", "coins=1234 name='ok'", true },
     };
 
     [Theory]
@@ -145,6 +148,22 @@ public sealed class PrefsTests : IDisposable
         var copy = Assert.Single(Directory.GetFiles(_dir, Prefs.FileName + ".corrupt-*"));
         File.SetUnixFileMode(copy, UnixFileMode.UserRead);
         Assert.Contains("1234", File.ReadAllText(copy), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APipeInTheFilesPlaceIsSkippedAtOnceAndReplacedByTheNextChange()
+    {
+        SpecialFiles.MakeFifo(PrefsPath);
+        using var t = new TestEngine(_dir);
+
+        var warning = Assert.Single(t.LogSink.Entries, e => e.Level >= LogLevel.Warning).Message;
+        Assert.Contains("not a regular file", warning, StringComparison.Ordinal);
+        Assert.Equal(0, t.Engine.Prefs.GetInt("coins"));
+
+        t.Engine.Prefs.SetInt("coins", 12);
+        t.Host.Frame();
+        using var again = new TestEngine(_dir);
+        Assert.Equal(12, again.Engine.Prefs.GetInt("coins"));
     }
 
     [Fact]

@@ -3,9 +3,9 @@ namespace SnakeArena.Platform.Tests;
 /// <summary>A strict headless engine with a capturing log and an empty scene to build in.</summary>
 internal sealed class TestEngine : IDisposable
 {
-    public TestEngine(string? dataDirectory = null, bool strict = true, int workerThreads = 0)
+    public TestEngine(string? dataDirectory = null, bool strict = true)
     {
-        Engine = new Engine(new EngineOptions { Strict = strict, Seed = 7, DataDirectory = dataDirectory, LogSinks = [LogSink], WorkerThreads = workerThreads });
+        Engine = new Engine(new EngineOptions { Strict = strict, Seed = 7, DataDirectory = dataDirectory, LogSinks = [LogSink] });
         Host = new HeadlessHost(Engine);
     }
 

@@ -11,9 +11,12 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
     [InlineData(new[] { "extra" }, "unknown option")]
     [InlineData(new[] { "--headless", "--hidden" }, "is for a window")]
+    [InlineData(new[] { "--verbose=yes" }, "takes no value")]
     [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
     [InlineData(new[] { "--ads", "sometimes" }, "on, off or a share")]
     [InlineData(new[] { "--ads", "1.5" }, "on, off or a share")]
+    [InlineData(new[] { "--ad-interval", "-1" }, "0 or more")]
+    [InlineData(new[] { "--ad-interval", "soon" }, "0 or more")]
     [InlineData(new[] { "--menu-bundle-url", "file:///etc/passwd" }, "http or https address")]
     [InlineData(new[] { "--game-bundle-url", "127.0.0.1/Game.bundle" }, "http or https address")]
     [InlineData(new[] { "--make-bundle", "src" }, "a source folder and an output file")]
@@ -21,6 +24,11 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--difficulty" }, "needs a value")]
     [InlineData(new[] { "--autoplay", "--pilot", "sniper" }, "cautious, hunter or newcomer")]
     [InlineData(new[] { "--pilot", "hunter" }, "add --autoplay")]
+    [InlineData(new[] { "--version=yes" }, "takes no value")]
+    [InlineData(new[] { "--write-icon", "icon.icon" }, ".png, .ico or .icns")]
+    [InlineData(new[] { "--make-mac-app" }, "needs a value")]
+    [InlineData(new[] { "--pack-release", "release-folder" }, "a release folder and an archive")]
+    [InlineData(new[] { "--pack-release", "release-folder", "--headless" }, "a release folder and an archive")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string reason)
     {
         var options = CommandLineOptions.Parse(args);
@@ -63,6 +71,18 @@ public sealed class CommandLineOptionsTests
         Assert.Equal((pilot, difficulty), (options.Pilot, options.Difficulty));
     }
 
+    [Theory]
+    [InlineData("0", 0f)]
+    [InlineData("45.5", 45.5f)]
+    public void TheAdIntervalTakesSecondsAndZeroLiftsTheCap(string value, float seconds)
+    {
+        var options = CommandLineOptions.Parse(["--ad-interval", value]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(seconds, options.AdInterval);
+        Assert.Null(CommandLineOptions.Parse([]).AdInterval); // left at the network's default
+    }
+
     [Fact]
     public void BundleAddressesAndTheBundleCommandsAreRead()
     {
@@ -72,6 +92,16 @@ public sealed class CommandLineOptionsTests
         Assert.Null(options.Error);
         Assert.Equal(("https://example.org/b/MainMenu.bundle", "http://127.0.0.1:8000/Game.bundle"), (options.MenuBundleUrl, options.GameBundleUrl));
         Assert.Equal(("sources/Game", "out/Game.bundle"), options.MakeBundle);
+    }
+
+    [Fact]
+    public void TheReleaseCommandsAreRead()
+    {
+        var options = CommandLineOptions.Parse(["--version", "--write-icon=out/icon.icns", "--make-mac-app", "out/SnakeArena.app", "--pack-release", "out/linux", "out/SnakeArena.tar.gz"]);
+
+        Assert.Null(options.Error);
+        Assert.True(options.Version);
+        Assert.Equal(("out/icon.icns", "out/SnakeArena.app", ("out/linux", "out/SnakeArena.tar.gz")), (options.IconPath, options.MacApp, options.PackRelease));
     }
 
     [Fact]

@@ -5,15 +5,26 @@ namespace SnakeArena.Smoke.Tests;
 public sealed class FramePacerTests
 {
     [Theory]
-    [InlineData(14.2, 12)]
-    [InlineData(3.0, 1)]
-    // Under a millisecond above the spin stretch: spin, never a sleep of 0 (a yield of the core).
-    [InlineData(2.9, 0)]
-    [InlineData(2.0, 0)]
-    [InlineData(0.3, 0)]
-    public void SleepsWholeMillisecondsUntilTheSpinStretch(double leftMs, int sleepMs)
+    // left, overshoot so far → whole milliseconds to sleep: short of the start by the overshoot, never a sleep of 0
+    [InlineData(14.2, 1.0, 13)]
+    [InlineData(14.2, 0.1, 14)]
+    [InlineData(3.0, 2.5, 0)]
+    [InlineData(0.3, 0.05, 0)]
+    [InlineData(-1.0, 0.05, 0)]
+    public void SleepsWholeMillisecondsShortOfTheStartByTheOvershoot(double leftMs, double overshootMs, int sleepMs)
     {
-        Assert.Equal(sleepMs, FramePacer.SleepMs(leftMs));
+        Assert.Equal(sleepMs, FramePacer.SleepMs(leftMs, overshootMs));
+    }
+
+    [Theory]
+    // kept, measured → kept: a late sleep raises it at once, then it falls slowly, within 0.05 and 4 ms
+    [InlineData(1.0, 2.0, 2.0)]
+    [InlineData(1.0, 0.2, 0.99)]
+    [InlineData(0.05, -0.3, 0.05)]
+    [InlineData(1.0, 30.0, 4.0)]
+    public void TheOvershootIsAPeakThatFallsSlowly(double keptMs, double measuredMs, double expected)
+    {
+        Assert.Equal(expected, FramePacer.Overshoot(keptMs, measuredMs), 6);
     }
 
     [Theory]

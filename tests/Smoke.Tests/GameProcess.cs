@@ -72,9 +72,56 @@ public static class GameProcess
         };
     }
 
+    /// <summary>
+    /// Starts the game headless for as long as it takes (stop it with <see cref="Process.Kill()"/>) and returns
+    /// once it holds the data folder's lock, or fails the test within <see cref="Limit"/>.
+    /// </summary>
+    public static Process StartLongHeadlessRun(string dataDirectory)
+    {
+        var psi = new ProcessStartInfo(DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var a in new[] { GameDll, "--headless", "--frames", "2000000000", "--data-dir", dataDirectory }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        // The lock is taken before the log is opened, so the log's first line means the folder is held.
+        var log = Path.Combine(dataDirectory, "SnakeArena.log");
+        var until = DateTime.UtcNow + Limit;
+        while (DateTime.UtcNow < until && !p.HasExited)
+        {
+            if (ReadShared(log).Contains("SnakeArena starting", StringComparison.Ordinal)) return p;
+            Thread.Sleep(50);
+        }
+        var exited = p.HasExited;
+        if (!exited) p.Kill(entireProcessTree: true);
+        p.Dispose();
+        Assert.Fail(exited ? "the long run ended before it held the data folder" : $"the long run did not take the data folder within {Limit.TotalSeconds} s");
+        return null!;
+    }
+
+    /// <summary>The text of a file another process may hold open, "" while it cannot be read.</summary>
+    public static string ReadShared(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(f);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>Runs a tool (the dotnet CLI when <paramref name="program"/> is null) to its end within <paramref name="limit"/>.</summary>
     public static Task<Result> RunToolAsync(string? program, TimeSpan limit, params string[] args) =>
         StartAsync(program ?? DotnetHost, args, null, null, limit);
+
+    /// <summary>Like <see cref="RunToolAsync(string?, TimeSpan, string[])"/>, with extra environment.</summary>
+    public static Task<Result> RunToolAsync(string program, TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartAsync(program, args, environment, null, limit);
 
     public enum Screen { Virtual, Desktop }
 

@@ -20,10 +20,9 @@ public sealed class MatchRun
     }
 
     /// <summary>A run on a fresh engine with the game's content, preferences kept in memory.</summary>
-    /// <param name="workerThreads">Spare threads for the bodies; null takes the engine's default.</param>
-    public static MatchRun Create(int seed = 1, int? workerThreads = null)
+    public static MatchRun Create(int seed = 1)
     {
-        var engine = new Engine(new EngineOptions { Seed = seed, WorkerThreads = workerThreads });
+        var engine = new Engine(new EngineOptions { Seed = seed });
         GameContent.Register(engine);
         return new MatchRun(engine);
     }
@@ -35,7 +34,7 @@ public sealed class MatchRun
     /// <summary>False when the build has no match scene.</summary>
     public bool Start()
     {
-        if (Engine.Scenes.BuildIndexOf("GameScene") < 0) return false;
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return false;
         Engine.Scenes.LoadSceneNow("GameScene");
         return true;
     }
@@ -60,38 +59,68 @@ public sealed class MatchRun
     /// </summary>
     public bool StartFromMenu(GameMode mode, int maxFrames = 60 * 30)
     {
-        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return false;
-        if (Engine.Scenes.BuildIndexOf(SplashScene.SceneName) < 0 || Engine.Scenes.BuildIndexOf(HomeScene.SceneName) < 0)
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return false;
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Splash) < 0 || Engine.Scenes.BuildIndexOf(SceneNames.Home) < 0)
         {
             MainMenuGUI.ApplyMode(Engine, mode);
-            Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+            Engine.Scenes.LoadSceneNow(SceneNames.Game);
             return true;
         }
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
         MainMenuGUI? menu = null;
-        Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName && (menu = Engine.FindObjectOfType<MainMenuGUI>()) != null, maxFrames);
+        Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home && (menu = Engine.FindObjectOfType<MainMenuGUI>()) != null, maxFrames);
         if (menu == null) return false;
         Host.Frame(); // the menu's first frame
         menu.StartMode(mode);
-        return Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Obj.Alive(PhotonGameManager.Instance)
+        return Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game && Obj.Alive(PhotonGameManager.Instance)
             && Preloader.instance is not { IsChanging: true }, maxFrames);
     }
 
     /// <summary>Plays one match of <paramref name="mode"/>, started from the menu, until its game over or <paramref name="seconds"/> of game time.</summary>
     public MatchSummary Run(float seconds, GameMode mode = GameMode.Endless)
     {
-        if (Engine.Scenes.BuildIndexOf(GameSceneBuilder.SceneName) < 0) return new MatchSummary { Error = "GameScene is not registered." };
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return new MatchSummary { Error = "GameScene is not registered." };
         if (!StartFromMenu(mode)) return new MatchSummary { Error = "The menu did not open the match." };
         var frames = (int)MathF.Ceiling(seconds / Host.FrameTime);
         // Read before the match is built, as the match itself reads it.
         var summary = new MatchSummary { Mode = mode, Pilot = Pilot.Kind, Difficulty = DifficultySetting.ForMatch(Engine) };
+        Play(summary, frames, Frame);
+        ReplaySession.For(Engine).EndRecording();
+        summary.ReplayPath = ReplaySession.For(Engine).LastPath;
+        Engine.Shutdown();
+        return summary;
+    }
+
+    /// <summary>Plays <paramref name="replay"/> as fast as it goes, on an engine that has played nothing yet.</summary>
+    public MatchSummary RunReplay(MatchReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return new MatchSummary { Error = "GameScene is not registered." };
+        SplashScene.PrepareDirectStart(Engine);
+        var playback = new ReplayPlayback(Engine, replay) { Unpaced = true };
+        playback.Start();
+        var summary = new MatchSummary { Mode = replay.Mode, RecordedHash = replay.EndHash };
+        Play(summary, int.MaxValue, () =>
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Host.Frame();
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }, () => playback.Finished);
+        playback.Stop();
+        Engine.Shutdown();
+        return summary;
+    }
+
+    // Runs frames, collecting what happened, until the match's game over, the frame limit or the stop condition.
+    private void Play(MatchSummary summary, int frames, Func<double> frame, Func<bool>? stop = null)
+    {
         var kills = 0;
         var lifePellets = 0;
         // The first frame of the match wakes it (the start fill, every first frame): counted, not timed.
         var waking = true;
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && stop?.Invoke() != true; i++)
         {
-            var ms = Frame();
+            var ms = frame();
             summary.Frames++;
             if (waking)
             {
@@ -115,9 +144,10 @@ public sealed class MatchRun
                 summary.MatchCoins = PhotonGameManager.MatchCoins(coins.currentLevelScore);
                 summary.Balance = coins.persistantCoins;
                 summary.GameSeconds = Engine.Time.TimeSinceSceneLoad;
-                break;
+                if (stop == null) break;
             }
         }
+        summary.StateHash = MatchStateHash.Of(Engine);
         summary.PelletsEaten = FoodManager.instance?.PelletsEaten ?? 0;
         summary.PlayerPellets = lifePellets;
         summary.Kills = kills;
@@ -125,8 +155,6 @@ public sealed class MatchRun
         _frameMs.Sort();
         summary.MedianFrameMs = _frameMs.Count > 0 ? _frameMs[_frameMs.Count / 2] : 0;
         summary.WorstFrameMs = _frameMs.Count > 0 ? _frameMs[^1] : 0;
-        Engine.Shutdown();
-        return summary;
     }
 
     private sealed class DeathCounter : ILogSink

@@ -34,9 +34,21 @@ public sealed class MatchSummary
     /// <summary>Game time from the match's start to its game over.</summary>
     public float GameSeconds { get; set; }
 
-    private string PilotName => global::Pilot.NameOf(Pilot);
+    /// <summary>Where the match stood at the end: the same for a match and its replay.</summary>
+    public ulong StateHash { get; set; }
+
+    /// <summary>The file the run's replay went to, or what a replay run played.</summary>
+    public string? ReplayPath { get; set; }
+
+    /// <summary>For a replay run: the hash the recording ended with.</summary>
+    public ulong? RecordedHash { get; set; }
+
+    // A replay plays back what was recorded: no pilot steers it.
+    private string PilotPart => RecordedHash != null ? "" : ", pilot " + global::Pilot.NameOf(Pilot) + ", difficulty " + DifficultySetting.NameOf(Difficulty);
 
     public override string ToString() => Error ?? string.Create(CultureInfo.InvariantCulture,
-        $"{Mode.ToString().ToLowerInvariant()} match, pilot {PilotName}, difficulty {DifficultySetting.NameOf(Difficulty)}: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
-        + (GameOver ? string.Create(CultureInfo.InvariantCulture, $"; game over after {GameSeconds:0.0} s: score {Score}, match coins {MatchCoins}, balance {Balance}") : "");
+        $"{(RecordedHash != null ? "replay of " : "")}{Mode.ToString().ToLowerInvariant()} match{PilotPart}: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
+        + (GameOver ? string.Create(CultureInfo.InvariantCulture, $"; game over after {GameSeconds:0.0} s: score {Score}, match coins {MatchCoins}, balance {Balance}") : "")
+        + (RecordedHash is { } recorded && recorded != StateHash ? $"; DIFFERS from the recording's state hash {recorded:X16}" : "")
+        + $"; state hash {StateHash:X16}";
 }

@@ -19,6 +19,6 @@ public sealed class WindowAutoplay(Engine engine, PilotKind pilot = PilotKind.Ca
         // Frames rather than seconds: the window runs near 60 frames a second.
         if (++_deadFrames < 120) return;
         _deadFrames = 0;
-        engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+        engine.Scenes.LoadScene(SceneNames.Game);
     }
 }

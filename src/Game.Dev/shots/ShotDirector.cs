@@ -1,7 +1,8 @@
 /// <summary>
 /// Drives the game into one state for a screenshot: it opens the scene the shot needs, then, a set number
-/// of frames after that scene started, pauses the match, ends the player's life, starts a match from the
-/// menu or opens the settings, so <c>--frames N --screenshot</c> catches the state at a known frame.
+/// of frames after that scene started, pauses the match, ends the player's life or starts a match from the
+/// menu, opens a menu panel, or watches the free-coins video and then asks for the unlock panel's ad, so
+/// <c>--frames N --screenshot</c> catches the state at a known frame.
 /// </summary>
 public sealed class ShotDirector : Behaviour
 {
@@ -10,6 +11,12 @@ public sealed class ShotDirector : Behaviour
     private int _frames;
     private bool _done;
     private Scene? _scene;
+
+    /// <summary>A locked skin whose unlock the ad shot offers.</summary>
+    public int offeredSkin = 9;
+
+    private bool _freeCoinsWatched;
+    private int _coinsBefore;
 
     protected override void Update()
     {
@@ -20,6 +27,7 @@ public sealed class ShotDirector : Behaviour
             _scene = active;
             _frames = 0;
         }
+        if (shot == ShotScenes.Shot.UnlockAd && _done && !_freeCoinsWatched) AfterFreeCoins();
         if (_done || ++_frames < atFrame) return;
         _done = true;
         switch (shot)
@@ -37,9 +45,52 @@ public sealed class ShotDirector : Behaviour
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
                 break;
-            case ShotScenes.Shot.Settings:
-                FindObjectOfType<MainMenuGUI>()?.OnSettingsClick();
+            case ShotScenes.Shot.ReplayList or ShotScenes.Shot.MatchHistory or ShotScenes.Shot.ReplayFast:
+                ProfileShots.Open(Engine, shot);
+                break;
+            case ShotScenes.Shot.Profile:
+                FindObjectOfType<MainMenuGUI>()?.playerProfButtonFunctionality();
+                break;
+            case ShotScenes.Shot.Rank:
+                FindObjectOfType<MainMenuGUI>()?.openRankPanel();
+                break;
+            case ShotScenes.Shot.UnlockAd:
+                _coinsBefore = ProgressContent.Coins(Engine).persistantCoins;
+                FindObjectOfType<MainMenuGUI>()?.aFreeCoinsButton();
+                break;
+            default:
+                OpenSettings();
                 break;
         }
+    }
+
+    // The video paid and is closed as the player closes it; the unlock panel's ad is asked for at once.
+    private void AfterFreeCoins()
+    {
+        if (Engine.Ads.Showing is { IsRewarded: true, RewardEarned: true } video) video.Close();
+        if (Engine.Ads.Showing != null || Engine.Ads.IsWaiting || FindObjectOfType<MainMenuGUI>() is not { } menu) return;
+        if (ProgressContent.Coins(Engine).persistantCoins <= _coinsBefore) return; // not paid yet
+        _freeCoinsWatched = true;
+        if (menu.skinsGround is { } skins) skins.currentE = offeredSkin;
+        menu.skinUnlocker?.SetActive(true);
+        menu.buttonClickAd();
+    }
+
+    // The settings screen at the shot's page; the key shots press keys as the player would, straight into the choice.
+    private void OpenSettings()
+    {
+        FindObjectOfType<MainMenuGUI>()?.OnSettingsClick();
+        var settings = FindObjectOfType<SettingsUI>();
+        if (settings == null || shot == ShotScenes.Shot.Settings) return; // the general page it opens on
+        if (shot == ShotScenes.Shot.SettingsGame)
+        {
+            settings.settingsGameTab();
+            return;
+        }
+        settings.settingsKeysTab();
+        if (shot == ShotScenes.Shot.SettingsKeys || settings.settingsKeysPanel?.GetComponent<KeysSettingsTab>() is not { } keys) return;
+        keys.Choose((int)KeyAction.Sprint * KeyBindings.SlotsPerAction + 1);
+        var offers = shot == ShotScenes.Shot.KeysClash ? 1 : shot == ShotScenes.Shot.KeysSwap ? 2 : 0;
+        for (var i = 0; i < offers; i++) keys.Offer(Key.W);
     }
 }

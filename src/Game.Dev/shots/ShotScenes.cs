@@ -1,8 +1,12 @@
 /// <summary>
 /// Named entry scenes for screenshots of states a player reaches by playing: "ShotPause" (the pause overlay),
-/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death), "ShotFade"
-/// (the preloader's cover fading in over "Home") and "ShotSettings" (the settings screen over "Home"). Each
-/// opens the real scenes; none is in the build list.
+/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death) and
+/// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettings", "ShotSettingsGame" and "ShotSettingsKeys" (the
+/// settings' general, game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
+/// naming W's clash with steer up, and swapping after W a second time), "ShotProfile" and "ShotRank" (those panels
+/// over the stored progress), "ShotUnlockAd" (a free-coins video watched to its end, then the skin unlock
+/// panel's ad), "ShotReplayList", "ShotMatchHistory" and "ShotReplayFast" (the profile's replays, its chart of
+/// matches, the newest replay playing at 4x; see <see cref="ProfileShots"/>). Each opens the real scenes; none is in the build list.
 /// </summary>
 public static class ShotScenes
 {
@@ -12,9 +16,20 @@ public static class ShotScenes
         GameOver,
         Fade,
         Settings,
+        SettingsGame,
+        SettingsKeys,
+        KeysListen,
+        KeysClash,
+        KeysSwap,
+        Profile,
+        Rank,
+        UnlockAd,
+        ReplayList,
+        MatchHistory,
+        ReplayFast,
     }
 
-    public static string SceneOf(Shot shot) => shot is Shot.Fade or Shot.Settings ? HomeScene.SceneName : GameSceneBuilder.SceneName;
+    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
 
     public static void Register(Engine engine, int firstIndex)
     {
@@ -29,8 +44,9 @@ public static class ShotScenes
 
     private static void Build(Engine engine, Shot shot)
     {
-        SplashScene.BuildServices(engine);
-        engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
+        // The panels show the stored progress, as after the splash.
+        SplashScene.PrepareDirectStart(engine);
+        engine.Ads.Configure(new AdNetworkOptions { FillRate = shot == Shot.UnlockAd ? 1 : 0 });
         var director = engine.CreateObject("ShotDirector").AddComponent<ShotDirector>();
         director.shot = shot;
         engine.Scenes.DontDestroyOnLoad(director.SceneObject);

@@ -1,7 +1,8 @@
 /// <summary>
 /// The ad service of one scene: initialises the ads SDK, keeps one interstitial and one rewarded ad
 /// loaded, shows them on request and turns an earned reward into the game effect of its reward code.
-/// A shown ad stays held (and not showable) until the next load replaces it.
+/// A shown ad is replaced by a fresh load as soon as it closes, and a request for a rewarded ad that is
+/// still loading waits for it a short while behind the ad card's spinner.
 /// </summary>
 public sealed class adMobAdsScript : Behaviour
 {
@@ -28,7 +29,18 @@ public sealed class adMobAdsScript : Behaviour
     private Action<InterstitialAd?, LoadAdError?>? _interstitialLoaded;
     private Action<RewardedAd?, LoadAdError?>? _rewardedLoaded;
 
+    /// <summary>Seconds a rewarded request waits for a load still out before it counts as no ad.</summary>
+    public const float RewardedWait = 3f;
+
+    private const int NoRequest = int.MinValue;
+
     private AdsSdk Sdk => Engine.Ads;
+    private bool _rewardedLoading;
+    private int _waitingCode = NoRequest;
+    private float _waitUntil;
+
+    /// <summary>True while a rewarded request waits for its load.</summary>
+    public bool IsWaitingForRewarded => _waitingCode != NoRequest;
 
     protected override void Start()
     {
@@ -39,9 +51,17 @@ public sealed class adMobAdsScript : Behaviour
         loadRewarded();
     }
 
+    protected override void Update()
+    {
+        if (_waitingCode != NoRequest && Time.UnscaledTime >= _waitUntil) ResolveWait();
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (_waitingCode == NoRequest) return;
+        _waitingCode = NoRequest;
+        Sdk.EndWaiting();
     }
 
     public void loadInterstitial()
@@ -58,10 +78,10 @@ public sealed class adMobAdsScript : Behaviour
     {
         if (ad == null || error != null)
         {
-            Log.Info("Interstitial ad failed to load" + (error?.GetMessage() ?? ""));
+            Log.Info(WithDetail("Interstitial ad failed to load", error?.GetMessage()));
             return;
         }
-        Log.Info("interstitial ad loaded" + ad.GetResponseInfo());
+        Log.Info(WithDetail("interstitial ad loaded", ad.GetResponseInfo()?.ToString()));
         interstitialAd = ad;
         InterstitialEvents(ad);
     }
@@ -73,19 +93,27 @@ public sealed class adMobAdsScript : Behaviour
             rewardedAd.Destroy();
             rewardedAd = null;
         }
+        _rewardedLoading = true;
         Sdk.LoadRewarded(rewardedID, NewRequest(), _rewardedLoaded ??= RewardedLoaded);
     }
 
+    // The detail after a colon: run on straight after the words it read as one ("...failed to loadNetwork error...").
+    private static string WithDetail(string line, string? detail) => string.IsNullOrEmpty(detail) ? line : line + ": " + detail;
+
     internal void RewardedLoaded(RewardedAd? ad, LoadAdError? error)
     {
+        _rewardedLoading = false;
         if (ad == null || error != null)
         {
-            Log.Info("rewarded failed to load" + (error?.GetResponseInfo()?.ToString() ?? ""));
-            return;
+            Log.Info(WithDetail("rewarded failed to load", error?.GetResponseInfo()?.ToString()));
         }
-        Log.Info("rewarded ad load success");
-        rewardedAd = ad;
-        eventsRewarded(ad);
+        else
+        {
+            Log.Info("rewarded ad load success");
+            rewardedAd = ad;
+            eventsRewarded(ad);
+        }
+        if (_waitingCode != NoRequest) ResolveWait();
     }
 
     /// <summary>True when an interstitial is held and the SDK says it can be shown.</summary>
@@ -107,14 +135,33 @@ public sealed class adMobAdsScript : Behaviour
     {
         if (rewardedAd != null && rewardedAd.CanShowAd())
         {
-            rewardedAd.Show(_ =>
-            {
-                Log.Info("give rewards to player!");
-                Rewarded(i);
-            });
+            ShowRewardedFor(i);
             return;
         }
-        Unavailable(i);
+        // One request at a time: the spinner covers the controls until it is answered.
+        if (_waitingCode != NoRequest) return;
+        // A load still out (as right after an ad closed) is waited for briefly; without one a fresh load
+        // is asked for, so "Internet Unavailable" means a load really failed.
+        if (!_rewardedLoading) loadRewarded();
+        _waitingCode = i;
+        _waitUntil = Time.UnscaledTime + RewardedWait;
+        Sdk.BeginWaiting();
+    }
+
+    private void ShowRewardedFor(int code) => rewardedAd!.Show(_ =>
+    {
+        Log.Info("give rewards to player!");
+        Rewarded(code);
+    });
+
+    // The load answered or the wait ran out: show the ad, or say there is none.
+    private void ResolveWait()
+    {
+        var code = _waitingCode;
+        _waitingCode = NoRequest;
+        Sdk.EndWaiting();
+        if (rewardedAd != null && rewardedAd.CanShowAd()) ShowRewardedFor(code);
+        else Unavailable(code);
     }
 
     /// <summary>The free-coins control's own path: it always reloads afterwards.</summary>
@@ -143,7 +190,12 @@ public sealed class adMobAdsScript : Behaviour
         ad.OnAdImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("Interstitial ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () => Log.Info("Interstitial ad full screen content closed.");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Log.Info("Interstitial ad full screen content closed.");
+            // As real ad SDKs are used: the next one loads while the player plays on.
+            if (IsAlive && ReferenceEquals(interstitialAd, ad)) loadInterstitial();
+        };
         ad.OnAdFullScreenContentFailed += e => Log.Error("Interstitial ad failed to open full screen content with error : " + e.GetMessage());
     }
 
@@ -154,7 +206,13 @@ public sealed class adMobAdsScript : Behaviour
         ad.OnAdImpressionRecorded += () => Log.Info("Rewarded ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("Rewarded ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () => Log.Info("Rewarded ad full screen content closed.");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Log.Info("Rewarded ad full screen content closed.");
+            // A shown ad can never show again; without a fresh load every later request in this scene would fail.
+            // One already replacing it (the free-coins control reloads at once) is left to arrive.
+            if (IsAlive && (ReferenceEquals(rewardedAd, ad) || (rewardedAd == null && !_rewardedLoading))) loadRewarded();
+        };
         ad.OnAdFullScreenContentFailed += e => Log.Error("Rewarded ad failed to open full screen content with error : " + e.GetMessage());
     }
 

@@ -10,6 +10,6 @@ public sealed class RateManager : Behaviour
 
     public void rateGame()
     {
-        if (!string.IsNullOrEmpty(androidAppStoreUrl)) Engine.App.OpenUrl(androidAppStoreUrl);
+        if (!string.IsNullOrEmpty(androidAppStoreUrl)) Engine.App.OpenUrlShown(androidAppStoreUrl, Engine.Ui);
     }
 }

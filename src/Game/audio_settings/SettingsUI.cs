@@ -11,6 +11,9 @@ public sealed class SettingsUI : Behaviour
     public SceneObject? settingsSettingPanel;
     public SceneObject? settingsBackgroundPanel;
     public SceneObject? settingsSkinsPanel;
+    /// <summary>The pages of the player's game settings and keys, beside the three tab pages.</summary>
+    public SceneObject? settingsGamePanel;
+    public SceneObject? settingsKeysPanel;
     public UiToggle? toggleBgSound;
     public UiToggle? toggleSoundEffects;
     public UiToggle? togglePreferenceLeft;
@@ -66,11 +69,17 @@ public sealed class SettingsUI : Behaviour
 
     public void settingsSkinPanel() => ShowTab(settingsSkinsPanel);
 
+    public void settingsGameTab() => ShowTab(settingsGamePanel);
+
+    public void settingsKeysTab() => ShowTab(settingsKeysPanel);
+
     public void OnCloseGUI()
     {
         settingsMenuCanvas?.SetActive(false);
         settingsMenuCanvas2?.SetActive(false);
         settingPanel?.SetActive(true);
+        settingsGamePanel?.SetActive(false);
+        settingsKeysPanel?.SetActive(false);
         skinsPanel?.SetActive(false);
         groundPanel?.SetActive(false);
         mainMenuCanvas?.SetActive(true);
@@ -90,6 +99,8 @@ public sealed class SettingsUI : Behaviour
         settingsSettingPanel?.SetActive(ReferenceEquals(page, settingsSettingPanel));
         settingsBackgroundPanel?.SetActive(ReferenceEquals(page, settingsBackgroundPanel));
         settingsSkinsPanel?.SetActive(ReferenceEquals(page, settingsSkinsPanel));
+        settingsGamePanel?.SetActive(ReferenceEquals(page, settingsGamePanel));
+        settingsKeysPanel?.SetActive(ReferenceEquals(page, settingsKeysPanel));
         BackSoundManipulate.PlayClick();
     }
 }

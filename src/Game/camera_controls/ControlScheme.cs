@@ -7,6 +7,6 @@ public enum ControlScheme
     /// <summary>The on-screen stick and sprint button.</summary>
     Stick = 1,
 
-    /// <summary>Arrows or WASD, Space or Shift to sprint; no on-screen controls.</summary>
+    /// <summary>The player's keys (arrows or WASD, Space or Left Shift to sprint, unless changed); no on-screen controls.</summary>
     Keyboard = 2,
 }

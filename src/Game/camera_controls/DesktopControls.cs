@@ -25,6 +25,8 @@ public sealed class DesktopControls : Behaviour
 
     protected override void Start()
     {
+        // A match opened on its own still plays with the player's keys.
+        _ = PlayerSettings.GetInstance(Engine);
         _scheme = Read(Prefs);
         ShowControls(_scheme == ControlScheme.Stick);
     }

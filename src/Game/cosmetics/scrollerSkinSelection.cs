@@ -34,7 +34,7 @@ public sealed class scrollerSkinSelection : Behaviour
         prefValueForHead = sportsList ? Prefs.GetInt(PrefKeys.SkinC) : skinGroundvalue?.skinPrefValue ?? 0;
         HideIndicators(click: false);
         ShowIndicator(prefValueForHead);
-        Log.Error(prefValueForHead.ToString(CultureInfo.InvariantCulture));
+        Log.Diagnostic(LogLevel.Error, prefValueForHead.ToString(CultureInfo.InvariantCulture));
     }
 
     public void interactabilityOffAll()

@@ -7,7 +7,6 @@ using System.Collections;
 /// </summary>
 public sealed class Food : Behaviour
 {
-    public const string GameSceneName = "GameScene";
 
     private float foodValue;
     private bool beingEat;
@@ -33,6 +32,9 @@ public sealed class Food : Behaviour
     public SceneObject? panel;
     public SceneObject? panel1;
     public LoopType tempLoop = LoopType.Restart;
+
+    /// <summary>The pulse's swell with reduced motion.</summary>
+    public const float CalmPulse = 1.12f;
 
     // The fly-in is one reusable routine body per pellet, made on the pellet's first frame (when the
     // pool makes it) rather than on its first eating, so eating in play allocates nothing.
@@ -68,17 +70,26 @@ public sealed class Food : Behaviour
         StartPulse();
     }
 
-    /// <summary>Scales between the size of the first frame and half as much again, forever.</summary>
+    /// <summary>How much a pellet grows at the top of its pulse (with reduced motion, <see cref="CalmPulse"/>).</summary>
+    public const float PulseScale = 1.5f;
+
+    // The room a lying pellet is binned with in the contact grid: its pulse, with a hair to spare so one binned
+    // at its smallest is not woken by rounding at every pulse.
+    private const float PulseRoom = 1.501f;
+
+    /// <summary>Scales between the size of the first frame and half as much again, forever; with reduced motion a little only.</summary>
     private void StartPulse()
     {
         var s = Transform.LocalScale;
-        Engine.Tweens.Sequence(Transform).ScaleTo(s * 1.5f, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
+        var swell = PlayerSettings.ReadReducedMotion(Prefs) ? CalmPulse : PulseScale;
+        Engine.Tweens.Sequence(Transform).ScaleTo(s * swell, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
+        if (Engine.Contacts.StillRoom < PulseRoom) Engine.Contacts.StillRoom = PulseRoom;
     }
 
     protected override void Update()
     {
         if (timerToBeActive >= 0f) timerToBeActive -= Time.DeltaTime;
-        if (Engine.Scenes.Active.Name != GameSceneName)
+        if (Engine.Scenes.Active.Name != SceneNames.Game)
         {
             StopRoutinesOfFirstBehaviour();
             KillTweens();

@@ -13,6 +13,13 @@ public sealed class EatPop : Behaviour
     public SpriteRenderer?[] sparks = [];
     public Color sparkColor = new(1f, 0.95f, 0.6f, 1f);
 
+    /// <summary>Fewer, fainter sparks (reduced motion).</summary>
+    public bool calm;
+
+    /// <summary>Sparks of one pop and their brightness with reduced motion.</summary>
+    public const int CalmSparksPerPop = 2;
+    public const float CalmSparkOpacity = 0.5f;
+
     private Vector3[] _velocity = [];
     private float[] _age = [];
     private int _next;
@@ -23,6 +30,7 @@ public sealed class EatPop : Behaviour
 
     protected override void Start()
     {
+        calm |= PlayerSettings.ReadReducedMotion(Prefs);
         _velocity = new Vector3[sparks.Length];
         _age = new float[sparks.Length];
         for (var i = 0; i < sparks.Length; i++)
@@ -52,7 +60,7 @@ public sealed class EatPop : Behaviour
                 continue;
             }
             spark.Transform.Position += _velocity[i] * dt;
-            spark.Opacity = 1f - _age[i] / SparkLife;
+            spark.Opacity = (calm ? CalmSparkOpacity : 1f) * (1f - _age[i] / SparkLife);
         }
     }
 
@@ -63,12 +71,13 @@ public sealed class EatPop : Behaviour
         if (sparks.Length == 0) return;
         // Turned by the golden angle each pop, so sparks never repeat a pattern; no draw from the match's random source.
         var start = Pops * 2.3999631f;
-        for (var k = 0; k < SparksPerPop; k++)
+        var count = calm ? CalmSparksPerPop : SparksPerPop;
+        for (var k = 0; k < count; k++)
         {
             var i = _next;
             _next = (_next + 1) % sparks.Length;
             if (sparks[i] is not { } spark) continue;
-            var angle = start + k * MathF.Tau / SparksPerPop;
+            var angle = start + k * MathF.Tau / count;
             _velocity[i] = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * SparkSpeed;
             _age[i] = 0f;
             spark.Transform.Position = at + new Vector3(0f, 1f, 0f);

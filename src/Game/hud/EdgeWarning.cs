@@ -12,8 +12,13 @@ public sealed class EdgeWarning : Behaviour
     public UiRect? minimapMarker;
     public float minimapRadius = 90f;
 
+    /// <summary>A steady glow instead of a pulsing one (reduced motion).</summary>
+    public bool calm;
+
     private float _shownAlpha = -1f;
     private float _pulse;
+
+    protected override void Start() => calm |= PlayerSettings.ReadReducedMotion(Prefs);
 
     /// <summary>How close to the edge the head is: 0 further than the warning distance, 1 on the edge.</summary>
     public static float Closeness(float distanceFromCentre, float arenaRadius) =>
@@ -37,7 +42,7 @@ public sealed class EdgeWarning : Behaviour
         }
         Level = level;
         _pulse += Time.DeltaTime;
-        var alpha = level <= 0f ? 0f : level * (0.7f + 0.3f * MathF.Sin(_pulse * 7f));
+        var alpha = level <= 0f ? 0f : level * (calm ? 0.85f : 0.7f + 0.3f * MathF.Sin(_pulse * 7f));
         if (vignette != null && MathF.Abs(alpha - _shownAlpha) > 0.004f)
         {
             _shownAlpha = alpha;

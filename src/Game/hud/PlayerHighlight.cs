@@ -5,15 +5,21 @@
 /// </summary>
 public sealed class PlayerHighlight : Behaviour
 {
-    /// <summary>The ring's candidate colours; the one furthest from the look's own colours is taken.</summary>
-    public static readonly Color[] Candidates =
-    [
-        new(1f, 0.86f, 0.2f), new(0.25f, 0.95f, 1f), new(1f, 1f, 1f), new(1f, 0.3f, 0.85f), new(0.45f, 1f, 0.35f),
-    ];
+    /// <summary>The ring's candidate colours in normal vision; the one furthest from the look's own colours is taken.</summary>
+    public static Color[] Candidates => VisionColors.Normal.RingCandidates;
 
     public SpriteRenderer? ring;
+
+    /// <summary>The colour set of the player's colour vision; the normal one when unset.</summary>
+    public VisionColors? colors;
+
+    /// <summary>Without the slow breathing, and with a smaller swell (reduced motion).</summary>
+    public bool calm;
     public float popScale = 1.35f;
     public float popTime = 0.22f;
+
+    /// <summary>The share of the swell kept with reduced motion.</summary>
+    public const float CalmPopShare = 0.3f;
 
     private float _pop;
     private float _time;
@@ -25,14 +31,21 @@ public sealed class PlayerHighlight : Behaviour
     public int LookIndex { get; private set; } = -1;
 
     /// <summary>The ring colour for a look: the candidate with the largest distance from both of its colours.</summary>
-    public static Color ColorFor(SnakeArt.Look look)
+    public static Color ColorFor(SnakeArt.Look look) => ColorFor(look, ColorVision.Normal);
+
+    /// <summary>
+    /// The ring colour for a look and a colour vision: the mode's candidate furthest from both of the look's
+    /// colours, as a player with that vision sees them.
+    /// </summary>
+    public static Color ColorFor(SnakeArt.Look look, ColorVision mode)
     {
-        var best = Candidates[0];
+        var candidates = VisionColors.For(mode).RingCandidates;
+        var best = candidates[0];
         var bestScore = -1f;
-        for (var i = 0; i < Candidates.Length; i++)
+        for (var i = 0; i < candidates.Length; i++)
         {
-            var c = Candidates[i];
-            var score = MathF.Min(Distance(c, look.Main), Distance(c, look.Second) + 0.25f);
+            var c = candidates[i];
+            var score = MathF.Min(ColorDeficiency.SeenDistance(c, look.Main, mode), ColorDeficiency.SeenDistance(c, look.Second, mode) + 0.25f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -43,13 +56,7 @@ public sealed class PlayerHighlight : Behaviour
     }
 
     /// <summary>Distance of two colours in RGB, 0 to about 1.73.</summary>
-    public static float Distance(Color a, Color b)
-    {
-        var r = a.R - b.R;
-        var g = a.G - b.G;
-        var bl = a.B - b.B;
-        return MathF.Sqrt(r * r + g * g + bl * bl);
-    }
+    public static float Distance(Color a, Color b) => ColorDeficiency.Distance(a, b);
 
     /// <summary>The template index of the player's look, as the head and body take it.</summary>
     public static int PlayerLookIndex(Prefs prefs) =>
@@ -59,7 +66,10 @@ public sealed class PlayerHighlight : Behaviour
     {
         ring ??= GetComponent<SpriteRenderer>();
         LookIndex = PlayerLookIndex(Prefs);
-        _color = ColorFor(SnakeArt.LookOf(Math.Clamp(LookIndex, 0, SnakeArt.LookCount - 1))).WithAlpha(0.95f);
+        var mode = PlayerSettings.ReadColorVision(Prefs);
+        colors ??= VisionColors.For(mode);
+        calm |= PlayerSettings.ReadReducedMotion(Prefs);
+        _color = ColorFor(SnakeArt.LookOf(Math.Clamp(LookIndex, 0, SnakeArt.LookCount - 1)), mode).WithAlpha(0.95f);
         if (ring != null) ring.Color = _color;
         _head = Transform.Parent?.SceneObject.GetComponent<SnakeHead>()?.spriteRenderer;
     }
@@ -70,11 +80,11 @@ public sealed class PlayerHighlight : Behaviour
     protected override void Update()
     {
         _time += Time.DeltaTime;
-        var s = 1f + 0.05f * MathF.Sin(_time * 3f);
+        var s = calm ? 1f : 1f + 0.05f * MathF.Sin(_time * 3f);
         if (_pop > 0f)
         {
             _pop = MathF.Max(0f, _pop - Time.DeltaTime);
-            s *= 1f + (popScale - 1f) * (_pop / popTime);
+            s *= 1f + (popScale - 1f) * (calm ? CalmPopShare : 1f) * (_pop / popTime);
         }
         Transform.LocalScale = new Vector3(s, 1f, s);
         // The ring fades with the head when the snake dies.

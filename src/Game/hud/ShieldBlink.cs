@@ -7,8 +7,15 @@ public sealed class ShieldBlink : Behaviour
     public const float BlinkFrom = 6f;
     public const float BlinksPerSecond = 5f;
 
+    /// <summary>With reduced motion the warning blinks no faster than this: nothing on screen flickers above three a second.</summary>
+    public const float CalmBlinksPerSecond = 2f;
+
     public SpriteRenderer? bubble;
     public float dimOpacity = 0.2f;
+
+    /// <summary>Blinks slowly (reduced motion); read from the store when the bubble first shows.</summary>
+    public bool calm;
+    private bool _calmRead;
 
     private float _shownFor;
 
@@ -20,6 +27,11 @@ public sealed class ShieldBlink : Behaviour
     protected override void OnEnable()
     {
         _shownFor = 0f;
+        if (!_calmRead)
+        {
+            _calmRead = true;
+            calm |= PlayerSettings.ReadReducedMotion(Prefs);
+        }
         bubble ??= GetComponent<SpriteRenderer>();
         if (bubble != null) bubble.Opacity = 1f;
     }
@@ -31,7 +43,7 @@ public sealed class ShieldBlink : Behaviour
         var opacity = 1f;
         if (IsBlinking)
         {
-            var phase = (_shownFor - BlinkFrom) * BlinksPerSecond;
+            var phase = (_shownFor - BlinkFrom) * (calm ? CalmBlinksPerSecond : BlinksPerSecond);
             opacity = phase - MathF.Floor(phase) < 0.5f ? dimOpacity : 1f;
         }
         if (opacity != bubble.Opacity) bubble.Opacity = opacity;

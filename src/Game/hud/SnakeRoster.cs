@@ -13,11 +13,14 @@ public sealed class SnakeRoster : Behaviour
     private readonly List<Snake> _snakes = new(40);
     private readonly List<SnakeName> _scratch = new(40);
     // A source of its own: dealing names must not shift the match's random sequence (spawns, food, steering).
-    private readonly RandomSource _names = new();
+    // Seeded from the match's seed, so a replay deals the names its match dealt.
+    private RandomSource _names = new();
     private int[]? _dealOrder;
     private int _dealt;
 
     public List<Snake> Snakes => _snakes;
+
+    protected override void OnCreate() => _names = new RandomSource(Engine.Random.Seed ^ 0x4E414D45);
 
     protected override void OnEnable() => instance = this;
 

@@ -7,7 +7,6 @@ using System.Globalization;
 /// </summary>
 public sealed class PhotonGameManager : Behaviour
 {
-    public const string HomeSceneName = "Home";
     public const int ContinueCost = 100;
 
     public static PhotonGameManager? Instance;
@@ -62,6 +61,8 @@ public sealed class PhotonGameManager : Behaviour
     private bool _leaving;
     private bool _gameOver;
     private bool _statsWritten;
+    // Set by "Watch replay": the match is left as going home leaves it, into this replay instead of the menu.
+    private MatchReplay? _replayAfterLeaving;
 
     /// <summary>True from the game over on.</summary>
     public bool IsGameOver => _gameOver;
@@ -107,8 +108,10 @@ public sealed class PhotonGameManager : Behaviour
                 SetNumber(coinsCount, _playerSnake.coinsCounter, ref _shownCoins);
             }
         }
+        // A replay has its own bar for pausing.
+        if (Input.PlayingBack) return;
         // On the desktop the back key is Escape (P as well); a window that loses the focus pauses too.
-        if (Input.BackPressed || Input.KeyPressed(Key.P))
+        if (Input.BackPressed || PlayerSettings.GetInstance(Engine).Bindings.Pressed(Input, KeyAction.Pause))
         {
             if (IsPaused) continueGame();
             else Pause();
@@ -155,7 +158,11 @@ public sealed class PhotonGameManager : Behaviour
     public void OnGameOver_Event()
     {
         _gameOver = true;
+        // A replay ends at its game over: no panel, no advertisement, nothing stored or reported.
+        if (Input.PlayingBack) return;
         if (IsPaused) continueGame();
+        // A game over is the natural break the network's frequency cap waits for.
+        Engine.Ads.MarkBreak();
         var ads = adMobAdsScript.instance;
         if (ads != null && ads.canShowAds()) ads.showInterstitialAd();
         valuesAssignmentGameOver();
@@ -163,22 +170,35 @@ public sealed class PhotonGameManager : Behaviour
         timerGameOverPanel?.SetActive(true);
         InGameCanvas?.SetActive(false);
 
-        var best = StoredRanges.HiScore.ReadInt(Prefs);
         var p = Snake.player?.points ?? coinManage?.currentLevelScore ?? 0;
-        if (p >= best)
-        {
-            Prefs.SetInt(PrefKeys.HiScore, p);
-            Prefs.Save();
-            best = p;
-        }
+        // The overall best stays for the profile; each board gets the best made in its own mode,
+        // or a timed board would show an endless record.
+        KeepBest(StoredRanges.HiScore, p);
         var settings = GameSettings.GetInstance(Engine);
-        var board = settings.timeMode ? settings.leadeboardTimed : settings.leadeboardEndless;
+        var timed = settings.timeMode;
+        var best = KeepBest(ModeBest(timed), p);
+        Prefs.Save();
+        // The profile's best is the best any game-over panel showed.
+        if (coinManage != null) coinManage.bestScore = Math.Max(coinManage.bestScore, coinManage.currentLevelScore);
+        var board = timed ? settings.leadeboardTimed : settings.leadeboardEndless;
         var services = Engine.GameServices;
         if (services.IsAuthenticated && board != null)
         {
             var log = Log;
             services.ReportScore(best, board, ok => log.Info(ok ? "Update Score Success" : "Update Score Fail"));
         }
+    }
+
+    /// <summary>The stored best of a mode's board: sports matches count with the endless ones, as they share its board.</summary>
+    public static StoredRange ModeBest(bool timeMode) => timeMode ? StoredRanges.HiScoreTimed : StoredRanges.HiScoreEndless;
+
+    // An equal score is written again, so the key exists after any game over.
+    private int KeepBest(StoredRange key, int points)
+    {
+        var best = key.ReadInt(Prefs);
+        if (points < best) return best;
+        Prefs.SetInt(key.Key!, points);
+        return points;
     }
 
     private void valuesAssignmentGameOver()
@@ -225,8 +245,11 @@ public sealed class PhotonGameManager : Behaviour
     {
         if (_leaving || coinManage == null) return;
         _leaving = true;
+        ReplaySession.For(Engine).MarkContinue();
         coinManage.gameOverCoins = MatchCoins(coinManage.currentLevelScore);
         coinManage.gameOverScore = coinManage.currentLevelScore;
+        // The reload starts the scene clock again: the segment so far is carried, so the match's time adds up.
+        coinManage.gameOverTime += Time.TimeSinceSceneLoad;
         ChangeScene(Engine.Scenes.Active.Name);
     }
 
@@ -245,6 +268,14 @@ public sealed class PhotonGameManager : Behaviour
         PlayClick();
     }
 
+    /// <summary>Leaves the match as going home does (its statistics written and stored), then plays its replay; leaving that opens the menu.</summary>
+    public void OnGameOverWatchReplay()
+    {
+        if (_leaving || ReplaySession.For(Engine).LastReplay is not { FrameCount: > 0 } replay) return;
+        _replayAfterLeaving = replay;
+        OnGameOverPlayButton();
+    }
+
     private void destructionOn()
     {
         if (_statsWritten || coinManage == null) return;
@@ -252,12 +283,23 @@ public sealed class PhotonGameManager : Behaviour
         _leaving = true;
         coinCounterSnakeFUnctionCalled();
         Log.Info("OnGameOverPlayButton");
-        var played = Time.TimeSinceSceneLoad;
+        var played = coinManage.gameOverTime + Time.TimeSinceSceneLoad;
+        coinManage.gameOverTime = 0f;
         coinManage.currentLevelTime = played;
         coinManage.SurvivaltimeLevel.Add(played);
         coinManage.totalPlayTime += played;
         coinManage.ScoreLevel.Add(coinManage.currentLevelScore - 300);
-        ChangeScene(HomeSceneName);
+        if (_replayAfterLeaving is { } replay) WatchAfterLeaving(replay);
+        else ChangeScene(SceneNames.Home);
+    }
+
+    // The menu stores the progress when it opens; a replay comes first, so the match's progress is stored now
+    // (while the replay plays, the store is held).
+    private void WatchAfterLeaving(MatchReplay replay)
+    {
+        saveLoadSystem.setData(Prefs, coinManage!, ProgressContent.Skins(Engine));
+        Prefs.Save();
+        ReplayBar.Play(Engine, replay);
     }
 
     public void coinCounterSnakeFUnctionCalled()

@@ -36,9 +36,8 @@ public static class DayCheck
                 coins.daysPassed++;
             }
         }
-        log.Info(coins.savedTime ?? "");
-        log.Info(" " + now.UtcDateTime.ToString(CultureInfo.InvariantCulture));
-        log.Info(" " + elapsed.ToString());
+        // One line that says what it is, not a bare date and a bare span on lines of their own.
+        log.Info($"Daily gift clock: saved {coins.savedTime}, now {Format(now)}, {elapsed} since");
     }
 
     public static string Format(DateTimeOffset utc) => utc.ToUniversalTime().ToString(Pattern, CultureInfo.InvariantCulture);

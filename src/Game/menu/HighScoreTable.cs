@@ -35,6 +35,12 @@ public sealed class HighScoreTable : Behaviour
     public Transform?[] highScoreEntryTransformListagain = new Transform?[EntryCount];
     public string?[] namesRanking = new string?[20];
 
+    /// <summary>The rank label of the player's own line, kept up to date as the rows rise past it.</summary>
+    public UiText? playerRank;
+
+    /// <summary>The player's best score, placed among the rows.</summary>
+    public int playerScore;
+
     protected override void OnCreate()
     {
         entryContainer = Transform.Find(ContainerName);
@@ -62,7 +68,27 @@ public sealed class HighScoreTable : Behaviour
         {
             CreateHighScoreEntryTransform(highScoreEntryList[i], entryContainer, highScoreEntryTransformList, true);
         }
+        ShowPlayer(playerScore);
         StartRoutine(scoreLiveAddition());
+    }
+
+    /// <summary>The rank a score earns among the rows: one below every row that holds more; a tie ranks with the row.</summary>
+    public int RankOf(int score)
+    {
+        var rank = 1;
+        if (highScoreEntryList == null) return rank;
+        foreach (var entry in highScoreEntryList)
+        {
+            if (entry.score > score) rank++;
+        }
+        return rank;
+    }
+
+    /// <summary>Places the player's score among the rows and writes its rank label.</summary>
+    public void ShowPlayer(int score)
+    {
+        playerScore = score;
+        if (playerRank != null) playerRank.Text = RankLabel(RankOf(score));
     }
 
     /// <summary>The rank label: 1ST, 2ND, 3RD, then the number followed by TH.</summary>
@@ -145,6 +171,7 @@ public sealed class HighScoreTable : Behaviour
             sortAlgo();
             printingValues();
             genuineDelete();
+            ShowPlayer(playerScore);
         }
     }
 

@@ -8,11 +8,8 @@ using System.Globalization;
 /// </summary>
 public sealed class MainMenuGUI : Behaviour
 {
-    public const string GameSceneName = "GameScene";
     public const int UnlockPrice = 100;
     public const int FreeCoins = 100;
-    public const int RankPlayerMin = 10000;
-    public const int RankPlayerMaxExclusive = 20000;
 
     /// <summary>A social sharing dialog; nothing opens it.</summary>
     public const string ShareDialogUrl = "https://social.example.com/sharer?u=";
@@ -52,6 +49,12 @@ public sealed class MainMenuGUI : Behaviour
     public SceneObject? progBar;
     public SceneObject? dummyBlack;
     public Animator? transition;
+    public ConfirmQuestion? quitQuestion;
+    public UiText? signInCaption;
+
+    /// <summary>The sign-in tile's caption for each state: a tile that kept saying SIGN IN looked broken.</summary>
+    public const string SignInCaption = "SIGN IN";
+    public const string SignedInCaption = "SIGNED IN";
 
     protected override void OnEnable()
     {
@@ -68,12 +71,23 @@ public sealed class MainMenuGUI : Behaviour
         {
             coinManage.gameOverCoins = 0;
             coinManage.gameOverScore = 0;
+            coinManage.gameOverTime = 0f;
         }
         calculatingTimeDifference();
         var device = Engine.App.DeviceName;
         if (deviceName != null) deviceName.Text = device;
         if (deviceNameSettings != null) deviceNameSettings.Text = device;
     }
+
+    protected override void Update()
+    {
+        SetText(signInCaption, Engine.GameServices.IsAuthenticated ? SignedInCaption : SignInCaption);
+        // Escape on the menu's own screen (no panel took it) asks to quit, as the QUIT button does.
+        if (Input.BackPressed && mainMenuCanvas is { ActiveInHierarchy: true } && quitQuestion is { IsAsking: false }) askQuit();
+    }
+
+    /// <summary>QUIT and Escape ask first: one stray press must not end the game.</summary>
+    public void askQuit() => quitQuestion?.Ask();
 
     /// <summary>The daily gift's day check: one more day when more than a day has passed.</summary>
     public void calculatingTimeDifference()
@@ -113,12 +127,12 @@ public sealed class MainMenuGUI : Behaviour
         var preloader = Preloader.instance;
         if (preloader == null)
         {
-            Log.Warning($"No scene preloader is running; loading {GameSceneName} without the fade.");
-            Engine.Scenes.LoadScene(GameSceneName);
+            Log.Warning($"No scene preloader is running; loading {SceneNames.Game} without the fade.");
+            Engine.Scenes.LoadScene(SceneNames.Game);
             return;
         }
         // One change at a time: a second press during the fade would start a second load.
-        if (!preloader.IsChanging) preloader.PreloadScene(GameSceneName);
+        if (!preloader.IsChanging) preloader.PreloadScene(SceneNames.Game);
     }
 
     public void goToGameplay(string sceneName)
@@ -145,10 +159,11 @@ public sealed class MainMenuGUI : Behaviour
     public void openRankPanel()
     {
         Swap(mainMenuCanvas, rankPanel);
-        if (rankPlayerDummyScore != null)
-        {
-            rankPlayerDummyScore.Text = Random.Range(RankPlayerMin, RankPlayerMaxExclusive).ToString(CultureInfo.InvariantCulture);
-        }
+        // The player's real best, ranked among the rivals, not a number drawn for the occasion.
+        KeepRunBests();
+        var best = coinManage?.bestScore ?? StoredRanges.HiScore.ReadInt(Prefs);
+        SetText(rankPlayerDummyScore, best.ToString(CultureInfo.InvariantCulture));
+        rankPanel?.GetComponentInChildren<HighScoreTable>()?.ShowPlayer(best);
     }
 
     public void openSkinsPanel()
@@ -175,11 +190,12 @@ public sealed class MainMenuGUI : Behaviour
         Swap(mainMenuCanvas, playerProfile);
     }
 
-    // The lists hold this run's matches only: the stored best stays unless a match beat it.
+    // The lists hold this run's matches only: the stored best stays unless a match beat it. "hiScore" is
+    // the best a game-over panel showed, saved at once, so a run quit on the panel still counts.
     private void KeepRunBests()
     {
         if (coinManage == null) return;
-        coinManage.bestScore = Math.Max(coinManage.bestScore, maxAlgoScore());
+        coinManage.bestScore = Math.Max(Math.Max(coinManage.bestScore, maxAlgoScore()), StoredRanges.HiScore.ReadInt(Prefs));
         coinManage.bestSurvivaltime = MathF.Max(coinManage.bestSurvivaltime, maxAlgoTime());
     }
 
@@ -227,8 +243,8 @@ public sealed class MainMenuGUI : Behaviour
     public void assignValues()
     {
         if (coinManage == null) return;
-        SetText(bestSurvivalTime, coinManage.bestSurvivaltime.ToString(CultureInfo.InvariantCulture) + "s");
-        SetText(totalPlayTime, coinManage.totalPlayTime.ToString(CultureInfo.InvariantCulture) + "s");
+        SetText(bestSurvivalTime, PlayTimeText.Format(coinManage.bestSurvivaltime));
+        SetText(totalPlayTime, PlayTimeText.Format(coinManage.totalPlayTime));
         SetText(kills, coinManage.totalKills.ToString(CultureInfo.InvariantCulture));
         SetText(gamesPlayed, coinManage.totalGamesPlayed.ToString(CultureInfo.InvariantCulture));
         SetText(bestScore, coinManage.bestScore.ToString(CultureInfo.InvariantCulture));
@@ -307,17 +323,17 @@ public sealed class MainMenuGUI : Behaviour
 
     public void OnShare()
     {
-        Engine.App.OpenUrl(ServiceIds.StorePage + "?hl=" + ServiceIds.ShareLanguage);
+        Engine.App.OpenUrlShown(ServiceIds.StorePage + "?hl=" + ServiceIds.ShareLanguage, Engine.Ui);
         BackSoundManipulate.PlayClick();
     }
 
     public void onRateUs()
     {
-        Engine.App.OpenUrl(ServiceIds.StorePage);
+        Engine.App.OpenUrlShown(ServiceIds.StorePage, Engine.Ui);
         BackSoundManipulate.PlayClick();
     }
 
-    public void privacyPolicy() => Engine.App.OpenUrl(ServiceIds.PrivacyPolicy);
+    public void privacyPolicy() => Engine.App.OpenUrlShown(ServiceIds.PrivacyPolicy, Engine.Ui);
 
     public void OnFbLink()
     {

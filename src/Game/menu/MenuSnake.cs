@@ -9,8 +9,11 @@ public sealed class MenuSnake : Behaviour
     public UiRect? leftEye;
     public UiRect? rightEye;
 
-    /// <summary>Half the width and height of the path, in reference units around the screen's centre.</summary>
-    public Vector2 reach = new(520f, 230f);
+    /// <summary>
+    /// Half the width and height of the path, in reference units around the screen's centre: low enough that
+    /// the widest segment stays between the subtitle and the hint line, never across a text.
+    /// </summary>
+    public Vector2 reach = new(520f, 120f);
 
     /// <summary>Angular speeds of the path's two axes; unequal, so the path is a slowly turning figure.</summary>
     public Vector2 pace = new(0.21f, 0.34f);

@@ -1,6 +1,7 @@
 /// <summary>
 /// The daily gift panel: seven day buttons, one more usable per day step, each granting its coins.
-/// Claimed days are scene state only, so a new load of the menu offers them again.
+/// Claimed days are scene state only, so a new load of the menu offers them again. The panel's
+/// interstitial comes after a claim view has been closed, never over the day buttons.
 /// </summary>
 public sealed class dailyGiftManagement : Behaviour
 {
@@ -17,7 +18,8 @@ public sealed class dailyGiftManagement : Behaviour
     /// <summary>Not used: the panel asks the ad service's shared instance.</summary>
     public adMobAdsScript? adManager;
 
-    protected override void OnEnable() => Invoke(nameof(showAd), 0.75f);
+    /// <summary>Seconds from closing a claim view to the interstitial.</summary>
+    public const float AdDelay = 0.75f;
 
     /// <summary>Makes the day buttons usable up to the current day; never makes one unusable.</summary>
     public void interactAbilityToggle()
@@ -67,5 +69,8 @@ public sealed class dailyGiftManagement : Behaviour
         congrats[day]?.SetActive(false);
         congratsRevert[day]?.SetActive(true);
         rewardAll[day]?.SceneObject.SetActive(false);
+        // The interstitial waits until the claim has been seen: shown on opening, it took the first press
+        // meant for a lit day.
+        Invoke(nameof(showAd), AdDelay);
     }
 }

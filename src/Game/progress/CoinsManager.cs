@@ -7,6 +7,8 @@ public sealed class CoinsManager : DataAsset
     public int persistantCoins;
     public int gameOverCoins;
     public int gameOverScore;
+    /// <summary>Seconds the earlier segments of a continued match lasted; 0 in a fresh match. Not stored.</summary>
+    public float gameOverTime;
     public int totalGamesPlayed;
     public int totalKills;
     public float totalPlayTime;

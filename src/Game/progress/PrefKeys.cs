@@ -20,11 +20,27 @@ public static class PrefKeys
 
     // Keys owned by single features.
     public const string HiScore = "hiScore";
+    /// <summary>The best of the endless and sports matches, which report to the endless board.</summary>
+    public const string HiScoreEndless = "hiScoreEndless";
+    /// <summary>The best of the timed matches, which report to the timed board.</summary>
+    public const string HiScoreTimed = "hiScoreTimed";
     public const string LoggedIn = "LoggedIn";
     /// <summary>1 when the background music is switched off.</summary>
     public const string MusicOn = "MusicOn";
     /// <summary>1 when the sound effects (eating, clicks, pickups) are switched off.</summary>
     public const string SoundEffectsOff = "SoundEffectsOff";
+    /// <summary>The music's level, 0 to 1 (absent: 1); "MusicOn" still switches it off.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>The sound effects' level, 0 to 1 (absent: 1); "SoundEffectsOff" still switches them off.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>The keys of the player's actions, as <see cref="global::KeyBindings"/> writes them.</summary>
+    public const string KeyBindings = "KeyBindings";
+    /// <summary>The player's interface scale over the window's own rule, 0.8 to 1.5 (absent: 1).</summary>
+    public const string UiScale = "UiScale";
+    /// <summary>0 normal colours, 1 safe for a red-green deficiency, 2 safe for a blue-yellow one.</summary>
+    public const string ColorVision = "ColorVision";
+    /// <summary>1 calms the screen: no pulses, softer pops and flashes, nothing flickering fast.</summary>
+    public const string ReducedMotion = "ReducedMotion";
     public const string ControlPref = "ControlPref";
     /// <summary>How the player steers: 0 mouse direction, 1 on-screen stick, 2 keyboard.</summary>
     public const string ControlScheme = "ControlScheme";

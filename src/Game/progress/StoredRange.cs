@@ -8,13 +8,17 @@ public sealed class StoredRange
         Ints = ints;
     }
 
-    public StoredRange(string? key, string? member, FloatRange floats)
+    public StoredRange(string? key, string? member, FloatRange floats, float absent = 0f)
     {
         Key = key;
         Member = member;
         Floats = floats;
         IsFloat = true;
+        Absent = absent;
     }
+
+    /// <summary>What a float reads as while its key is absent (a level that starts full, a scale that starts at 1).</summary>
+    public float Absent { get; }
 
     /// <summary>The preference key, or nothing when only the save file has the value.</summary>
     public string? Key { get; }
@@ -33,11 +37,11 @@ public sealed class StoredRange
         return prefs.GetInt(KeyOrThrow, Ints);
     }
 
-    /// <summary>The stored float, in range; an absent key reads as 0.</summary>
+    /// <summary>The stored float, in range; an absent key reads as <see cref="Absent"/>.</summary>
     public float ReadFloat(Prefs prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetFloat(KeyOrThrow, Floats);
+        return prefs.GetFloat(KeyOrThrow, Floats, Absent);
     }
 
     /// <summary>The value itself when in range, else its replacement; <paramref name="correction"/> says which it was.</summary>

@@ -14,6 +14,10 @@ public static class StoredRanges
     /// <summary>Food themes: sea food, glowing dots, simple food.</summary>
     public const int LastFoodTheme = 2;
 
+    /// <summary>The interface scale's range over the window's own rule.</summary>
+    public const float MinUiScale = 0.8f;
+    public const float MaxUiScale = 1.5f;
+
     private static readonly IntRange Count = new(0, int.MaxValue, 0);
     private static readonly FloatRange Seconds = new(0f, float.MaxValue, 0f);
     // Readers take any non-zero flag as set, so a stray value keeps meaning "set".
@@ -36,9 +40,17 @@ public static class StoredRanges
     public static readonly IReadOnlyList<StoredRange> Check = MakeChecks();
 
     public static readonly StoredRange HiScore = new(PrefKeys.HiScore, null, Count);
+    public static readonly StoredRange HiScoreEndless = new(PrefKeys.HiScoreEndless, null, Count);
+    public static readonly StoredRange HiScoreTimed = new(PrefKeys.HiScoreTimed, null, Count);
     public static readonly StoredRange LoggedIn = new(PrefKeys.LoggedIn, null, Flag);
     public static readonly StoredRange MusicOn = new(PrefKeys.MusicOn, null, Flag);
     public static readonly StoredRange SoundEffectsOff = new(PrefKeys.SoundEffectsOff, null, Flag);
+    // Levels start full and a damaged one reads as full: a silent game would look broken.
+    public static readonly StoredRange MusicVolume = new(PrefKeys.MusicVolume, null, new FloatRange(0f, 1f, 1f), absent: 1f);
+    public static readonly StoredRange EffectsVolume = new(PrefKeys.EffectsVolume, null, new FloatRange(0f, 1f, 1f), absent: 1f);
+    public static readonly StoredRange UiScale = new(PrefKeys.UiScale, null, new FloatRange(MinUiScale, MaxUiScale, 1f), absent: 1f);
+    public static readonly StoredRange ColorVision = new(PrefKeys.ColorVision, null, new IntRange(0, 2, 0));
+    public static readonly StoredRange ReducedMotion = new(PrefKeys.ReducedMotion, null, new IntRange(0, 1, 0));
     // Only 1 means the right-hand layout, so anything else reads as the left-hand one.
     public static readonly StoredRange ControlPref = new(PrefKeys.ControlPref, null, new IntRange(0, 1, 0));
     public static readonly StoredRange ControlScheme = new(PrefKeys.ControlScheme, null, new IntRange(0, 2, 0));
@@ -55,7 +67,7 @@ public static class StoredRanges
     [
         Coins, TotalGames, TotalKills, PlayTime, BestScore, SurvivalTime, CurrentLevelScore, CurrentLevelTime,
         DaysPassed, SkinPrefValue, GroundValue, OneTimeChecker, .. Check,
-        HiScore, LoggedIn, MusicOn, SoundEffectsOff, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType, Difficulty,
+        HiScore, HiScoreEndless, HiScoreTimed, LoggedIn, MusicOn, SoundEffectsOff, MusicVolume, EffectsVolume, UiScale, ColorVision, ReducedMotion, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType, Difficulty,
     ];
 
     /// <summary>The entry of a save-file member, or nothing for a member without a range (the saved time).</summary>

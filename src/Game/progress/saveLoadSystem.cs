@@ -7,6 +7,8 @@ public static class saveLoadSystem
 {
     public const string SaveFileName = "/gameData.fun";
 
+    private const string NoticeName = "save file";
+
     /// <summary>The save file's path, or nothing when the engine keeps no data directory.</summary>
     public static string? SaveFilePath(Engine engine)
     {
@@ -52,10 +54,12 @@ public static class saveLoadSystem
             // A save killed half-way leaves its temporary behind; clear it before making ours.
             AtomicFile.CleanStale(path);
             AtomicFile.Write(path, bytes);
+            engine.SaveNotice.Saved(NoticeName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Error($"saved file {path} could not be written, the previous one is kept: {e.Message}");
+            engine.SaveNotice.Failed(NoticeName, e);
         }
     }
 
@@ -63,28 +67,23 @@ public static class saveLoadSystem
     public static GameConfiguration? loadGameData(Engine engine)
     {
         var path = SaveFilePath(engine);
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
             engine.Log.Error("saved file not found");
             return null;
         }
-        byte[] bytes;
-        try
+        // Read whole and closed before decoding, so no outcome of the decoder can leave it open.
+        switch (StoredFile.Read(path, GameConfigurationFile.MaxBytes, out var bytes, out var why))
         {
-            // Read whole and close before decoding, so no outcome of the decoder can leave it open.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > GameConfigurationFile.MaxBytes)
-            {
-                engine.Log.Warning($"saved file {path} ignored: it is {file.Length} bytes, more than {GameConfigurationFile.MaxBytes}");
+            case StoredFileStatus.Missing:
+                engine.Log.Error("saved file not found");
                 return null;
-            }
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Warning($"saved file {path} could not be read: {e.Message}");
-            return null;
+            case StoredFileStatus.NotAFile or StoredFileStatus.TooLarge:
+                engine.Log.Warning($"saved file {path} ignored: {why}");
+                return null;
+            case StoredFileStatus.Unreadable:
+                engine.Log.Warning($"saved file {path} could not be read: {why}");
+                return null;
         }
         var config = GameConfigurationFile.Decode(bytes, out var problem);
         if (config == null) engine.Log.Warning($"saved file {path} ignored: {problem}");

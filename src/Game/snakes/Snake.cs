@@ -19,12 +19,8 @@ public sealed class Snake : Behaviour
     public SnakeHead? SnakeHead;
     public List<Transform>? snakePieces;
 
-    // The piece behaviour of each entry of snakePieces, by the same index (none for the head): a body's run asks
-    // for pieces further down from memory through it, without waiting on the chain.
-    internal readonly List<Piece?> BodyByIndex = [];
-
-    // The group pass that last set up a run down this body, so a second driver of it in one group waits its turn.
-    internal int BodyRunStamp;
+    // The pieces' poses and follow state as flat data, moved in one pass a frame; made with the body list.
+    internal SnakeBody? Body;
     public ColorTemplate? colorTemplate;
     public AI? aiModule;
     public static Snake? player;
@@ -94,14 +90,15 @@ public sealed class Snake : Behaviour
     {
         if (isPlayer && coinsManage != null)
         {
-            coinsManage.totalGamesPlayed += 1;
+            // A continue goes on with the same match, so only a fresh start counts as one more.
+            if (coinsManage.gameOverScore == 0) coinsManage.totalGamesPlayed += 1;
             if (coinsManage.gameOverScore != 0) startingPoints += coinsManage.gameOverScore - 300;
             coinsCounter = coinsManage.gameOverCoins;
         }
         originalSpeedMultiplier = speedMultiplier;
         offsetFoodPos = Vector3.Zero;
         snakePieces = [];
-        BodyByIndex.Clear();
+        Body = new SnakeBody(this);
         if (SnakeHead != null) snakePieces.Add(SnakeHead.Transform);
         isPlayer = SnakeHead != null && SnakeHead.IsPlayer;
         if (isPlayer) player = this;
@@ -193,12 +190,6 @@ public sealed class Snake : Behaviour
         if (piece.spriteRenderer != null) piece.spriteRenderer.Sprite = look.bodySprite;
     }
 
-    internal void SetBody(int index, Piece piece)
-    {
-        while (BodyByIndex.Count <= index) BodyByIndex.Add(null);
-        BodyByIndex[index] = piece;
-    }
-
     // Missing content means no piece; one line says why instead of one per frame.
     private void ReportMissingLook(int skin)
     {
@@ -263,7 +254,7 @@ public sealed class Snake : Behaviour
         // Head first, then the body front to back: each piece leaves its pellet where it lies.
         for (var i = 0; i < pieces.Count; i++) pieces[i].SceneObject.SetActive(false);
         SceneObject.SetActive(false);
-        Log.Error("1 death");
+        Log.Diagnostic(LogLevel.Error, "1 death");
         if (isPlayer) Invoke(nameof(gameOver), 0.75f);
         else SnakeReappearAfterDeath(pieces);
     }

@@ -98,18 +98,18 @@ public sealed class SnakeHead : Behaviour
         if (snake == null) return;
         var s = snake.referenceScale;
         Transform.LocalScale = new Vector3(s, s, s);
-        if (snake.snakePieces != null) snakePieceScaleLoop(snake.snakePieces, snake.BodyByIndex);
+        if (snake.snakePieces != null) snakePieceScaleLoop(snake.snakePieces, snake.Body);
         if (IsPlayer && Obj.Alive(snake.mainCam)) snake.mainCam.Zoom();
     }
 
-    private static void snakePieceScaleLoop(List<Transform> piecesSnake, List<Piece?> bodies)
+    private static void snakePieceScaleLoop(List<Transform> piecesSnake, SnakeBody? body)
     {
         for (var i = 1; i < piecesSnake.Count; i++)
         {
             var entry = piecesSnake[i];
             if (!entry.SceneObject.IsAlive) continue;
-            // Every pellet eaten rescales the whole body: the piece is taken from the snake's list, not looked up.
-            var piece = i < bodies.Count && bodies[i] is { IsAlive: true } body && body.Transform == entry ? body : entry.SceneObject.GetComponent<Piece>();
+            // Every pellet eaten rescales the whole body: the piece is taken from the body, not looked up.
+            var piece = body?.PieceAt(i) is { IsAlive: true } known && known.Transform == entry ? known : entry.SceneObject.GetComponent<Piece>();
             piece?.scalePiece();
         }
     }
@@ -125,14 +125,14 @@ public sealed class SnakeHead : Behaviour
             var otherHead = obj.GetComponent<SnakeHead>();
             if (otherHead != null && otherHead.IsPlayer)
             {
-                Log.Error("SnakeHead hits player :True");
+                Log.Diagnostic(LogLevel.Error, "SnakeHead hits player :True");
                 CountKill(snake);
                 Die(otherHead.snakeParameters);
             }
             var otherPiece = obj.GetComponent<Piece>();
             if (otherPiece != null && otherPiece.snakeParameters != null && otherPiece.snakeParameters.isPlayer)
             {
-                Log.Error("piece hits player :True");
+                Log.Diagnostic(LogLevel.Error, "piece hits player :True");
                 CountKill(snake);
                 Die(otherPiece.snakeParameters);
             }

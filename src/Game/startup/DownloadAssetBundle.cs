@@ -10,7 +10,6 @@ public sealed class DownloadAssetBundle : Behaviour
 {
     public const string MenuBundle = "MainMenu.bundle";
     public const string GameBundle = "Game.bundle";
-    public const string HomeScene = "Home";
 
     /// <summary>Suffix of a bundle file that failed to load and was set aside.</summary>
     public const string RejectedSuffix = ".rejected";
@@ -52,7 +51,7 @@ public sealed class DownloadAssetBundle : Behaviour
         }
     }
 
-    private bool IsHome => Engine.Scenes.Active.Name == HomeScene;
+    private bool IsHome => Engine.Scenes.Active.Name == SceneNames.Home;
 
     // The menu's own bundle goes to the menu as well as to build index 0 (the splash before it).
     private string CurrentBundle => Engine.Scenes.Active.BuildIndex == 0 || IsHome ? MenuBundle : GameBundle;

@@ -9,6 +9,12 @@ public sealed class Preloader : KelvarSingleton<Preloader>
 {
     public CanvasGroup? panelPreloader;
 
+    /// <summary>The cover's "Loading..." line: shown only once the cover hides the scene, never over its buttons or panels.</summary>
+    public CanvasGroup? loadingText;
+
+    // Cover opacity from which the line starts to show, reaching full at an opaque cover.
+    private const float TextFrom = 0.85f;
+
     /// <summary>True from a request until the cover has faded out again.</summary>
     public bool IsChanging { get; private set; }
 
@@ -54,5 +60,6 @@ public sealed class Preloader : KelvarSingleton<Preloader>
     private void SetAlpha(float alpha)
     {
         if (panelPreloader != null) panelPreloader.Alpha = alpha;
+        if (loadingText != null) loadingText.Alpha = MathX.Clamp01((alpha - TextFrom) / (1f - TextFrom));
     }
 }

@@ -29,6 +29,10 @@ internal sealed class AdCard
     private readonly SceneObject _close;
     private readonly UiText _closeLabel;
     private readonly Texture _artTexture;
+    private readonly SceneObject _cardObject;
+    private readonly SceneObject _spinner;
+    private readonly UiImage[] _spinnerDots = new UiImage[SpinnerDots];
+    private const int SpinnerDots = 8;
     private AdShowing? _showing;
     private int _shownSeconds = -1;
     private int _creative = -1;
@@ -54,6 +58,7 @@ internal sealed class AdCard
         var cardImage = card.AddComponent<UiImage>();
         cardImage.Color = new Color(0.97f, 0.97f, 0.99f);
         cardImage.CornerRadius = 28f;
+        _cardObject = card;
 
         var artObject = Child("Advert", card);
         artObject.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(772, 300), new Vector2(0.5f, 1f));
@@ -104,6 +109,22 @@ internal sealed class AdCard
         _close.AddComponent<UiButton>().AddClickHandler(() => _showing?.Close());
         _closeLabel = Label(_close, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 56), 24f, Color.White);
 
+        // Shown alone over the backdrop while an ad the player asked for is still on its way.
+        _spinner = Child("Spinner", backdrop);
+        _spinner.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(120, 120));
+        for (var i = 0; i < SpinnerDots; i++)
+        {
+            var angle = i * MathF.Tau / SpinnerDots;
+            var dot = Child("Dot", _spinner);
+            dot.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(angle) * 44f, MathF.Cos(angle) * 44f), new Vector2(18, 18));
+            _spinnerDots[i] = dot.AddComponent<UiImage>();
+            _spinnerDots[i].Circle = true;
+            _spinnerDots[i].Color = Color.White;
+        }
+        var loading = Label(_spinner, "Label", new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(400, 36), 26f, new Color(1f, 1f, 1f, 0.9f));
+        loading.Text = "Loading ad...";
+        _spinner.SetActive(false);
+
         _root.SetActive(false);
     }
 
@@ -124,9 +145,33 @@ internal sealed class AdCard
         _title.Text = c.Title;
         _tagline.Text = c.Tagline;
         _barObject.SetActive(showing.IsRewarded);
+        _spinner.SetActive(false);
+        _cardObject.SetActive(true);
         _root.SetActive(true);
         Refresh();
         _engine.Ui.SetSelected(null);
+    }
+
+    internal void ShowWaiting()
+    {
+        _showing = null;
+        _cardObject.SetActive(false);
+        _close.SetActive(false);
+        _spinner.SetActive(true);
+        _root.SetActive(true);
+        Spin(0f);
+        _engine.Ui.SetSelected(null);
+    }
+
+    /// <summary>Moves the bright dot round the ring, one turn a second.</summary>
+    internal void Spin(float time)
+    {
+        var lead = time * SpinnerDots;
+        for (var i = 0; i < SpinnerDots; i++)
+        {
+            var behind = ((lead - i) % SpinnerDots + SpinnerDots) % SpinnerDots;
+            _spinnerDots[i].Color = new Color(1f, 1f, 1f, 1f - behind / SpinnerDots * 0.8f);
+        }
     }
 
     internal void Hide()

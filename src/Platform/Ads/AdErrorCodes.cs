@@ -8,4 +8,5 @@ public static class AdErrorCodes
     public const int NotInitialized = 4;
     public const int AlreadyUsed = 8;
     public const int AnotherAdShowing = 9;
+    public const int FrequencyCapped = 10;
 }

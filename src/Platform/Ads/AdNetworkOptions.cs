@@ -18,6 +18,13 @@ public sealed class AdNetworkOptions
     /// <summary>Seconds a rewarded ad must be watched before it pays.</summary>
     public float RewardedLength { get; set; } = 5f;
 
+    /// <summary>Frequency cap: seconds of play from one interstitial shown to the next that may show, and none
+    /// before the game's first natural break (<see cref="AdsSdk.MarkBreak"/>); 0 lifts the cap.</summary>
+    public float InterstitialInterval { get; set; } = DefaultInterstitialInterval;
+
+    /// <summary>At most one interstitial per three minutes of play.</summary>
+    public const float DefaultInterstitialInterval = 180f;
+
     /// <summary>Seed of the fill draws when the rate is between 0 and 1, so test runs repeat.</summary>
     public int Seed { get; set; } = 1;
 }

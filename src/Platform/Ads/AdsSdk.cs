@@ -15,6 +15,8 @@ public sealed class AdsSdk
     private int _responseCounter;
     private int _shows;
     private AdCard? _card;
+    private bool _breakSeen;
+    private float? _lastInterstitialAt;
 
     internal AdsSdk(Engine engine)
     {
@@ -37,6 +39,43 @@ public sealed class AdsSdk
 
     /// <summary>The root object of the ad card once one has been shown, for checks.</summary>
     public SceneObject? CardRoot => _card?.Root;
+
+    /// <summary>True while the frequency cap keeps a held interstitial from showing.</summary>
+    public bool InterstitialCapped
+    {
+        get
+        {
+            var interval = Options.InterstitialInterval;
+            if (!(interval > 0f)) return false;
+            if (!_breakSeen) return true;
+            return _lastInterstitialAt is { } last && Now - last < interval;
+        }
+    }
+
+    /// <summary>True while the spinner card covers the screen for an ad still loading.</summary>
+    public bool IsWaiting { get; private set; }
+
+    /// <summary>The game reached a natural break in play (a round ended); interstitials may show from the first one on.</summary>
+    public void MarkBreak() => _breakSeen = true;
+
+    /// <summary>Covers the screen with the card's spinner while the game waits for a load; game time stands still.</summary>
+    public void BeginWaiting()
+    {
+        if (IsWaiting || Showing != null) return;
+        IsWaiting = true;
+        _engine.Time.Held = true;
+        (_card ??= new AdCard(_engine)).ShowWaiting();
+    }
+
+    /// <summary>Takes the spinner away again; an ad shown meanwhile keeps the screen.</summary>
+    public void EndWaiting()
+    {
+        if (!IsWaiting) return;
+        IsWaiting = false;
+        if (Showing != null) return;
+        _engine.Time.Held = false;
+        _card?.Hide();
+    }
 
     /// <summary>Loads requested and not yet completed.</summary>
     public int PendingLoads => _pending.Count;
@@ -80,6 +119,7 @@ public sealed class AdsSdk
     internal void Update()
     {
         if (_pending.Count > 0) DeliverDue();
+        if (IsWaiting && Showing == null) _card?.Spin(_engine.Time.UnscaledTime);
         if (Showing is not { } showing) return;
         try { showing.Advance(_engine.Time.UnscaledDeltaTime); }
         catch (Exception e) { _engine.ReportException(null, "ads event", e); }
@@ -145,6 +185,8 @@ public sealed class AdsSdk
             ad.RaiseFailed(new AdError(AdErrorCodes.AnotherAdShowing, "Another ad is already covering the screen."));
             return;
         }
+        if (ad is InterstitialAd) _lastInterstitialAt = Now;
+        IsWaiting = false;
         Showing = new AdShowing(this, ad, onReward, ad is RewardedAd ? Options.RewardedLength : Options.InterstitialCloseDelay);
         _engine.Time.Held = true;
         (_card ??= new AdCard(_engine)).Show(Showing, _shows++);

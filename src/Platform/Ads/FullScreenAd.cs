@@ -33,8 +33,9 @@ public abstract class FullScreenAd
     public event Action? OnAdFullScreenContentClosed;
     public event Action<AdError>? OnAdFullScreenContentFailed;
 
-    /// <summary>True while the ad is loaded, not yet shown and not released.</summary>
-    public bool CanShowAd() => !WasShown && !IsDestroyed;
+    /// <summary>True while the ad is loaded, not yet shown and not released; an interstitial also waits out the
+    /// network's frequency cap.</summary>
+    public bool CanShowAd() => !WasShown && !IsDestroyed && !(Format == AdFormat.Interstitial && _sdk.InterstitialCapped);
 
     /// <summary>The network's answer that brought this ad.</summary>
     public ResponseInfo GetResponseInfo() => _responseInfo;
@@ -47,7 +48,9 @@ public abstract class FullScreenAd
     {
         if (!CanShowAd())
         {
-            RaiseFailed(new AdError(AdErrorCodes.AlreadyUsed, IsDestroyed ? "The ad has been released." : "The ad has already been shown."));
+            RaiseFailed(IsDestroyed || WasShown
+                ? new AdError(AdErrorCodes.AlreadyUsed, IsDestroyed ? "The ad has been released." : "The ad has already been shown.")
+                : new AdError(AdErrorCodes.FrequencyCapped, "The frequency cap allows no interstitial yet."));
             return;
         }
         WasShown = true;

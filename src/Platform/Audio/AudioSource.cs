@@ -18,13 +18,16 @@ public sealed class AudioSource : Component
 
     public State PlayState { get; private set; }
 
+    /// <summary>What the device plays this source at: <see cref="Volume"/> scaled by the player's level for its group.</summary>
+    public float Level => IsAttached ? Engine.Audio.LevelOf(this) : Mute ? 0f : _volume;
+
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (IsAttached) Engine.Audio.Backend.SetVolume(this, Mute ? 0f : _volume);
+            if (IsAttached) Engine.Audio.Backend.SetVolume(this, Engine.Audio.LevelOf(this));
         }
     }
 

@@ -16,26 +16,18 @@ public sealed class ContentBundles(Engine engine)
     /// <summary>The bundle in the file, or null with the reason in <paramref name="error"/>.</summary>
     public ContentBundle? LoadFromFile(string path, out string error)
     {
-        byte[] data;
-        try
+        var cap = (int)Math.Min(Limits.MaxFileBytes, Array.MaxLength - 1);
+        switch (StoredFile.Read(path, cap, out var data, out var why))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case StoredFileStatus.Missing:
                 error = "no such file";
                 return null;
-            }
-            if (info.Length > Limits.MaxFileBytes)
-            {
+            case StoredFileStatus.TooLarge:
                 error = $"file is larger than {Limits.MaxFileBytes} bytes";
                 return null;
-            }
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
+            case StoredFileStatus.NotAFile or StoredFileStatus.Unreadable:
+                error = why;
+                return null;
         }
         return Load(data, path, out error);
     }

@@ -28,10 +28,10 @@ public sealed class Engine
         Time = new GameTime();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataDirectory = options.DataDirectory;
+        LogFileName = options.LogFileName;
         Func<float> clock = () => Time.UnscaledTime;
         Prefs = options.DataDirectory != null ? new Prefs(Log, options.DataDirectory, clock) : new Prefs(Log, clock);
         Input = new InputService();
-        Workers = new WorkerPool(options.WorkerThreads ?? WorkerPool.DefaultThreads);
         Objects = new ObjectIndex();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -40,6 +40,8 @@ public sealed class Engine
         Rendering = new RenderRegistry();
         Audio = new AudioService();
         Ui = new UiSystem(this);
+        SaveNotice = new SaveFailureNotice(Ui);
+        Prefs.Notice = SaveNotice;
         Animators = new AnimatorSystem(this);
         Tweens = new TweenSystem(this);
         App = new AppServices(Log);
@@ -55,16 +57,20 @@ public sealed class Engine
     public GameTime Time { get; }
     public RandomSource Random { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>The log file's name in <see cref="DataDirectory"/>, or null without one.</summary>
+    public string? LogFileName { get; }
     public Prefs Prefs { get; }
     public InputService Input { get; }
 
-    /// <summary>Spare threads that take part in work split across cores (the bodies of a frame).</summary>
-    public WorkerPool Workers { get; }
     public SceneManager Scenes { get; }
     public ContactSystem Contacts { get; }
     public RenderRegistry Rendering { get; }
     public AudioService Audio { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Where a save that fails, or works again, is told to the player.</summary>
+    public SaveFailureNotice SaveNotice { get; }
     public AppServices App { get; }
 
     /// <summary>Sign-in and leaderboards; the local implementation unless a host or test puts another in.</summary>
@@ -233,9 +239,74 @@ public sealed class Engine
 
     // ---- the frame ----
 
+    /// <summary>
+    /// When set, gives the frames' steps in place of the host's real time (a recording played back): a host frame
+    /// runs as many steps as the source asks, drawing only the last, or, with none, refreshes the interface only.
+    /// </summary>
+    public IFrameSource? FrameSource { get; set; }
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
+        if (FrameSource is { } source)
+        {
+            FedFrame(source, realDeltaSeconds);
+            return;
+        }
+        Step(realDeltaSeconds, draw: true);
+    }
+
+    private void FedFrame(IFrameSource source, float realDeltaSeconds)
+    {
+        var steps = source.StepsFor(realDeltaSeconds);
+        var ran = 0;
+        var drawn = false;
+        for (var i = 0; i < steps && FrameSource == source; i++)
+        {
+            if (!source.TryNextStep(this, out var delta)) break;
+            drawn = i == steps - 1;
+            Step(delta, draw: drawn);
+            ran++;
+        }
+        if (ran == 0) InterfaceFrame();
+        else if (!drawn)
+        {
+            // The source ran out early: the frame still shows where it stopped.
+            try { Draw?.Invoke(); }
+            catch (Exception e) { ReportException(null, "draw", e); }
+        }
+    }
+
+    // A frame in which the world holds still: only the interface takes input, lays out and draws.
+    private void InterfaceFrame()
+    {
+        IsInFrame = true;
+        Input.BeginFrame();
+        try { Ui.Update(); }
+        catch (Exception e) { ReportException(null, "UI input", e); }
+        Scenes.ProcessPending();
+        try { Ui.RefreshLayout(); }
+        catch (Exception e) { ReportException(null, "UI layout", e); }
+        try { Draw?.Invoke(); }
+        catch (Exception e) { ReportException(null, "draw", e); }
+        ProcessDestroyQueue();
+        Prefs.Save();
+        Audio.Update();
+        FrameEnded?.Invoke();
+        Input.EndFrame();
+        IsInFrame = false;
+    }
+
+    /// <summary>Called at the end of every frame, before the input is rolled over (a recorder reads the frame's input here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>True while a frame runs; a scene loaded now (not queued) is built between frames.</summary>
+    public bool IsInFrame { get; private set; }
+
+    private void Step(float realDeltaSeconds, bool draw)
+    {
+        IsInFrame = true;
+        Input.BeginFrame();
         Time.Advance(realDeltaSeconds);
         Ads.Update();
         try { Ui.Update(); }
@@ -261,18 +332,28 @@ public sealed class Engine
         Lifecycle.RunLateUpdates();
         try { Ui.RefreshLayout(); }
         catch (Exception e) { ReportException(null, "UI layout", e); }
-        try { Draw?.Invoke(); }
-        catch (Exception e) { ReportException(null, "draw", e); }
+        if (draw)
+        {
+            try { Draw?.Invoke(); }
+            catch (Exception e) { ReportException(null, "draw", e); }
+        }
         Routines.RunEndOfFrame();
         ProcessDestroyQueue();
         Prefs.Save();
         Audio.Update();
+        FrameEnded?.Invoke();
         Input.EndFrame();
+        IsInFrame = false;
     }
+
+    /// <summary>Raised at quit before the behaviours are told, while the world is as the last frame left it.</summary>
+    public event Action? Quitting;
 
     /// <summary>Tells every live behaviour the application is quitting, then writes pending preferences.</summary>
     public void Quit()
     {
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { ReportException(null, "quitting", e); }
         _scratch.Clear();
         Objects.FindAllActive(_scratch, includeInactive: false);
         foreach (var b in _scratch)
@@ -293,7 +374,6 @@ public sealed class Engine
     {
         IsShutDown = true;
         Http.Dispose();
-        Workers.Dispose();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent, Scenes.Templates })
         {
             foreach (var root in scene.Roots.ToArray()) MarkDead(root);

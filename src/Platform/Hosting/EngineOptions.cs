@@ -5,6 +5,9 @@ public sealed class EngineOptions
     /// <summary>Folder for preferences and saves; null keeps preferences in memory.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Name of the log file in the data folder, shown to the player; null when the run keeps no log file.</summary>
+    public string? LogFileName { get; init; }
+
     /// <summary>Seed of the random source; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
@@ -13,9 +16,6 @@ public sealed class EngineOptions
 
     /// <summary>Log sinks attached before anything starts, so start-up warnings (a damaged preferences file) are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
-
-    /// <summary>Threads besides the main one for work split across cores; null takes <see cref="WorkerPool.DefaultThreads"/>, 0 keeps everything on the main thread.</summary>
-    public int? WorkerThreads { get; init; }
 
     /// <summary>Timeouts and caps of web requests.</summary>
     public HttpOptions? Http { get; init; }

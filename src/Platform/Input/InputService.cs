@@ -2,7 +2,7 @@ namespace SnakeArena.Platform;
 
 /// <summary>
 /// What the game reads of the player's hands: the axes "Horizontal" and "Vertical" and the button
-/// "Jump" (fed by the on-screen joystick and sprint widgets, the keyboard: arrows/WASD, Space/Shift,
+/// "Jump" (fed by the on-screen joystick and sprint widgets, the keyboard: arrows/WASD, Space/Shift or keys the game binds,
 /// right mouse, and a gamepad: left stick, right shoulder or trigger), the pointer and its wheel, and
 /// the back key (Escape or the gamepad's B). The window or a test script writes the raw state each
 /// frame through the Set methods.
@@ -26,6 +26,18 @@ public sealed class InputService
     private float _padTrigger;
     private Vector2? _steerOrigin;
     private bool _pointerKnown;
+    // The keys each axis direction and the button read; the game may bind others.
+    private Key[] _leftKeys = [Key.Left, Key.A];
+    private Key[] _rightKeys = [Key.Right, Key.D];
+    private Key[] _downKeys = [Key.Down, Key.S];
+    private Key[] _upKeys = [Key.Up, Key.W];
+    private Key[] _jumpKeys = [Key.Space, Key.LeftShift, Key.RightShift];
+    private bool _playback;
+    private bool _inFrame;
+    private bool _axesLatched;
+    private bool _jumpLatched;
+    private Vector2 _frameAxes;
+    private bool _frameJump;
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -107,8 +119,64 @@ public sealed class InputService
             ? PointerDirection(origin, PointerPosition)
             : Vector2.Zero;
 
-    public bool KeyHeld(Key key) => _keys[(int)key];
-    public bool KeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool KeyHeld(Key key) => (uint)key < (uint)Key.Count && _keys[(int)key];
+    public bool KeyPressed(Key key) => (uint)key < (uint)Key.Count && _keys[(int)key] && !_keysBefore[(int)key];
+
+    /// <summary>The first key (in <see cref="Key"/> order) that went down this frame, for a binding being chosen.</summary>
+    public bool AnyKeyPressed(out Key key)
+    {
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            if (!_keys[i] || _keysBefore[i]) continue;
+            key = (Key)i;
+            return true;
+        }
+        key = Key.Count;
+        return false;
+    }
+
+    /// <summary>
+    /// The keys that push an axis ("Horizontal": left and right, "Vertical": down and up); by default the
+    /// arrows and WASD. Keys outside <see cref="Key"/> are left out.
+    /// </summary>
+    public void BindAxisKeys(string axis, ReadOnlySpan<Key> negative, ReadOnlySpan<Key> positive)
+    {
+        if (axis == Horizontal)
+        {
+            _leftKeys = Valid(negative);
+            _rightKeys = Valid(positive);
+        }
+        else if (axis == Vertical)
+        {
+            _downKeys = Valid(negative);
+            _upKeys = Valid(positive);
+        }
+    }
+
+    /// <summary>The keys that hold a button ("Jump"); by default Space and either Shift.</summary>
+    public void BindButtonKeys(string button, ReadOnlySpan<Key> keys)
+    {
+        if (button == Jump) _jumpKeys = Valid(keys);
+    }
+
+    private static Key[] Valid(ReadOnlySpan<Key> keys)
+    {
+        var list = new List<Key>(keys.Length);
+        foreach (var k in keys)
+        {
+            if ((uint)k < (uint)Key.Count && !list.Contains(k)) list.Add(k);
+        }
+        return [.. list];
+    }
+
+    private bool AnyHeld(Key[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (_keys[(int)keys[i]]) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// An axis in [-1, 1]: the keyboard when a key is held, else the gamepad's stick out of its dead zone, else
@@ -118,16 +186,74 @@ public sealed class InputService
     {
         var horizontal = name == Horizontal;
         if (!horizontal && name != Vertical) return 0f;
-        var axes = Axes();
+        var axes = FrameAxes;
         return horizontal ? axes.X : axes.Y;
+    }
+
+    /// <summary>
+    /// Both axes as the game reads them this frame: while a frame runs, worked out at the first read and kept to
+    /// the frame's end, so every reader in one frame sees one value and a recording of it plays back exactly.
+    /// </summary>
+    public Vector2 FrameAxes
+    {
+        get
+        {
+            if (_axesLatched) return _frameAxes;
+            var axes = _playback ? Vector2.Zero : Stepped(Axes());
+            if (_inFrame)
+            {
+                _frameAxes = axes;
+                _axesLatched = true;
+            }
+            return axes;
+        }
+    }
+
+    /// <summary>"Jump" as the game reads it this frame, kept from the first read like <see cref="FrameAxes"/>.</summary>
+    public bool FrameJump
+    {
+        get
+        {
+            if (_jumpLatched) return _frameJump;
+            var jump = !_playback && JumpNow;
+            if (_inFrame)
+            {
+                _frameJump = jump;
+                _jumpLatched = true;
+            }
+            return jump;
+        }
+    }
+
+    /// <summary>The axes are read in steps of 1/<see cref="AxisSteps"/> (far finer than a hand): a recording of them packs small.</summary>
+    public const float AxisSteps = 4096f;
+
+    private static Vector2 Stepped(Vector2 axes) => new(MathF.Round(axes.X * AxisSteps) / AxisSteps, MathF.Round(axes.Y * AxisSteps) / AxisSteps);
+
+    /// <summary>True while a recording feeds the axes and "Jump": the player's hands are not read then.</summary>
+    public bool PlayingBack => _playback;
+
+    /// <summary>Starts or ends playback: while on, the axes and "Jump" are only what <see cref="Feed"/> gives.</summary>
+    public void SetPlayback(bool on)
+    {
+        _playback = on;
+        _axesLatched = _jumpLatched = false;
+    }
+
+    /// <summary>This frame's recorded axes and "Jump", given before the frame runs (playback only).</summary>
+    public void Feed(Vector2 axes, bool jump)
+    {
+        _frameAxes = axes;
+        _frameJump = jump;
+        _axesLatched = _jumpLatched = _playback;
     }
 
     // One source feeds both axes: a held vertical key must not pair with the pointer's horizontal.
     private Vector2 Axes()
     {
         var keys = new Vector2(
-            (KeyHeld(Key.Right) || KeyHeld(Key.D) ? 1f : 0f) - (KeyHeld(Key.Left) || KeyHeld(Key.A) ? 1f : 0f),
-            (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) || KeyHeld(Key.S) ? 1f : 0f));
+            (AnyHeld(_rightKeys) ? 1f : 0f) - (AnyHeld(_leftKeys) ? 1f : 0f),
+            (AnyHeld(_upKeys) ? 1f : 0f) - (AnyHeld(_downKeys) ? 1f : 0f));
         if (keys != Vector2.Zero) return keys;
         var pad = ApplyDeadZone(_padStick);
         if (pad != Vector2.Zero) return pad;
@@ -135,8 +261,10 @@ public sealed class InputService
         return PointerAxes;
     }
 
-    public bool GetButton(string name) =>
-        name == Jump && (_virtualJump || _rightMouse || KeyHeld(Key.Space) || KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift)
+    public bool GetButton(string name) => name == Jump && FrameJump;
+
+    private bool JumpNow =>
+        (_virtualJump || _rightMouse || AnyHeld(_jumpKeys)
                          || GamepadHeld(GamepadButton.RightShoulder) || GamepadHeld(GamepadButton.A) || _padTrigger > 0.5f
                          || PointerSprints);
 
@@ -179,11 +307,15 @@ public sealed class InputService
     /// <summary>Set by the sprint button widget.</summary>
     public void SetVirtualJump(bool held) => _virtualJump = held;
 
+    internal void BeginFrame() => _inFrame = true;
+
     internal void EndFrame()
     {
+        _inFrame = false;
         Array.Copy(_keys, _keysBefore, _keys.Length);
         _pointerHeldBefore = _pointerHeld;
         Array.Copy(_pad, _padBefore, _pad.Length);
         Wheel = Vector2.Zero;
+        _axesLatched = _jumpLatched = false;
     }
 }

@@ -50,16 +50,11 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
-    /// <summary>
-    /// The per-frame steps of a group of neighbours in the frame's order (every neighbour of this type up to the
-    /// next of another type), this one first, in one call: a type may override it to interleave steps that touch
-    /// nothing of each other, so the processor overlaps them, or to split them across cores. A member may have
-    /// been taken off the per-frame list by an earlier member's step (switched off, or held), and then takes no
-    /// step. The default steps each in turn.
-    /// </summary>
-    protected internal virtual void UpdateGroup(ReadOnlySpan<Behaviour> group)
+    /// <summary>The per-frame steps of a group (see <see cref="IUpdatesInGroups"/>), each member in turn while it is still stepping.</summary>
+    protected static void UpdateEachOf(ReadOnlySpan<Behaviour> group)
     {
-        Update();
+        if (group.Length == 0) return;
+        group[0].Update();
         for (var i = 1; i < group.Length; i++)
         {
             if (group[i].IsStepping) group[i].Update();

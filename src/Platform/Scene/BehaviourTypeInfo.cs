@@ -12,7 +12,7 @@ internal sealed class BehaviourTypeInfo
     {
         HasStart = Overrides(type, nameof(Behaviour.Start));
         HasUpdate = Overrides(type, nameof(Behaviour.Update));
-        HasGroupUpdate = HasUpdate && Overrides(type, nameof(Behaviour.UpdateGroup));
+        HasGroupUpdate = HasUpdate && typeof(IUpdatesInGroups).IsAssignableFrom(type);
         HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
         HasPhysicsStep = Overrides(type, nameof(Behaviour.PhysicsStep));
         HasContactBegin = Overrides(type, nameof(Behaviour.OnContactBegin));

@@ -186,7 +186,7 @@ internal sealed class Lifecycle
                 if (size > 1)
                 {
                     _group[0] = b;
-                    b.UpdateGroup(_group.AsSpan(0, size));
+                    ((IUpdatesInGroups)b).UpdateGroup(_group.AsSpan(0, size));
                 }
                 else
                 {

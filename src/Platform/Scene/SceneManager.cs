@@ -30,6 +30,9 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised when a scene is about to be replaced, while its objects still stand.</summary>
+    public event Action<Scene>? SceneUnloading;
+
     public int SceneCountInBuild => _registry.Count;
 
     /// <summary>How far an asynchronous load of a scene without a prepare step gets each frame (0.3 reaches 0.9 in
@@ -167,6 +170,7 @@ public sealed class SceneManager
     {
         var (name, builder, _) = _registry[buildIndex];
         var old = Active;
+        SceneUnloading?.Invoke(old);
         _engine.DestroySceneObjects(old);
         old.IsLoaded = false;
         SceneUnloaded?.Invoke(old);

@@ -29,16 +29,44 @@ public sealed class Transform
     private Transform? _root;
     private int _rootVersion = -1;
 
-    private Collider? _placementWatcher;
+    // ---- links to the engine's systems, each kept by the owner named ----
 
-    // The contact system's entry of a collider at this transform, kept with the world x, z and scale x
-    // whenever the pose is refreshed (a body piece right where it is moved, while the values are at hand),
-    // and told when it goes stale, so a physics step reads the entry and not this object.
+    // Contacts: the entry of the first collider at this transform, told when this transform joins or leaves a
+    // pose block, so a physics step reads a member's pose from the block and not from this object.
     internal ContactSystem? PoseSink;
     internal int PoseSlot = -1;
 
-    // Watchers on this transform and below it, so a move where nothing watches tells no one.
+    // Contacts: a still collider binned where it lies, told of every move (PlacementWatcher), and the count of
+    // such watchers on this transform and below it, so a move where nothing watches tells no one.
+    private Collider? _placementWatcher;
     private int _watchersBelow;
+
+    // Tweens: the ones playing here (linked through their states, kept by the tween system), whether one played
+    // a step not yet written, and (kept by the contacts) whether all of them keep the watcher within its room.
+    internal TweenState? FirstTween;
+    private bool _tweenPending;
+    internal bool TweensFitWatcher;
+
+    // Layout: set by the object when it has widget components, so a change of scale reaches the layout pass.
+    internal bool InLayout;
+
+    // Pose blocks: while a member, the local pose lives in the block's arrays (kept by the block's owner) and
+    // the world pose cached here is current only under the block's version it was worked out with.
+    internal PoseBlock? Block;
+    internal int BlockIndex = -1;
+    private int _blockVersion;
+
+    // The local pose: this transform's own fields, or its entry of the block while a member.
+    private ref Vector3 LocalPositionField => ref Block != null ? ref Block.PositionAt(BlockIndex) : ref _localPosition;
+    private ref Quaternion LocalRotationField => ref Block != null ? ref Block.RotationAt(BlockIndex) : ref _localRotation;
+    private ref Vector3 LocalScaleField => ref Block != null ? ref Block.ScaleAt(BlockIndex) : ref _localScale;
+
+    // Stale by a mark, or (a block member) moved by a pass of the block since its world pose was worked out.
+    private bool IsStale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _stale || (Block != null && _blockVersion != Block.Version);
+    }
 
     /// <summary>A collider the contact system keeps binned while it stays in place; told when this transform is moved.</summary>
     internal Collider? PlacementWatcher
@@ -50,28 +78,20 @@ public sealed class Transform
             _placementWatcher = value;
             TweensFitWatcher = false;
             if (delta == 0) return;
-            for (var t = this; t != null; t = t.Parent) t._watchersBelow += delta;
+            for (var t = this; t != null; t = t.Parent) t.AddWatchers(delta);
         }
     }
 
-    /// <summary>
-    /// Set by the contact system while every scale the tweens here can reach keeps the watcher within the room
-    /// it is binned with (weighed when it is binned, at each step that looks at it again, and when a step is
-    /// added): their steps, waiting or written, need not tell it. Cleared when the watcher changes.
-    /// </summary>
-    internal bool TweensFitWatcher;
-
-    /// <summary>Tweens playing on this transform, linked through their states.</summary>
-    internal TweenState? FirstTween;
-
-    // A tween played a step while the object was switched off and has not written it yet: any read
-    // (or a write, which must come after the tween's) writes it first, so nothing can tell the difference.
-    private bool _tweenPending;
+    // A block member's block hears whether anything watches it, so a pass tells the watchers of its moves.
+    private void AddWatchers(int delta)
+    {
+        _watchersBelow += delta;
+        if (Block == null) return;
+        ref var notice = ref Block.NoticeAt(BlockIndex);
+        notice = _watchersBelow != 0 ? (byte)(notice | PoseBlock.Watched) : (byte)(notice & ~PoseBlock.Watched);
+    }
 
     internal Transform(SceneObject owner) => SceneObject = owner;
-
-    /// <summary>Its object has widget components: a change of its scale is one the layout pass must see.</summary>
-    internal bool InLayout;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -85,53 +105,38 @@ public sealed class Transform
         get
         {
             if (_tweenPending) CatchUpTweens();
-            return _localPosition;
+            return LocalPositionField;
         }
         set
         {
             if (_tweenPending) CatchUpTweens();
+            ref var stored = ref LocalPositionField;
             // An unchanged value moves nothing: no stale poses below, no watcher told.
-            if (_localPosition == value) return;
-            _localPosition = value;
+            if (stored == value) return;
+            stored = value;
             MarkStale();
             PlacementChanged(self: true);
         }
     }
 
-    /// <summary>
-    /// Local position and rotation in one write, with one change notice. When the parent's world pose is current,
-    /// this one's is brought up to date at once, while the values are at hand: for objects moved every frame
-    /// and read soon after (a body piece by the contacts and the renderer).
-    /// </summary>
+    /// <summary>Local position and rotation in one write, with one change notice.</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
         if (_tweenPending) CatchUpTweens();
-        _localPosition = position;
-        _localRotation = rotation;
-        // Marked stale in place (no call): a body piece is fresh here every frame, as its last write refreshed it.
-        if (_freshBelow) MarkChildrenStale();
-        _stale = true;
+        LocalPositionField = position;
+        LocalRotationField = rotation;
+        MarkStale();
         PlacementChanged(self: true);
-        var parent = Parent;
-        if (parent is { _stale: false })
-        {
-            ComputeWorld(parent);
-            _stale = false;
-            PoseSink?.PoseFresh(PoseSlot, _worldPosition.X, _worldPosition.Z, _worldScale.X);
-        }
-        else
-        {
-            PoseSink?.PoseStale(PoseSlot);
-        }
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => LocalRotationField;
         set
         {
-            if (_localRotation == value) return;
-            _localRotation = value;
+            ref var stored = ref LocalRotationField;
+            if (stored == value) return;
+            stored = value;
             MarkStale();
             PlacementChanged(self: true);
         }
@@ -142,7 +147,7 @@ public sealed class Transform
         get
         {
             if (_tweenPending) CatchUpTweens();
-            return _localScale;
+            return LocalScaleField;
         }
         set => WriteScale(value, byTween: false);
     }
@@ -154,8 +159,9 @@ public sealed class Transform
     private void WriteScale(Vector3 value, bool byTween)
     {
         if (_tweenPending) CatchUpTweens();
-        if (_localScale == value) return;
-        _localScale = value;
+        ref var stored = ref LocalScaleField;
+        if (stored == value) return;
+        stored = value;
         if (InLayout) SceneObject.LayoutChanged();
         MarkStale();
         // Its own place stays; what hangs below it moves, and its own watcher may have outgrown its room,
@@ -163,13 +169,6 @@ public sealed class Transform
         PlacementChanged(self: false);
         if (_placementWatcher != null && !(byTween && TweensFitWatcher)) _placementWatcher.ScaleWritten(value.X);
     }
-
-    /// <summary>
-    /// Reading this transform's local pose, or setting it with <see cref="SetLocalPose"/>, touches nothing but this
-    /// transform, its descendants and its parent's freshness mark: no tween waits to be written and no collider
-    /// here or below watches it. Such work may run on a worker thread while nothing else touches them.
-    /// </summary>
-    public bool PoseIsLocal => !_tweenPending && _watchersBelow == 0;
 
     /// <summary>A tween has played a step it has not written yet; it is written when something reads.</summary>
     internal void MarkTweenPending(bool movesPosition)
@@ -180,6 +179,7 @@ public sealed class Transform
         // Nothing has read since the last mark: readers and the watchers below have been told already.
         if (_tweenPending) return;
         _tweenPending = true;
+        if (Block != null) Block.NoticeAt(BlockIndex) |= PoseBlock.TweenWaiting;
         if (InLayout) SceneObject.LayoutChanged();
         MarkStale();
         PlacementChanged(self: false);
@@ -212,6 +212,7 @@ public sealed class Transform
     {
         if (!_tweenPending) return;
         _tweenPending = false;
+        if (Block != null) Block.NoticeAt(BlockIndex) &= unchecked((byte)~PoseBlock.TweenWaiting);
         TweenSystem.CatchUp(this);
     }
 
@@ -236,7 +237,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (IsStale) Refresh();
             return _worldPosition;
         }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -246,7 +247,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (IsStale) Refresh();
             return _worldRotation;
         }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -257,7 +258,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (IsStale) Refresh();
             return _worldScale;
         }
     }
@@ -265,7 +266,7 @@ public sealed class Transform
     /// <summary>World position, rotation and scale in one read.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        if (_stale) Refresh();
+        if (IsStale) Refresh();
         position = _worldPosition;
         rotation = _worldRotation;
         scale = _worldScale;
@@ -280,8 +281,14 @@ public sealed class Transform
     private void MarkSubtreeStale()
     {
         _stale = true;
-        PoseSink?.PoseStale(PoseSlot);
         if (_freshBelow) MarkChildrenStale();
+    }
+
+    // A pass of its block moved this member: what hangs below it is stale, and its watchers hear of it.
+    internal void MovedInBlock()
+    {
+        if (_freshBelow) MarkChildrenStale();
+        PlacementChanged(self: true);
     }
 
     private void MarkChildrenStale()
@@ -302,35 +309,82 @@ public sealed class Transform
         var parent = Parent;
         if (parent == null)
         {
-            _worldPosition = _localPosition;
-            _worldRotation = _localRotation;
-            _worldScale = _localScale;
+            _worldPosition = LocalPositionField;
+            _worldRotation = LocalRotationField;
+            _worldScale = LocalScaleField;
         }
         else
         {
             ComputeWorld(parent);
         }
         _stale = false;
-        PoseSink?.PoseFresh(PoseSlot, _worldPosition.X, _worldPosition.Z, _worldScale.X);
+        if (Block != null) _blockVersion = Block.Version;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ComputeWorld(Transform parent)
     {
         parent.GetWorldPose(out var pp, out var pr, out var ps);
-        if (pr == Quaternion.Identity)
-        {
-            // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
-            _worldPosition = pp + _localPosition * ps;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _worldPosition = pp + Vector3.Transform(_localPosition * ps, pr);
-            _worldRotation = pr * _localRotation;
-        }
-        _worldScale = ps * _localScale;
+        WorldPose(pp, pr, ps, LocalPositionField, LocalRotationField, LocalScaleField, out _worldPosition, out _worldRotation, out _worldScale);
         parent._freshBelow = true;
+        if (parent.Block != null) parent.Block.NoticeAt(parent.BlockIndex) |= PoseBlock.ChildrenFresh;
+    }
+
+    /// <summary>The world pose of a child of this local pose under a parent of this world pose: the arithmetic of every cached world pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void WorldPose(Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale, Vector3 localPosition,
+        Quaternion localRotation, Vector3 localScale, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        position = WorldPoint(parentPosition, parentRotation, parentScale, localPosition);
+        rotation = parentRotation == Quaternion.Identity ? localRotation : parentRotation * localRotation;
+        scale = parentScale * localScale;
+    }
+
+    /// <summary>
+    /// Where a child's local position lies under a parent of this world pose: the arithmetic every cached world
+    /// position comes from, so a pose worked out from a block's arrays equals the transform's to the bit.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 WorldPoint(Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale, Vector3 local) =>
+        // A parent that does not turn (a snake's root, most containers): turning by it changes no value.
+        parentRotation == Quaternion.Identity
+            ? parentPosition + local * parentScale
+            : parentPosition + Vector3.Transform(local * parentScale, parentRotation);
+
+    // ---- pose blocks ----
+
+    /// <summary>Becomes entry <paramref name="index"/> of <paramref name="block"/>, its local pose moving there.</summary>
+    internal void JoinBlock(PoseBlock block, int index)
+    {
+        if (_tweenPending) CatchUpTweens();
+        block.PositionAt(index) = _localPosition;
+        block.RotationAt(index) = _localRotation;
+        block.ScaleAt(index) = _localScale;
+        Block = block;
+        BlockIndex = index;
+        // The pose is the same as it was: a world pose cached already stays current.
+        _blockVersion = block.Version;
+        ref var notice = ref block.NoticeAt(index);
+        if (_freshBelow) notice |= PoseBlock.ChildrenFresh;
+        if (_watchersBelow != 0) notice |= PoseBlock.Watched;
+        PoseSink?.BlockChanged(PoseSlot, block, index);
+    }
+
+    // Takes the pose back from the block and leaves it (re-parented or destroyed).
+    private void LeaveBlock()
+    {
+        var block = Block;
+        if (block == null) return;
+        // A world pose cached before the block's last pass is not current once the block no longer says so.
+        MarkStale();
+        _localPosition = block.PositionAt(BlockIndex);
+        _localRotation = block.RotationAt(BlockIndex);
+        _localScale = block.ScaleAt(BlockIndex);
+        block.NoticeAt(BlockIndex) = 0;
+        block.Release(BlockIndex);
+        Block = null;
+        BlockIndex = -1;
+        PoseSink?.BlockChanged(PoseSlot, null, -1);
     }
 
     public Vector3 Forward
@@ -382,6 +436,7 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var oldParent = Parent;
+        LeaveBlock();
         oldParent?.SceneObject.LayoutChanged();
         oldParent?._children.Remove(this);
         MoveWatcherCount(oldParent, parent);
@@ -405,8 +460,8 @@ public sealed class Transform
     {
         var w = _watchersBelow;
         if (w == 0) return;
-        for (var t = from; t != null; t = t.Parent) t._watchersBelow -= w;
-        for (var t = to; t != null; t = t.Parent) t._watchersBelow += w;
+        for (var t = from; t != null; t = t.Parent) t.AddWatchers(-w);
+        for (var t = to; t != null; t = t.Parent) t.AddWatchers(w);
     }
 
     /// <summary>Finds a direct child by name.</summary>
@@ -421,6 +476,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        LeaveBlock();
         Parent?.SceneObject.LayoutChanged();
         Parent?._children.Remove(this);
         MoveWatcherCount(Parent, null);

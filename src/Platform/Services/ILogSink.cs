@@ -4,4 +4,7 @@ namespace SnakeArena.Platform;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>Whether the sink gets <see cref="Log.Diagnostic"/> lines; a file or a capture keeps everything.</summary>
+    bool TakesDiagnostics => true;
 }

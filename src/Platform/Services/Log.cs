@@ -12,12 +12,21 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>
+    /// A line that traces what the game does (a death, a hit, a list's position) rather than reports a
+    /// fault: kept in the log file at its level, left out of the console unless it asks for everything.
+    /// </summary>
+    public void Diagnostic(LogLevel level, string message) => Write(level, message, diagnostic: true);
+
+    public void Write(LogLevel level, string message) => Write(level, message, diagnostic: false);
+
+    private void Write(LogLevel level, string message, bool diagnostic)
     {
         for (var i = 0; i < _sinks.Count; i++)
         {
             try
             {
+                if (diagnostic && !_sinks[i].TakesDiagnostics) continue;
                 _sinks[i].Write(level, message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -59,6 +60,9 @@ public sealed class Prefs
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
 
+    /// <summary>Told when writing starts to fail and when it works again; the log says more.</summary>
+    public SaveFailureNotice? Notice { get; set; }
+
     /// <summary>Whether the last write attempt failed and the store is waiting to try again.</summary>
     public bool IsFailing => _failedWrites > 0;
 
@@ -76,9 +80,12 @@ public sealed class Prefs
     }
 
     /// <summary>The stored float, 0 when absent; a value outside <paramref name="range"/> (NaN included) reads as its replacement, reported once.</summary>
-    public float GetFloat(string key, FloatRange range)
+    public float GetFloat(string key, FloatRange range) => GetFloat(key, range, 0f);
+
+    /// <summary>The stored float, <paramref name="absent"/> when none is stored; a value outside <paramref name="range"/> reads as its replacement, reported once.</summary>
+    public float GetFloat(string key, FloatRange range, float absent)
     {
-        if (!_floats.TryGetValue(key, out var v)) return 0f;
+        if (!_floats.TryGetValue(key, out var v)) return absent;
         if (range.Contains(v)) return v;
         if (_rangeReported.Add(key))
         {
@@ -137,9 +144,34 @@ public sealed class Prefs
 
     private float Now => _clock?.Invoke() ?? 0f;
 
+    private const string NoticeName = "preferences";
+
+    /// <summary>
+    /// While true nothing reaches the file: changes stay in memory (a replay plays on a scratch copy of the store,
+    /// which <see cref="Restore"/> takes back).
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>Every key and value as they are now, with whether they still wait to be written.</summary>
+    public PrefsSnapshot Capture() => new(new(_ints, StringComparer.Ordinal), new(_floats, StringComparer.Ordinal),
+        new(_strings, StringComparer.Ordinal), IsDirty);
+
+    /// <summary>Puts every key back as <paramref name="snapshot"/> holds it, and only those.</summary>
+    public void Restore(PrefsSnapshot snapshot)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        _rangeReported.Clear();
+        foreach (var (k, v) in snapshot.Ints) _ints[k] = v;
+        foreach (var (k, v) in snapshot.Floats) _floats[k] = v;
+        foreach (var (k, v) in snapshot.Strings) _strings[k] = v;
+        IsDirty = snapshot.Dirty;
+    }
+
     private void Write(bool force)
     {
-        if (!IsDirty) return;
+        if (!IsDirty || Held) return;
         if (FilePath == null)
         {
             IsDirty = false;
@@ -158,6 +190,7 @@ public sealed class Prefs
             if (_failedWrites == 1)
             {
                 _reportedAt = now;
+                Notice?.Failed(NoticeName, e);
                 _log.Error($"Preferences could not be written to {FilePath}: {e.Message}. Retrying now and then; changes are kept until it works.");
             }
             else if (now - _reportedAt >= FailureReportInterval)
@@ -172,6 +205,7 @@ public sealed class Prefs
         {
             _log.Warning($"Preferences written to {FilePath} again, after {_failedWrites} failed attempts.");
             _failedWrites = 0;
+            Notice?.Saved(NoticeName);
         }
     }
 
@@ -227,31 +261,21 @@ public sealed class Prefs
         {
             _log.Warning($"Leftover temporary files beside {path} could not be removed: {e.Message}");
         }
-        if (Directory.Exists(path))
+        var status = StoredFile.Read(path, MaxFileBytes, out var bytes, out var why);
+        switch (status)
         {
-            _log.Warning($"Preferences file {path} is a folder, not a file; starting with defaults. Preferences cannot be saved until that folder is removed.");
-            return;
-        }
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var length = file.Length;
-            if (length > MaxFileBytes)
-            {
-                file.Dispose();
-                Damaged(path, $"it is {length} bytes, more than the {MaxFileBytes} a preferences file may have", kept: 0);
+            case StoredFileStatus.Missing:
                 return;
-            }
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Damaged(path, $"it cannot be read: {e.Message}", kept: 0);
-            return;
+            case StoredFileStatus.NotAFile when Directory.Exists(path):
+                _log.Warning($"Preferences file {path} is a folder, not a file; starting with defaults. Preferences cannot be saved until that folder is removed.");
+                return;
+            case StoredFileStatus.NotAFile:
+                // Nothing to keep aside: a pipe or a device holds no preferences of ours.
+                _log.Warning($"Preferences file {path} is skipped: {why}; starting with defaults, and it is replaced by a file when a preference changes.");
+                return;
+            case StoredFileStatus.TooLarge or StoredFileStatus.Unreadable:
+                Damaged(path, why, kept: 0);
+                return;
         }
 
         var problems = new List<string>();
@@ -290,11 +314,11 @@ public sealed class Prefs
             if (root.ValueKind != JsonValueKind.Object) return $"it holds a JSON {Kind(root)}, not an object with sections";
             foreach (var member in root.EnumerateObject())
             {
-                var section = Array.IndexOf(Sections, member.Name);
-                if (member.Name == "version") continue;
+                if (member.NameEquals("version")) continue;
+                var section = Array.FindIndex(Sections, member.NameEquals);
                 if (section < 0)
                 {
-                    problems.Add($"\"{Short(member.Name)}\" stands outside the sections");
+                    problems.Add($"\"{Short(NameOf(member))}\" stands outside the sections");
                     continue;
                 }
                 if (member.Value.ValueKind != JsonValueKind.Object)
@@ -303,7 +327,18 @@ public sealed class Prefs
                     continue;
                 }
                 // Entries are taken in file order, so a key given twice keeps its last value.
-                foreach (var entry in member.Value.EnumerateObject()) ReadEntry(section, entry, problems);
+                foreach (var entry in member.Value.EnumerateObject())
+                {
+                    try
+                    {
+                        ReadEntry(section, entry, problems);
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        // An escape that makes no text (a lone surrogate) fails only when decoded.
+                        problems.Add($"{member.Name}.{Short(NameOf(entry))} holds an escape that makes no valid text");
+                    }
+                }
             }
         }
         return null;
@@ -311,7 +346,18 @@ public sealed class Prefs
 
     private void ReadEntry(int section, JsonProperty entry, List<string> problems)
     {
+        // The parser lets broken UTF-8 through inside texts; such a key or text is one bad entry.
+        if (!IsValidText(JsonMarshal.GetRawUtf8PropertyName(entry)))
+        {
+            problems.Add($"{Sections[section]}.{Short(NameOf(entry))} has a name that is not valid UTF-8");
+            return;
+        }
         var value = entry.Value;
+        if (value.ValueKind == JsonValueKind.String && !IsValidText(JsonMarshal.GetRawUtf8Value(value)))
+        {
+            problems.Add($"{Sections[section]}.{Short(entry.Name)} is a text that is not valid UTF-8");
+            return;
+        }
         switch (section)
         {
             case 0:
@@ -335,7 +381,7 @@ public sealed class Prefs
     /// <summary>Sets the file aside and says so; what was read stays, and is written back when the file is safe.</summary>
     private void Damaged(string path, string reason, int kept)
     {
-        var aside = SetAside(path, out var failure);
+        var aside = StoredFile.SetAside(path, out var failure);
         var what = kept switch
         {
             0 => "starting with defaults",
@@ -352,32 +398,6 @@ public sealed class Prefs
         {
             _log.Warning($"Preferences file {path} is damaged ({reason}); it could not be kept aside ({failure}), so it stays as it is and is not overwritten until a preference changes; {what}.");
         }
-    }
-
-    /// <summary>Moves the file to a name no earlier copy has; the new path, or null with the reason.</summary>
-    private static string? SetAside(string path, out string failure)
-    {
-        failure = "";
-        var stem = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (var n = 1; n <= 100; n++)
-        {
-            var candidate = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
-            try
-            {
-                File.Move(path, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Someone took the name in between: try the next; anything else is final.
-                if (File.Exists(candidate)) continue;
-                failure = e.Message;
-                return null;
-            }
-        }
-        failure = "every name for a copy is taken";
-        return null;
     }
 
     private static string Describe(List<string> problems)
@@ -406,6 +426,11 @@ public sealed class Prefs
         JsonValueKind.Number => $"the number {Short(value.GetRawText())}",
         _ => $"a {Kind(value)}",
     };
+
+    private static bool IsValidText(ReadOnlySpan<byte> raw) => System.Text.Unicode.Utf8.IsValid(raw);
+
+    /// <summary>The name as far as it can be told, broken bytes shown as replacement marks, for a warning.</summary>
+    private static string NameOf(JsonProperty entry) => System.Text.Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(entry));
 
     // Names from a damaged file can be anything; keep the warning readable.
     private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "…";

@@ -10,7 +10,14 @@ public sealed class RandomSource(int seed)
 
     public RandomSource() : this(Environment.TickCount) { }
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>The seed the sequence was last started from: a source of its own can be seeded from it without drawing.</summary>
+    public int Seed { get; private set; } = seed;
+
+    public void Reseed(int seed)
+    {
+        _random = new Random(seed);
+        Seed = seed;
+    }
 
     /// <summary>An integer in [min, max); min itself when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -26,6 +26,9 @@ public sealed class GameTime
 
     public int FrameCount { get; private set; }
 
+    /// <summary>The time scale this frame's game time was worked out with (0 while held), whatever the frame set later.</summary>
+    public float AppliedTimeScale { get; private set; } = 1f;
+
     /// <summary>Frames per second the host aims for; 0 or less lets it run as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -41,11 +44,35 @@ public sealed class GameTime
 
     internal float PhysicsAccumulator { get; set; }
 
+    /// <summary>Frame times a window measures are taken in steps of 1/<see cref="FrameTimeSteps"/> s (61 µs, below any timer's noise): a recording of them packs small.</summary>
+    public const float FrameTimeSteps = 16384f;
+
+    /// <summary>A measured frame time on the grid of <see cref="FrameTimeSteps"/>.</summary>
+    public static float Stepped(float seconds) => float.IsFinite(seconds) ? MathF.Round(seconds * FrameTimeSteps) / FrameTimeSteps : seconds;
+
+    /// <summary>Game time waiting for the next physics step: with the frame times, it decides when steps fall.</summary>
+    public float PhysicsPhase => PhysicsAccumulator;
+
+    /// <summary>
+    /// Sets the clocks a recorded run had at this point: waits end at a clock reading, and its rounding depends on
+    /// how far the clock has run, so a played-back run must read the same to end its waits in the same frames.
+    /// </summary>
+    public void RestoreClocks(float time, float unscaledTime)
+    {
+        if (float.IsFinite(time) && time >= 0f) Time = time;
+        if (float.IsFinite(unscaledTime) && unscaledTime >= 0f) UnscaledTime = unscaledTime;
+    }
+
+    /// <summary>Sets the time waiting for the next physics step, so a recorded run steps where it stepped.</summary>
+    public void RestorePhysicsPhase(float phase) =>
+        PhysicsAccumulator = float.IsFinite(phase) ? Math.Clamp(phase, 0f, FixedDeltaTime * 20f) : 0f;
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
-        DeltaTime = Held ? 0f : UnscaledDeltaTime * _timeScale;
+        AppliedTimeScale = Held ? 0f : _timeScale;
+        DeltaTime = UnscaledDeltaTime * AppliedTimeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         TimeSinceSceneLoad += DeltaTime;

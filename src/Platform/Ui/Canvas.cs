@@ -5,6 +5,8 @@ namespace SnakeArena.Platform;
 /// scales them by the shorter side: scale = min(screen width / reference width, screen height /
 /// reference height), so the whole reference area always fits and the longer side gains room.
 /// A canvas on a child of another canvas's object is drawn on its own, over the whole screen.
+/// The player's interface scale (<see cref="UiSystem.Scale"/>) multiplies that, as far as the canvas's
+/// <see cref="MinimumArea"/> still fits on the screen.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -29,9 +31,25 @@ public sealed class Canvas : Component
         set { if (_sortOrder == value) return; _sortOrder = value; Resort(); }
     }
 
-    /// <summary>Reference units to pixels for a screen of this size.</summary>
-    public float ScaleFor(Vector2 screen) =>
-        MathF.Max(1e-4f, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
+    /// <summary>
+    /// The smallest area (reference units) the canvas's layout fits in; a larger interface scale stops where the
+    /// area would shrink below it. Unset, it is the reference resolution: the layout fills the screen at scale 1.
+    /// </summary>
+    [field: Stored] public Vector2 MinimumArea { get; set => SetLayout(ref field, value); }
+
+    /// <summary>Reference units to pixels for a screen of this size, with the engine's interface scale when attached.</summary>
+    public float ScaleFor(Vector2 screen) => ScaleFor(screen, IsAttached ? Engine.Ui.Scale : 1f);
+
+    /// <summary>Reference units to pixels for a screen of this size and an interface scale.</summary>
+    public float ScaleFor(Vector2 screen, float interfaceScale)
+    {
+        var fit = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        var scale = fit * interfaceScale;
+        var least = MinimumArea.X > 0f && MinimumArea.Y > 0f ? MinimumArea : ReferenceResolution;
+        // Growing is limited by the layout's room; shrinking always fits.
+        if (interfaceScale > 1f) scale = MathF.Max(fit, MathF.Min(scale, MathF.Min(screen.X / least.X, screen.Y / least.Y)));
+        return MathF.Max(1e-4f, scale);
+    }
 
     /// <summary>The canvas area in reference units for a screen of this size.</summary>
     public Rect RectFor(Vector2 screen)

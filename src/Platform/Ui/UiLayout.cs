@@ -215,7 +215,7 @@ public sealed class UiLayout
     private void LayOutToast(Vector2 screen)
     {
         if (_ui.CurrentToast is not { } toast) { ToastRect = default; return; }
-        var scale = MathF.Max(1e-4f, MathF.Min(screen.X / 1280f, screen.Y / 720f));
+        var scale = MathF.Max(1e-4f, MathF.Min(screen.X / 1280f, screen.Y / 720f) * MathF.Min(1f, _ui.Scale));
         var size = 28f;
         var m = _ui.TextMeasurer;
         var w = m.Width(toast.Text, size) + 48f;

@@ -17,6 +17,12 @@ public sealed partial class UiSystem
 
     private void UpdateNavigation(InputService input)
     {
+        if (KeysCaptured)
+        {
+            // The back key cancels the choice; nothing behind it may take it as well.
+            if (input.BackRaw) input.BackUsedByUi = true;
+            return;
+        }
         var top = TopPanelIndex();
         if (top < 0) return;
         var panel = Layout.Node(top).Panel!;
@@ -114,7 +120,9 @@ public sealed partial class UiSystem
             var across = MathF.Abs(dir.X == 0f ? d.X : d.Y);
             var inLine = dir.X == 0f ? r.X < fromRect.Right && r.Right > fromRect.X : r.Y < fromRect.Bottom && r.Bottom > fromRect.Y;
             if (!inLine && across > along) continue;
-            var score = along + 2f * across;
+            // Distance first, with a little weight on the offset: a control in line far away must not win over
+            // one a little aside but much nearer (Down from a top corner button reaching the bottom bar over a card).
+            var score = d.Length() + 0.5f * across;
             if (score < bestScore) { bestScore = score; best = i; }
         }
         if (best < 0) return;

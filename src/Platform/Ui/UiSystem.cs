@@ -36,6 +36,27 @@ public sealed partial class UiSystem
     /// <summary>True when the selection was last moved by keyboard or gamepad (the focus ring shows then).</summary>
     public bool SelectedByNavigation { get; private set; }
 
+    /// <summary>The player's interface scale, 0.5 to 2 (1 is the window's own rule); see <see cref="Canvas.ScaleFor(Vector2)"/>.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            var v = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+            if (v == _scale) return;
+            _scale = v;
+            foreach (var c in _canvases) c.SceneObject.LayoutChanged();
+        }
+    }
+
+    private float _scale = 1f;
+
+    /// <summary>
+    /// While true, key presses (Escape included) and the gamepad are left to a behaviour that is waiting for a
+    /// key: navigation, pressing and the back key stay still.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>The toast on screen, if any.</summary>
     public Toast? CurrentToast { get; private set; }
 

@@ -1,11 +1,13 @@
 #!/bin/sh
-# Starts SnakeArena on macOS (double-click in Finder). A download is quarantined and this build is
-# not notarised: the first start clears the quarantine flag of this folder and signs the game for
-# this Mac only (ad hoc), which macOS requires before it runs Apple-silicon programs.
+# First start of SnakeArena on macOS (double-click in Finder). A download is quarantined and this build
+# is not notarised: this clears the quarantine of SnakeArena.app beside it and signs the bundle for this
+# Mac only (ad hoc), then opens it. From then on SnakeArena.app opens like any other app.
 here=$(cd "$(dirname "$0")" && pwd)
-cd "$here" || exit 1
-xattr -dr com.apple.quarantine . 2>/dev/null
-for f in SnakeArena libraylib.dylib; do
-  codesign --verify "$f" 2>/dev/null || codesign --force --sign - "$f"
-done
-exec ./SnakeArena "$@"
+app="$here/SnakeArena.app"
+if [ ! -d "$app" ]; then
+  echo "SnakeArena.app is not beside this script ($here)." >&2
+  exit 1
+fi
+xattr -dr com.apple.quarantine "$app" 2>/dev/null
+codesign --verify --deep "$app" 2>/dev/null || codesign --force --deep --sign - "$app" || exit 1
+exec open "$app" --args "$@"

@@ -10,7 +10,8 @@ public sealed class AdServiceTests : IDisposable
     public AdServiceTests()
     {
         GameRuntime.Use(_world.Engine);
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.5f });
+        // No frequency cap here: these cases show interstitials whenever they ask.
+        Engine.Ads.Configure(new AdNetworkOptions { InterstitialInterval = 0, FillRate = 1, LoadDelay = 0.5f });
     }
 
     public void Dispose()
@@ -54,7 +55,7 @@ public sealed class AdServiceTests : IDisposable
 
         Assert.Equal(1, Log.Count(LogLevel.Info, "ads are initialized"));
         Assert.Equal(1, Log.Count(LogLevel.Info, "rewarded ad load success"));
-        Assert.Contains(Log.Entries, e => e.Message.StartsWith("interstitial ad loaded{ ResponseId: local-", StringComparison.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Message.StartsWith("interstitial ad loaded: { ResponseId: local-", StringComparison.Ordinal));
         Assert.True(ads.canShowAds());
         Assert.True(ads.rewardedAd!.CanShowAd());
     }
@@ -73,14 +74,14 @@ public sealed class AdServiceTests : IDisposable
     [Fact]
     public void WithAdsOffEveryLoadFailsWithTheBareLines()
     {
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0, LoadDelay = 0.1f });
+        Engine.Ads.Configure(new AdNetworkOptions { InterstitialInterval = 0, FillRate = 0, LoadDelay = 0.1f });
         var ads = MakeService();
         _world.Host.Frame();
         LetLoadsFinish();
 
         // The unreachable network answers with an error that carries no response information.
         Assert.Equal(1, Log.Count(LogLevel.Info, "rewarded failed to load"));
-        Assert.Equal(1, Log.Count(LogLevel.Info, "Interstitial ad failed to load" + "Network error: the ad network cannot be reached."));
+        Assert.Equal(1, Log.Count(LogLevel.Info, "Interstitial ad failed to load: Network error: the ad network cannot be reached."));
         Assert.Null(ads.interstitialAd);
         Assert.Null(ads.rewardedAd);
         Assert.False(ads.canShowAds());
@@ -103,11 +104,11 @@ public sealed class AdServiceTests : IDisposable
     [Fact]
     public void ShowInterstitialWithNothingLoadedLoadsAndShowsOnlyOnTheNextCall()
     {
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0, LoadDelay = 0.1f });
+        Engine.Ads.Configure(new AdNetworkOptions { InterstitialInterval = 0, FillRate = 0, LoadDelay = 0.1f });
         var ads = MakeService();
         _world.Host.Frame();
         LetLoadsFinish();
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f });
+        Engine.Ads.Configure(new AdNetworkOptions { InterstitialInterval = 0, FillRate = 1, LoadDelay = 0.1f });
 
         ads.showInterstitialAd();
         Assert.Equal(1, Engine.Ads.PendingLoads);
@@ -118,9 +119,14 @@ public sealed class AdServiceTests : IDisposable
         ads.showInterstitialAd();
         Assert.Same(ads.interstitialAd, Engine.Ads.Showing!.Ad);
         Assert.False(ads.canShowAds()); // shown and still held
+        var shown = ads.interstitialAd;
         WatchToTheEnd();
+        // Closing it starts the next load at once, as real ad SDKs are used.
         Assert.False(ads.canShowAds());
-        Assert.NotNull(ads.interstitialAd);
+        Assert.Equal(1, Engine.Ads.PendingLoads);
+        LetLoadsFinish();
+        Assert.True(ads.canShowAds());
+        Assert.NotSame(shown, ads.interstitialAd);
         string[] lines =
         [
             "Interstitial ad full screen content opened.",
@@ -132,26 +138,63 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void TwoFreeCoinRequestsShowOneAdAndThenReportInternetUnavailable()
+    public void TwoFreeCoinVideosInOneMenuVisitPayTwice()
     {
         var ads = MakeService();
         _world.Host.Frame();
         LetLoadsFinish();
-
         ads.mainMenu!.coinManage = new CoinsManager { persistantCoins = 40 };
 
         ads.showRewarded(adMobAdsScript.FreeCoinsReward);
         WatchToTheEnd();
-        Assert.Equal(1, Log.Count(LogLevel.Info, "give rewards to player!"));
-        Assert.Equal(1, Log.Count(LogLevel.Info, "Rewarded ad full screen content closed."));
         Assert.Equal(140, ads.mainMenu.coinManage.persistantCoins);
+        Assert.Equal(1, Engine.Ads.PendingLoads); // the closed ad is replaced at once
+
+        // Asked again while that load is still out: it waits behind the spinner, then shows.
+        ads.showRewarded(adMobAdsScript.FreeCoinsReward);
+        Assert.True(Engine.Ads.IsWaiting);
+        Assert.True(Engine.Time.Held);
+        Assert.NotEqual("Internet Unavailable", Engine.Ui.CurrentToast?.Text);
+        Assert.True(_world.Host.RunUntil(() => Engine.Ads.Showing != null, 120));
+        Assert.False(Engine.Ads.IsWaiting);
+        WatchToTheEnd();
+
+        Assert.Equal(2, Log.Count(LogLevel.Info, "give rewards to player!"));
+        Assert.Equal(240, ads.mainMenu.coinManage.persistantCoins);
+        Assert.False(Engine.Time.Held);
+    }
+
+    // "Internet Unavailable" only once a load has really failed, or the network has not answered in 3 s.
+    [Theory]
+    [InlineData(0.0, 0.5f, 0.5f)] // the network is off: the fresh load fails after its delay
+    [InlineData(1.0, 10f, adMobAdsScript.RewardedWait)] // it does not answer in time
+    public void ARewardedRequestWithoutAnAdWaitsForALoadBeforeSayingInternetUnavailable(double fill, float loadDelay, float answeredAfter)
+    {
+        var ads = MakeService();
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0, LoadDelay = 0.1f, InterstitialInterval = 0 });
+        _world.Host.Frame();
+        LetLoadsFinish();
+        Assert.Null(ads.rewardedAd);
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = fill, LoadDelay = loadDelay, InterstitialInterval = 0 });
+        ads.mainMenu!.coinManage = new CoinsManager();
 
         ads.showRewarded(adMobAdsScript.FreeCoinsReward);
-        Assert.Null(Engine.Ads.Showing);
+        Assert.Equal(1, Engine.Ads.PendingLoads);
+        Assert.True(Engine.Ads.IsWaiting);
+        Assert.True(Engine.Ads.CardRoot!.ActiveSelf);
+        _world.Host.RunSeconds(answeredAfter - 0.1f);
+        Assert.True(Engine.Ads.IsWaiting);
+        Assert.Null(Engine.Ui.CurrentToast);
+
+        _world.Host.RunSeconds(0.2f);
+        Assert.False(Engine.Ads.IsWaiting);
+        Assert.False(Engine.Ads.CardRoot.ActiveSelf);
+        Assert.False(Engine.Time.Held);
         Assert.Equal("Internet Unavailable", Engine.Ui.CurrentToast?.Text);
-        Assert.Equal(0, Engine.Ads.PendingLoads); // nothing reloads
-        Assert.Equal(1, Log.Count(LogLevel.Info, "give rewards to player!"));
-        Assert.Equal(140, ads.mainMenu.coinManage.persistantCoins);
+        // An ad that arrives after the answer waits for the next request; it pays nothing by itself.
+        _world.Host.RunSeconds(loadDelay);
+        Assert.Null(Engine.Ads.Showing);
+        Assert.Equal(0, ads.mainMenu.coinManage.persistantCoins);
     }
 
     [Fact]
@@ -192,11 +235,11 @@ public sealed class AdServiceTests : IDisposable
     [Fact]
     public void ShowRewardedAnWithoutAnAdSaysNotReadyAndLoads()
     {
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0, LoadDelay = 0.1f });
+        Engine.Ads.Configure(new AdNetworkOptions { InterstitialInterval = 0, FillRate = 0, LoadDelay = 0.1f });
         var ads = MakeService();
         _world.Host.Frame();
         LetLoadsFinish();
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f });
+        Engine.Ads.Configure(new AdNetworkOptions { InterstitialInterval = 0, FillRate = 1, LoadDelay = 0.1f });
 
         ads.showRewardedAn();
 

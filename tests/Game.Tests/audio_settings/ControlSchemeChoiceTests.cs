@@ -30,7 +30,7 @@ public sealed class ControlSchemeChoiceTests : IDisposable
 
         _home.Ui.Press(Key.Escape);
         _home.Ui.Click(_home.Find("EndlessButton"));
-        Assert.True(_home.World.Host.RunUntil(() => _home.Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        Assert.True(_home.World.Host.RunUntil(() => _home.Engine.Scenes.Active.Name == SceneNames.Game, 600));
         _home.World.Host.Frames(5);
         Assert.True(_home.Find("LeftControls").ActiveInHierarchy); // the stick shows
         Assert.Null(_home.Engine.Input.SteeringOrigin);
@@ -38,7 +38,7 @@ public sealed class ControlSchemeChoiceTests : IDisposable
         using var again = _home.World.Restart();
         again.Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
         GameContent.Register(again.Engine);
-        again.Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        again.Engine.Scenes.LoadSceneNow(SceneNames.Home);
         again.Host.Frames(2);
         new UiDriver(again.Host).Click(again.Engine.FindObject("SettingsTile")!);
         Assert.True(again.Engine.FindObject("SteerStick")!.GetComponent<UiToggle>()!.IsOn);

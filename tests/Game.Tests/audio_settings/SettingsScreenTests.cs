@@ -20,7 +20,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     private SettingsUI OpenSettings()
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
         Ui.Click(Find("SettingsTile"));
         return Find("SettingsPanel").GetComponent<SettingsUI>()!;
@@ -104,7 +104,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(Toggle("ControlsLeft").IsOn);
         Ui.Press(Key.Escape);
         Ui.Click(Find("EndlessButton"));
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game, 600));
         World.Host.Frames(5);
 
         Assert.True(Find("RightControls").ActiveInHierarchy);

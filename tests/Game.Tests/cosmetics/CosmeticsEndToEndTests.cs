@@ -35,7 +35,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
 
     private MainMenuGUI OpenCollection()
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         _world.Host.Frame();
         var menu = Engine.FindObjectOfType<MainMenuGUI>()!;
         Ui.Click(Engine.FindObject("SkinsTile")!);
@@ -102,7 +102,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Assert.Equal((3, 1), (Skins.groundValue, Engine.Prefs.GetInt(PrefKeys.FoodType)));
 
         menu.OnEndlessMode();
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Snake.player != null, 600));
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game && Snake.player != null, 600));
         _world.Host.RunSeconds(2f);
 
         var player = Snake.player!;
@@ -127,6 +127,43 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Assert.False(Skins.UnlockedSkins[7]);
         Assert.True(ClassicButton(7).Transform.GetChild(1).SceneObject.ActiveSelf);
         Assert.True(Engine.FindObject("SkinUnlockPanel")!.ActiveSelf);
+    }
+
+    // The free-coins video used to leave the menu without a rewarded ad until it was loaded again.
+    [Fact]
+    public void TheUnlockPanelsAdPlaysRightAfterAFreeCoinsVideo()
+    {
+        SetStoredCoins(30);
+        var menu = OpenCollection();
+        _world.Host.RunSeconds(0.5f);
+        Ui.Click(Descendant(Collection, "Back"));
+        Ui.Click(Engine.FindObject("FreeCoinsButton")!);
+        Ui.Click(Engine.FindObject("WatchButton")!);
+        WatchAndClose();
+        Assert.Equal(130, Coins.persistantCoins);
+
+        // At once, while the replacement is still loading.
+        Ui.Click(Engine.FindObject("SkinsTile")!);
+        _world.Host.Frames(3);
+        Ui.Click(ClassicButton(9).Transform.GetChild(1).SceneObject);
+        Ui.Click(Engine.FindObject("WatchAd")!);
+        Assert.True(_world.Host.RunUntil(() => Engine.Ads.Showing is { IsRewarded: true }, 3 * 60));
+        WatchAndClose();
+
+        Assert.True(Skins.UnlockedSkins[9]);
+        Assert.Equal(130, Coins.persistantCoins);
+        Assert.False(_world.Log.Contains("Toast: Internet Unavailable"));
+        Assert.False(menu.skinUnlocker!.ActiveSelf);
+    }
+
+    private void WatchAndClose()
+    {
+        var showing = Engine.Ads.Showing!;
+        Assert.True(showing.IsRewarded);
+        _world.Host.RunSeconds(5.2f);
+        Assert.True(showing.RewardEarned);
+        Ui.Click(Descendant(Engine.Ads.CardRoot!, "Close"));
+        Assert.Null(Engine.Ads.Showing);
     }
 
     [Fact]
@@ -172,8 +209,8 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         _world.Dispose();
         _world = next;
         Register();
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 60 * 30));
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 60 * 30));
 
         Assert.Equal(menuShownAgain, Skins.UnlockedSkins[4]);
         Assert.True(Skins.UnlockedSkins[0]); // a starter skin, owned either way
@@ -185,7 +222,7 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         OpenCollection();
         Assert.True(ClassicButton(0).Transform.GetChild(0).SceneObject.ActiveSelf);
         Engine.FindObjectOfType<MainMenuGUI>()!.OnEndlessMode();
-        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Snake.player != null, 600));
+        Assert.True(_world.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game && Snake.player != null, 600));
         Assert.Same(SnakeArt.Shared.Heads[0], Snake.player!.SnakeHead!.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
@@ -234,6 +271,9 @@ public sealed class CosmeticsEndToEndTests : IDisposable
         Assert.True(_world.Host.RunUntil(() => manager.gameOverCanvas!.ActiveSelf, 600));
 
         manager.watchAd();
+        // The request waits for a fresh load behind the spinner; the offer is answered once it fails.
+        Assert.True(Engine.Ads.IsWaiting);
+        Assert.True(_world.Host.RunUntil(() => !Engine.Ads.IsWaiting, 60));
 
         Assert.False(manager.timerGameOverPanel!.ActiveSelf);
         Assert.Equal("Internet Unavailable", Engine.Ui.CurrentToast?.Text);

@@ -15,7 +15,7 @@ public sealed class GroundAndThemeTests : IDisposable
 
     private void StartMatch()
     {
-        Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Game);
         _world.Host.Frame();
     }
 

@@ -15,7 +15,7 @@ internal sealed class MatchWorld : IDisposable
         prefs?.Invoke(world.Prefs);
         World.Engine.Input.SetScreenSize(new Vector2(1280, 720));
         GameContent.Register(World.Engine);
-        World.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        World.Engine.Scenes.LoadSceneNow(SceneNames.Game);
         World.Host.Frame();
     }
 

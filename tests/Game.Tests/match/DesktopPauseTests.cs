@@ -73,7 +73,7 @@ public sealed class DesktopPauseTests
         m.Host.RunSeconds(0.3f);
         m.Ui.Press(Key.Escape);
         Assert.Equal(1f, m.Engine.Time.TimeScale); // a pause now would freeze the cover's fade for good
-        m.RunUntilScene(HomeScene.SceneName);
+        m.RunUntilScene(SceneNames.Home);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class DesktopPauseTests
     {
         using var m = new MatchWorld();
         m.Manager.Pause();
-        m.Engine.Scenes.LoadScene(HomeScene.SceneName);
+        m.Engine.Scenes.LoadScene(SceneNames.Home);
         m.Host.Frames(2);
         Assert.Equal(1f, m.Engine.Time.TimeScale);
     }

@@ -17,13 +17,13 @@ public sealed class MatchFlowTests
         var coins = ProgressContent.Coins(engine);
 
         engine.Scenes.LoadSceneNow(engine.Scenes.NameAt(0)!);
-        Assert.Equal(SplashScene.SceneName, engine.Scenes.Active.Name);
-        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == HomeScene.SceneName, 60 * 3));
+        Assert.Equal(SceneNames.Splash, engine.Scenes.Active.Name);
+        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Home, 60 * 3));
         world.Host.Frames(2);
         Assert.Equal(150, coins.persistantCoins);
 
         ui.Click(engine.FindObject("EndlessButton")!);
-        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Preloader.instance is { IsChanging: false }, 60 * 5));
+        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Game && Preloader.instance is { IsChanging: false }, 60 * 5));
         Assert.False(GameSettings.GetInstance(engine).timeMode);
         var first = PhotonGameManager.Instance!;
 
@@ -33,6 +33,7 @@ public sealed class MatchFlowTests
         Snake.player.DeathRoutine();
         Assert.True(world.Host.RunUntil(() => first.IsGameOver, 200));
         Assert.True(first.timerGameOverPanel!.ActiveInHierarchy);
+        var firstSegment = engine.Time.TimeSinceSceneLoad;
         ui.Click(engine.FindObject("ContinueForCoinsButton")!);
         Assert.Equal(50, coins.persistantCoins);
         Assert.True(world.Host.RunUntil(() => PhotonGameManager.Instance is { IsAlive: true } m && m != first && Preloader.instance is { IsChanging: false }, 60 * 5));
@@ -50,13 +51,16 @@ public sealed class MatchFlowTests
         var counter = Snake.player.coinsCounter;
         var played = engine.Time.TimeSinceSceneLoad;
         ui.Click(engine.FindObject("HomeButton")!);
-        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == HomeScene.SceneName, 60 * 5));
+        Assert.True(world.Host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Home, 60 * 5));
         world.Host.Frame();
 
+        // One match, continued once: one entry with the gain of both lives and the time of both segments.
         Assert.Equal([1000], coins.ScoreLevel);
         var time = Assert.Single(coins.SurvivaltimeLevel);
-        Assert.InRange(time, played, played + 0.5f);
+        Assert.InRange(time, firstSegment + played, firstSegment + played + 0.5f);
         Assert.Equal(time, coins.totalPlayTime);
+        Assert.Equal(1, coins.totalGamesPlayed);
+        Assert.Equal(0f, coins.gameOverTime);
         Assert.Equal(50 + counter, coins.persistantCoins);
         Assert.Equal((0, 0), (coins.gameOverScore, coins.gameOverCoins));
         // The menu wrote the mirror when it was shown again, and the frame's end put it on disk.

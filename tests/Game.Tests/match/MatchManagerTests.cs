@@ -37,14 +37,81 @@ public sealed class MatchManagerTests
     [InlineData(500, 900, 900)]
     public void TheBestScoreIsStoredAndTheLargerValueReported(int stored, int points, int expected)
     {
-        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.HiScore, stored));
+        using var m = new MatchWorld(before: p =>
+        {
+            p.SetInt(PrefKeys.HiScore, stored);
+            p.SetInt(PrefKeys.HiScoreEndless, stored);
+        });
         m.Engine.GameServices.Authenticate(null);
         m.Die(points);
         Assert.Equal(expected, m.Engine.Prefs.GetInt(PrefKeys.HiScore));
+        Assert.Equal(expected, m.Engine.Prefs.GetInt(PrefKeys.HiScoreEndless));
         Assert.Equal(expected, m.Engine.GameServices.BestScore(ServiceIds.LeaderboardEndless));
         Assert.True(m.World.Log.Contains("Update Score Success"));
-        // The preference reached the disk in the game-over frame.
-        Assert.Contains($"\"hiScore\": {expected}", File.ReadAllText(m.Engine.Prefs.FilePath!));
+        // The preferences reached the disk in the game-over frame.
+        var onDisk = File.ReadAllText(m.Engine.Prefs.FilePath!);
+        Assert.Contains($"\"hiScore\": {expected}", onDisk);
+        Assert.Contains($"\"hiScoreEndless\": {expected}", onDisk);
+    }
+
+    // Each board holds the best of its own mode; the sports mode shares the endless board. The overall
+    // "hiScore" stays the best of all.
+    [Theory]
+    [InlineData(GameMode.Endless, 2000, GameMode.Timed, 900, 2000, 900)]
+    [InlineData(GameMode.Timed, 900, GameMode.Endless, 2000, 2000, 900)]
+    [InlineData(GameMode.Sports, 2000, GameMode.Timed, 900, 2000, 900)]
+    [InlineData(GameMode.Endless, 2000, GameMode.Sports, 1500, 2000, null)]
+    public void EachModeReportsItsOwnBestToItsOwnBoard(GameMode first, int firstPoints, GameMode second, int secondPoints, int endlessBoard, int? timedBoard)
+    {
+        using var m = new MatchWorld(first);
+        m.Engine.GameServices.Authenticate(null);
+        m.Die(firstPoints);
+
+        var before = m.Manager;
+        MainMenuGUI.ApplyMode(m.Engine, second);
+        m.Engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+        Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != before, 60 * 5));
+        m.Host.Frame();
+        m.Die(secondPoints);
+
+        Assert.Equal(endlessBoard, m.Engine.GameServices.BestScore(ServiceIds.LeaderboardEndless));
+        Assert.Equal(timedBoard, m.Engine.GameServices.BestScore(ServiceIds.LeaderboardTimed));
+        Assert.Equal(2000, m.Engine.Prefs.GetInt(PrefKeys.HiScore));
+        Assert.Equal(timedBoard ?? 0, m.Engine.Prefs.GetInt(PrefKeys.HiScoreTimed));
+    }
+
+    // The network's frequency cap: none before the run's first game over, then at most one per interval.
+    [Theory]
+    [InlineData(AdNetworkOptions.DefaultInterstitialInterval, 1)]
+    [InlineData(50f, 2)]
+    [InlineData(0f, 2)]
+    public void TwoGameOversAMinuteApartShowInterstitialsAsTheCapAllows(float interval, int shown)
+    {
+        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.Coins, 500),
+            ads: new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = interval });
+        Assert.True(m.Host.RunUntil(() => adMobAdsScript.instance?.interstitialAd != null, 120));
+        // Loaded before any game over, it is held back.
+        Assert.Equal(interval > 0f, !adMobAdsScript.instance!.canShowAds());
+
+        m.Die(900);
+        var first = m.Engine.Ads.Showing;
+        Assert.True(first != null, "no interstitial at the first game over");
+        m.Host.RunUntil(() => first.CanClose, 600);
+        Assert.True(first.Close());
+        m.Host.RunSeconds(60f); // on the panel for a minute
+
+        var before = m.Manager;
+        before.respawnPlayer();
+        Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != before
+            && adMobAdsScript.instance is { interstitialAd: not null }, 60 * 5));
+        m.Die(1200);
+        if (m.Engine.Ads.Showing is { } second)
+        {
+            m.Host.RunUntil(() => second.CanClose, 600);
+            Assert.True(second.Close());
+        }
+
+        Assert.Equal(shown, m.World.Log.Count(LogLevel.Info, "Interstitial ad full screen content opened."));
     }
 
     [Fact]
@@ -83,7 +150,7 @@ public sealed class MatchManagerTests
 
         Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != old, 60 * 5));
         m.Host.Frame();
-        Assert.Equal(GameSceneBuilder.SceneName, m.Engine.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Game, m.Engine.Scenes.Active.Name);
         Assert.Equal(2400, m.Player.startingPoints);
         Assert.Equal(105, m.Player.coinsCounter);
         Assert.Equal(m.Player.points.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Manager.InGameLenghtText!.Text);
@@ -109,7 +176,7 @@ public sealed class MatchManagerTests
         Assert.Equal(time, m.Coins.currentLevelTime);
         Assert.Equal(time, m.Coins.totalPlayTime);
         Assert.True(m.World.Log.Contains("OnGameOverPlayButton"));
-        m.RunUntilScene(HomeScene.SceneName);
+        m.RunUntilScene(SceneNames.Home);
     }
 
     [Fact]
@@ -122,7 +189,7 @@ public sealed class MatchManagerTests
         m.Manager.goToMainMenu();
         Assert.Equal(1f, m.Engine.Time.TimeScale);
         Assert.Equal([-300], m.Coins.ScoreLevel);
-        m.RunUntilScene(HomeScene.SceneName);
+        m.RunUntilScene(SceneNames.Home);
     }
 
     [Theory]
@@ -180,7 +247,7 @@ public sealed class MatchManagerTests
     {
         using var m = new MatchWorld();
         m.Manager.Pause();
-        Preloader.instance!.PreloadScene(HomeScene.SceneName);
+        Preloader.instance!.PreloadScene(SceneNames.Home);
         m.Host.Frame();
         var order = m.Engine.Ui.Canvases.Select(c => c.Name).ToList();
         int At(string name) => order.IndexOf(name);

@@ -8,12 +8,12 @@ namespace SnakeArena.Game.Tests.Match;
 /// </summary>
 public sealed class MatchWorld : IDisposable
 {
-    public MatchWorld(GameMode mode = GameMode.Endless, Action<Prefs>? before = null)
+    public MatchWorld(GameMode mode = GameMode.Endless, Action<Prefs>? before = null, AdNetworkOptions? ads = null)
     {
         World = new TestWorld();
         GameContent.Register(Engine);
-        // No ads: an interstitial at the game over would cover the panel and hold game time.
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 0 });
+        // No ads unless asked: an interstitial at the game over would cover the panel and hold game time.
+        Engine.Ads.Configure(ads ?? new AdNetworkOptions { FillRate = 0 });
         before?.Invoke(Engine.Prefs);
         SplashScene.StartMatchDirectly(Engine, mode);
         Host.Frame(); // first frames

@@ -103,26 +103,31 @@ public sealed class DailyGiftTests : IDisposable
     }
 
     [Fact]
-    public void TheInterstitialIsAskedForThreeQuartersOfASecondAfterEachShowing()
+    public void TheInterstitialComesThreeQuartersOfASecondAfterAClaimViewClosesNeverOnOpening()
     {
-        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f });
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = 0 });
         Engine.CreateObject("Ads").AddComponent<adMobAdsScript>();
         var (gift, _) = BuildPanel();
         _world.Host.RunUntil(() => adMobAdsScript.instance?.canShowAds() == true, 300);
         for (var showing = 0; showing < 2; showing++)
         {
             gift.SceneObject.SetActive(true);
+            _world.Host.RunSeconds(2f);
+            Assert.Null(Engine.Ads.Showing); // the day buttons stay free for the first press
+
+            gift.day1On();
+            _world.Host.RunSeconds(1f);
+            Assert.Null(Engine.Ads.Showing); // the claim view is up
+            gift.day1Off();
             _world.Host.RunSeconds(0.7f);
             Assert.Null(Engine.Ads.Showing);
             _world.Host.RunSeconds(0.1f);
             var ad = Engine.Ads.Showing;
-            Assert.True(ad != null, $"no interstitial at showing {showing + 1}");
+            Assert.True(ad != null, $"no interstitial after claim {showing + 1}");
 
             gift.SceneObject.SetActive(false);
             _world.Host.RunUntil(() => ad.CanClose, 600);
             Assert.True(ad.Close());
-            // A shown interstitial stays held until the service loads the next one.
-            adMobAdsScript.instance!.loadInterstitial();
             Assert.True(_world.Host.RunUntil(() => adMobAdsScript.instance!.canShowAds(), 600));
         }
     }

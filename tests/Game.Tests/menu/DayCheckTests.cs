@@ -69,14 +69,14 @@ public sealed class DayCheckTests
     }
 
     [Fact]
-    public void TheCheckLogsTheStoredTimeNowAndTheElapsedSpan()
+    public void TheCheckLogsTheStoredTimeNowAndTheElapsedSpanOnOneLine()
     {
         var coins = new CoinsManager { savedTime = "2026-03-07T06:05:09+00:00" };
 
         DayCheck.Run(coins, Now, _log);
 
         Assert.Equal(
-            ["2026-03-07T06:05:09+00:00", " 03/07/2026 18:05:09", " 12:00:00"],
+            ["Daily gift clock: saved 2026-03-07T06:05:09+00:00, now 2026-03-07T18:05:09+00:00, 12:00:00 since"],
             _sink.Entries.Select(e => e.Message));
     }
 

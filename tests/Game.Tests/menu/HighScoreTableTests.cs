@@ -56,6 +56,26 @@ public sealed class HighScoreTableTests : IDisposable
         Assert.False(table.entryTemplate!.SceneObject.ActiveSelf);
     }
 
+    // Above all rows is first; a tie shares the row's rank; below all is seventh.
+    [Theory]
+    [InlineData(40000, "1ST")]
+    [InlineData(30000, "1ST")]
+    [InlineData(29999, "2ND")]
+    [InlineData(25000, "2ND")]
+    [InlineData(24999, "4TH")]
+    [InlineData(0, "7TH")]
+    public void ThePlayersScoreIsRankedAmongTheRows(int score, string label)
+    {
+        var (_, table) = BuildTable(RankPanel.Names);
+        int[] rows = [30000, 25000, 25000, 22000, 21000, 20000];
+        for (var i = 0; i < rows.Length; i++) table.highScoreEntryList![i].score = rows[i];
+        table.playerRank = Engine.CreateObject("YouRank").AddComponent<UiText>();
+
+        table.ShowPlayer(score);
+
+        Assert.Equal(label, table.playerRank.Text);
+    }
+
     [Fact]
     public void EverySecondThreeHundredPointsAreAddedAndTheRowsRedrawnInOneFrame()
     {

@@ -106,8 +106,8 @@ public sealed class MainMenuTests : IDisposable
             menu.playerProfButtonFunctionality();
 
             Assert.Equal("1310", menu.bestScore!.Text);
-            Assert.Equal("61.5s", menu.bestSurvivalTime!.Text);
-            Assert.Equal("73.75s", menu.totalPlayTime!.Text);
+            Assert.Equal("1:01", menu.bestSurvivalTime!.Text);
+            Assert.Equal("1:13", menu.totalPlayTime!.Text);
             Assert.Equal("9", menu.kills!.Text);
             Assert.Equal("4", menu.gamesPlayed!.Text);
             Assert.True(menu.playerProfile!.ActiveSelf);
@@ -129,7 +129,7 @@ public sealed class MainMenuTests : IDisposable
         menu.saveGameDataOnFile();
 
         Assert.Equal("900", menu.bestScore!.Text);
-        Assert.Equal("95.5s", menu.bestSurvivalTime!.Text);
+        Assert.Equal("1:35", menu.bestSurvivalTime!.Text);
         Assert.Equal(900, _world.Prefs.GetInt("bestScore"));
 
         _coins.ScoreLevel.Add(1200);
@@ -196,21 +196,24 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(250, _coins.persistantCoins);
     }
 
-    [Fact]
-    public void ThePlayersRankLineIsDrawnBelowEveryRivalAtEachOpening()
+    [Theory]
+    [InlineData(1800, 2100, "2100")] // the panel's best saved at a game over and not yet mirrored
+    [InlineData(2600, 2100, "2600")] // a best mirrored by an earlier version is read as it stands
+    [InlineData(0, 0, "0")] // before the first match: no invented number
+    public void ThePlayersRankLineShowsTheStoredBestAtEachOpening(int bestScore, int hiScore, string shown)
     {
+        _coins.bestScore = bestScore;
+        _world.Prefs.SetInt(PrefKeys.HiScore, hiScore);
         var menu = BuildMenu();
-        var seen = new HashSet<string>();
-        for (var i = 0; i < 20; i++)
+        for (var open = 0; open < 2; open++)
         {
             menu.openRankPanel();
-            var score = int.Parse(menu.rankPlayerDummyScore!.Text, System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(score, 10000, 19999);
-            seen.Add(menu.rankPlayerDummyScore.Text);
+            Assert.Equal(shown, menu.rankPlayerDummyScore!.Text);
+            Assert.True(menu.rankPanel!.ActiveSelf);
+            Assert.False(menu.mainMenuCanvas!.ActiveSelf);
+            menu.rankPanel.SetActive(false);
+            menu.mainMenuCanvas.SetActive(true);
         }
-        Assert.True(seen.Count > 1);
-        Assert.True(menu.rankPanel!.ActiveSelf);
-        Assert.False(menu.mainMenuCanvas!.ActiveSelf);
     }
 
     [Fact]
@@ -229,6 +232,36 @@ public sealed class MainMenuTests : IDisposable
         Assert.All(opened, u => Assert.StartsWith("https://", u, StringComparison.Ordinal));
         Assert.Contains("hl=", opened[0], StringComparison.Ordinal);
         Assert.True(Engine.App.QuitRequested);
+    }
+
+    private sealed class FakeClipboard(bool works) : IClipboard
+    {
+        public string? Text { get; private set; }
+
+        public bool SetText(string text)
+        {
+            if (works) Text = text;
+            return works;
+        }
+    }
+
+    // Without a browser the link opener does nothing visible: the toast is what the player sees.
+    [Theory]
+    [InlineData(nameof(MainMenuGUI.OnShare), ServiceIds.StorePage + "?hl=" + ServiceIds.ShareLanguage, true)]
+    [InlineData(nameof(MainMenuGUI.onRateUs), ServiceIds.StorePage, true)]
+    [InlineData(nameof(MainMenuGUI.privacyPolicy), ServiceIds.PrivacyPolicy, true)]
+    [InlineData(nameof(MainMenuGUI.privacyPolicy), ServiceIds.PrivacyPolicy, false)]
+    public void TheOutsidePagesShowTheirAddressAndPutItOnTheClipboard(string operation, string url, bool clipboardWorks)
+    {
+        Engine.App.LinkOpener = _ => { };
+        var clipboard = new FakeClipboard(clipboardWorks);
+        Engine.App.Clipboard = clipboard;
+        var menu = BuildMenu();
+
+        typeof(MainMenuGUI).GetMethod(operation)!.Invoke(menu, null);
+
+        Assert.Equal(clipboardWorks ? url + " (copied)" : url, Engine.Ui.CurrentToast?.Text);
+        Assert.Equal(clipboardWorks ? url : null, clipboard.Text);
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public sealed class MenuPlaytestTests : IDisposable
 
     private void LaunchToMenu()
     {
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 1200));
         World.Host.Frames(30);
     }
 
@@ -36,7 +36,7 @@ public sealed class MenuPlaytestTests : IDisposable
         // What leaving a match records before it loads the menu again.
         Coins.ScoreLevel.Add(1500);
         Coins.SurvivaltimeLevel.Add(42f);
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
 
         Assert.Equal(1500, World.Prefs.GetInt("bestScore"));
@@ -63,8 +63,8 @@ public sealed class MenuPlaytestTests : IDisposable
             Assert.Single(text.LineWidths);
             Assert.True(text.LineWidths[0] <= width + 0.01f, $"{tile}: \"{text.Text}\" is {text.LineWidths[0]} wide on a {width} tile");
         }
-        // The text itself stays as the profile writes it.
-        Assert.Equal("27.491827s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
+        // Times read as a person reads them, not as raw floats.
+        Assert.Equal("27.5 s", _home.Find("PlayTime").Transform.Find("Value")!.SceneObject.GetComponent<UiText>()!.Text);
     }
 
     [Theory]
@@ -126,6 +126,49 @@ public sealed class MenuPlaytestTests : IDisposable
             var reached = day <= 3;
             Assert.Equal(reached, tile.GetComponent<UiButton>()!.IsInteractable);
             Assert.Equal(reached ? 1f : DailyGiftPanel.LockedDayAlpha, tile.GetComponent<CanvasGroup>()!.Alpha);
+        }
+    }
+
+    [Fact]
+    public void TheFirstPressOnALitGiftDayClaimsItAndTheInterstitialWaitsForTheClaimView()
+    {
+        // Ads that fill at once and no cap: the worst case for a press meant for the panel.
+        Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.1f, InterstitialInterval = 0 });
+        World.Prefs.SetInt("coins", 10);
+        LaunchToMenu();
+        _home.Ui.Click(_home.Find("DailyGiftTile"));
+        World.Host.RunSeconds(1f);
+
+        _home.Ui.Click(_home.Find("Day1Button"));
+        Assert.Null(Engine.Ads.Showing);
+        Assert.Equal(130, Coins.persistantCoins);
+        Assert.True(_home.IsOpen("Congrats1"));
+
+        _home.Ui.Press(Key.Escape); // closes the claim view
+        Assert.False(_home.IsOpen("Congrats1"));
+        World.Host.RunSeconds(dailyGiftManagement.AdDelay + 0.1f);
+        Assert.NotNull(Engine.Ads.Showing);
+    }
+
+    [Fact]
+    public void TheRankLineShowsTheStoredBestPlacedAmongTheRivalsAtEachOpening()
+    {
+        World.Prefs.SetInt(PrefKeys.HiScore, 26000);
+        LaunchToMenu();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            _home.Ui.Click(_home.Find("RankTile"));
+            var line = _home.Find("PlayerLine").Transform;
+            var table = Engine.FindObjectOfType<HighScoreTable>()!;
+            var above = table.highScoreEntryList!.Count(e => e.score > 26000);
+            Assert.Equal("26000", line.Find("scoreText")!.SceneObject.GetComponent<UiText>()!.Text);
+            Assert.Equal(HighScoreTable.RankLabel(above + 1), line.Find("posText")!.SceneObject.GetComponent<UiText>()!.Text);
+            Assert.All(table.highScoreEntryList!, e => Assert.InRange(e.score, HighScoreTable.MinScore, HighScoreTable.MaxScoreExclusive + 100 * 3 * 5));
+            World.Host.RunSeconds(2.1f); // the rivals rise; the line follows
+            above = table.highScoreEntryList!.Count(e => e.score > 26000);
+            Assert.Equal(HighScoreTable.RankLabel(above + 1), line.Find("posText")!.SceneObject.GetComponent<UiText>()!.Text);
+            _home.Ui.Press(Key.Escape);
+            Assert.False(_home.IsOpen("RankPanel"));
         }
     }
 

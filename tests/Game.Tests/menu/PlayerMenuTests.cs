@@ -27,8 +27,8 @@ public sealed class PlayerMenuTests : IDisposable
 
     private void LaunchToMenu()
     {
-        Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 1200));
+        Engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 1200));
         World.Host.Frames(30); // the fade in of the menu
     }
 
@@ -87,20 +87,35 @@ public sealed class PlayerMenuTests : IDisposable
         Ui.Press(Key.Tab);
         Assert.Equal("EndlessButton", Engine.Ui.Selected?.Name);
         Ui.Press(Key.Enter);
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game, 600));
         Assert.False(GameSettings.Instance.timeMode);
         Assert.Equal(0, World.Prefs.GetInt("isSportsMode"));
         World.Host.Frames(60);
 
-        // Pause and leave: the menu again, with the hand-over values reset.
+        // Pause and leave (asked first): the menu again, with the hand-over values reset.
         Ui.Press(Key.Escape);
         Ui.Click(Find("LeaveButton"));
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == HomeScene.SceneName, 600));
+        Ui.Click(Find("LeaveQuestion").Transform.Find("LeaveQuestionPanel")!.Find("Card")!.Find("ConfirmButton")!.SceneObject);
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Home, 600));
         World.Host.Frames(30);
         Assert.True(Open("MainMenuScreen"));
         Assert.Equal(0, Coins.gameOverScore);
         Assert.Equal(1, BackSoundManipulateCount());
         Assert.Equal(120, World.Prefs.GetInt("coins"));
+    }
+
+    [Theory]
+    // From, key → the control that gets the focus ring.
+    [InlineData("FreeCoinsButton", Key.Down, "TimedButton")]
+    [InlineData("TimedButton", Key.Up, "FreeCoinsButton")]
+    [InlineData("EndlessButton", Key.Down, "DailyGiftTile")]
+    [InlineData("SportsButton", Key.Right, "TimedButton")]
+    public void TheArrowsReachTheNearestControlThatWay(string from, Key key, string to)
+    {
+        LaunchToMenu();
+        Engine.Ui.SetSelected(Find(from), showFocus: true);
+        Ui.Press(key);
+        Assert.Equal(to, Engine.Ui.Selected?.Name);
     }
 
     [Fact]
@@ -111,7 +126,7 @@ public sealed class PlayerMenuTests : IDisposable
         World.Prefs.SetInt("bestScore", 4200);
         World.Prefs.SetInt("daysPassed", 3);
 
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
 
         Assert.Equal(900, World.Prefs.GetInt("coins"));
@@ -130,19 +145,19 @@ public sealed class PlayerMenuTests : IDisposable
         var menu = Engine.FindObjectOfType<MainMenuGUI>()!;
         var bar = menu.progBar!.GetComponent<UiSlider>()!;
 
-        menu.goToGameplay(GameSceneBuilder.SceneName);
+        menu.goToGameplay(SceneNames.Game);
         Assert.True(menu.dummyBlack!.ActiveSelf);
         Assert.True(menu.loaderCanvas!.ActiveSelf);
         Assert.True(World.Host.RunUntil(() => bar.Value >= 0.9f, 120));
-        Assert.Equal(HomeScene.SceneName, Engine.Scenes.Active.Name); // held back for a second more
+        Assert.Equal(SceneNames.Home, Engine.Scenes.Active.Name); // held back for a second more
 
-        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 120));
+        Assert.True(World.Host.RunUntil(() => Engine.Scenes.Active.Name == SceneNames.Game, 120));
     }
 
     [Fact]
     public void TheBackdropSnakeGlidesInsideTheScreenWithItsEyesOnItsHead()
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         var snake = Engine.FindObjectOfType<MenuSnake>()!;
         var head = snake.segments[^1];
         World.Host.Frame();
@@ -166,7 +181,7 @@ public sealed class PlayerMenuTests : IDisposable
     {
         Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.2f });
         World.Prefs.SetInt("coins", 40);
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         Assert.True(World.Host.RunUntil(() => adMobAdsScript.instance?.rewardedAd?.CanShowAd() == true, 300));
 
         Ui.Click(Find("FreeCoinsButton"));

@@ -61,7 +61,8 @@ public sealed class DifficultySettingTests : IDisposable
         Assert.Equal(relaxed.Small + relaxed.Medium + relaxed.Big, next.Count);
         Assert.All(next, e => Assert.Equal(relaxed.SensorRadius, SensorOf(e)));
         Assert.All(next, e => Assert.Equal(relaxed.SprintMultiplier, e.SnakeHead!.aimodule!.sprintMultiplier));
-        Assert.Equal(-relaxed.PlayerStartDistance, Snake.player!.Transform.Position.Z, 0);
+        // Two frames after the start, a few units on from where it was placed.
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -relaxed.PlayerStartDistance), Snake.player!.SnakeHead!.Transform.Position) < 5f);
     }
 
     [Theory]

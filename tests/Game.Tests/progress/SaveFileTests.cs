@@ -325,6 +325,14 @@ public sealed class SaveFileTests : IDisposable
         Assert.Single(_world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
         Assert.True(Directory.Exists(SavePath));
         Assert.Empty(Directory.GetFiles(_world.DataDirectory!, ".gameData.fun.*"));
+        Assert.Equal(SaveFailureNotice.FailedText + "is a folder, not a file", _world.Engine.Ui.CurrentToast?.Text);
+
+        // The next save that works says so, once.
+        Directory.Delete(SavePath);
+        Save(Records.FilledCoins(), Records.FilledSkins());
+        Save(Records.FilledCoins(), Records.FilledSkins());
+        Assert.Equal(SaveFailureNotice.RecoveredText, _world.Engine.Ui.CurrentToast?.Text);
+        Assert.Single(_world.Log.Entries, e => e.Message == "Toast: " + SaveFailureNotice.RecoveredText);
     }
 
     [Fact]

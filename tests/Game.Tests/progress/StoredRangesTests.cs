@@ -125,7 +125,7 @@ public sealed class StoredRangesTests : IDisposable
         _world.Prefs.SetInt("isSportsMode", sports);
         _world.Prefs.SetInt(sports == 1 ? "SkinC" : "Skin", 99);
         GameContent.Register(_world.Engine);
-        _world.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _world.Engine.Scenes.LoadSceneNow(SceneNames.Game);
 
         _world.Host.RunSeconds(5f);
 

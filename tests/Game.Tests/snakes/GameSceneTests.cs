@@ -11,7 +11,7 @@ public sealed class GameSceneTests : IDisposable
     public GameSceneTests()
     {
         GameContent.Register(_world.Engine);
-        _world.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _world.Engine.Scenes.LoadSceneNow(SceneNames.Game);
         _world.Host.Frame(); // first frames: Snake.player belongs to this run from now on
     }
 

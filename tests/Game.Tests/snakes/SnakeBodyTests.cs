@@ -80,16 +80,16 @@ public sealed class SnakeBodyTests
     }
 
     [Theory]
-    [InlineData(2400, 2400, 80)]
-    [InlineData(0, 300, 10)]
-    public void ContinuedSnakeStartsWithTheCarriedScore(int gameOverScore, int startingPoints, int entries)
+    [InlineData(2400, 2400, 80, 4)] // a continue is the same match: not counted again
+    [InlineData(0, 300, 10, 5)]
+    public void ContinuedSnakeStartsWithTheCarriedScore(int gameOverScore, int startingPoints, int entries, int games)
     {
         using var f = PlayerAt(records: r => { r.gameOverScore = gameOverScore; r.gameOverCoins = 7; r.totalGamesPlayed = 4; });
         f.Seconds(5f);
         Assert.Equal(startingPoints, f.Player!.startingPoints);
         Assert.Equal(entries, f.Player.snakePieces!.Count);
         Assert.Equal(7, f.Player.coinsCounter);
-        Assert.Equal(5, f.Coins.totalGamesPlayed);
+        Assert.Equal(games, f.Coins.totalGamesPlayed);
     }
 
     [Fact]

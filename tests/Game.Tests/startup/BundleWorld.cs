@@ -33,7 +33,7 @@ internal sealed class BundleWorld : IDisposable
             GameRuntime.Use(Engine);
             BundleContent.Register(Engine);
             Engine.Scenes.Register(0, "Splash", (e, _) => BundleContent.AddTo(e));
-            Engine.Scenes.Register(1, DownloadAssetBundle.HomeScene, (e, _) => BundleContent.AddTo(e, e.CreateObject(LoadingScreenName)));
+            Engine.Scenes.Register(1, SceneNames.Home, (e, _) => BundleContent.AddTo(e, e.CreateObject(LoadingScreenName)));
             Engine.Scenes.Register(2, "GameScene", (e, _) => BundleContent.AddTo(e));
         }
         if (configured)

@@ -54,6 +54,22 @@ public sealed class PreloaderTests : IDisposable
     }
 
     [Fact]
+    public void TheLoadingLineShowsOnlyOverAnAlmostOpaqueCover()
+    {
+        var line = _preloader.loadingText!;
+        _preloader.PreloadScene("B");
+        var seen = new List<(float Cover, float Line)>();
+        while (_preloader.IsChanging && seen.Count < 400)
+        {
+            _world.Host.Frame();
+            seen.Add((Cover.Alpha, line.Alpha));
+        }
+        // Over a scene still showing through the cover (its buttons, a game-over panel) the line is not drawn.
+        Assert.All(seen.Where(s => s.Cover < 0.85f), s => Assert.Equal(0f, s.Line));
+        Assert.Contains(seen, s => s.Line == 1f);
+    }
+
+    [Fact]
     public void ASlowLoadHoldsTheOpaqueCoverUntilItIsReady()
     {
         _world.Engine.Scenes.LoadProgressPerFrame = 0.9f / 180f; // three seconds

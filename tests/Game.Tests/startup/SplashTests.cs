@@ -20,16 +20,16 @@ public sealed class SplashTests : IDisposable
     public void TheSplashLoadsProgressAndOpensTheMenuOneSecondBeforeItsEnd()
     {
         var engine = _world.Engine;
-        engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        engine.Scenes.LoadSceneNow(SceneNames.Splash);
         var splash = engine.FindObjectOfType<SplashManager>()!;
         splash.loadingTime = 4f;
         _world.Host.Frame(); // the first frame
         Assert.Equal(0.25f, splash.splashAnimator!.GetFloat("Speed"));
         _world.Host.RunSeconds(2.95f);
-        Assert.Equal(SplashScene.SceneName, engine.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Splash, engine.Scenes.Active.Name);
         Assert.Equal(0, ProgressContent.Coins(engine).persistantCoins);
         _world.Host.RunSeconds(0.1f);
-        Assert.Equal(HomeScene.SceneName, engine.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Home, engine.Scenes.Active.Name);
         Assert.Equal(1, engine.Scenes.Active.BuildIndex);
         var coins = ProgressContent.Coins(engine);
         Assert.Equal((77, 5), (coins.persistantCoins, coins.totalKills));
@@ -41,7 +41,7 @@ public sealed class SplashTests : IDisposable
     [Fact]
     public void TheSplashCardIsDrawnNotBlank()
     {
-        _world.Engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        _world.Engine.Scenes.LoadSceneNow(SceneNames.Splash);
         _world.Host.Frame();
         var title = _world.Engine.FindObject("Title")!.GetComponent<UiText>()!;
         Assert.Equal("SNAKE ARENA", title.Text);
@@ -84,7 +84,7 @@ public sealed class SplashTests : IDisposable
         });
         engine.Scenes.LoadSceneNow("TwinSplash");
         _world.Host.RunSeconds(1.1f);
-        Assert.Equal(HomeScene.SceneName, engine.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Home, engine.Scenes.Active.Name);
         Assert.Equal(0, ProgressContent.Coins(engine).persistantCoins);
     }
 }

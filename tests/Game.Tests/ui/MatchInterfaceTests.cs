@@ -13,7 +13,7 @@ public sealed class MatchInterfaceTests : IDisposable
         GameContent.Register(_world.Engine);
         // The on-screen stick scheme: its controls are on screen (the mouse scheme hides them).
         _world.Prefs.SetInt("ControlScheme", (int)ControlScheme.Stick);
-        _world.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _world.Engine.Scenes.LoadSceneNow(SceneNames.Game);
         _world.Host.Frame();
         _ui = new UiDriver(_world.Host);
     }

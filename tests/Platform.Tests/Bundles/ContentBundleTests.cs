@@ -107,6 +107,51 @@ public sealed class ContentBundleTests : IDisposable
         Assert.Equal(before, _t.Engine.Scenes.Templates.Roots.Count);
     }
 
+    public static TheoryData<string, BundleLimits, byte[], string> CapCases()
+    {
+        (string, byte[])[] entries = [TestBundles.Manifest(), TestBundles.PlainA];
+        var total = entries.Sum(e => (long)e.Item2.Length);
+        static string Objects(int children) =>
+            $$"""{ "name": "A", "children": [{{string.Join(", ", Enumerable.Repeat("""{ "name": "c" }""", children))}}] }""";
+        static byte[] Texts(int length)
+        {
+            var t = new string('x', length);
+            return TestBundles.Zip(TestBundles.Manifest(), TestBundles.Asset("A", $$"""{ "name": "{{t}}", "tag": "{{t}}", "label": { "text": "{{t}}" } }"""));
+        }
+        static byte[] OneLong(string json) => TestBundles.Zip(TestBundles.Manifest(), TestBundles.Asset("A", json.Replace("LONG", new string('x', 257), StringComparison.Ordinal)));
+        var threeObjects = new BundleLimits { MaxObjectsPerAsset = 3 };
+        return new TheoryData<string, BundleLimits, byte[], string>
+        {
+            { "entries one byte over the total", new BundleLimits { MaxTotalBytes = total - 1 }, TestBundles.Zip(entries), $"entries hold more than {total - 1} bytes in all" },
+            { "entries exactly at the total", new BundleLimits { MaxTotalBytes = total }, TestBundles.Zip(entries), "" },
+            { "one object over the cap", threeObjects, TestBundles.Zip(TestBundles.Manifest(), TestBundles.Asset("A", Objects(3))), "assets/A.json: more than 3 objects" },
+            // The count starts again for each asset: two assets at the cap are fine.
+            { "two assets each at the cap", threeObjects, TestBundles.Zip(TestBundles.Manifest("\"A\", \"B\""), TestBundles.Asset("A", Objects(2)), TestBundles.Asset("B", Objects(2))), "" },
+            { "a name of 257", new BundleLimits(), OneLong("""{ "name": "LONG" }"""), "'name' is longer than 256" },
+            { "a tag of 257", new BundleLimits(), OneLong("""{ "name": "A", "tag": "LONG" }"""), "'tag' is longer than 256" },
+            { "a label of 257", new BundleLimits(), OneLong("""{ "name": "A", "label": { "text": "LONG" } }"""), "'text' is longer than 256" },
+            { "texts of 256", new BundleLimits(), Texts(256), "" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(CapCases))]
+    public void ACapRefusesTheFirstBundlePastItAndTakesOneThatReachesIt(string why, BundleLimits limits, byte[] data, string refusal)
+    {
+        _t.Engine.Bundles.Limits = limits;
+        var bundle = _t.Engine.Bundles.Load(data, "caps.bundle", out var error);
+        if (refusal.Length == 0)
+        {
+            Assert.True(bundle != null, $"{why}: {error}");
+            Assert.NotNull(bundle.LoadAsset("A"));
+        }
+        else
+        {
+            Assert.True(bundle == null, $"{why}: loaded");
+            Assert.Contains(refusal, error, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void AFileOverTheSizeCapIsRefusedBeforeItIsRead()
     {
@@ -120,6 +165,24 @@ public sealed class ContentBundleTests : IDisposable
             Assert.Equal("file is larger than 100 bytes", error);
             Assert.Null(_t.Engine.Bundles.LoadFromFile(Path.Combine(dir, "none.bundle"), out error));
             Assert.Equal("no such file", error);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFileOfGigabytesIsRefusedByItsSizeAloneWithoutBeingRead()
+    {
+        var dir = Directory.CreateTempSubdirectory("snakearena-bundle-").FullName;
+        try
+        {
+            // Sparse: it takes no disk, but reading it whole would need 3 GiB (more than one array holds).
+            var path = Path.Combine(dir, "Huge.bundle");
+            using (var file = File.Create(path)) file.SetLength(3L << 30);
+            Assert.Null(_t.Engine.Bundles.LoadFromFile(path, out var error));
+            Assert.Equal($"file is larger than {new BundleLimits().MaxFileBytes} bytes", error);
         }
         finally
         {

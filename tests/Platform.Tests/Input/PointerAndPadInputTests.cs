@@ -26,8 +26,9 @@ public sealed class PointerAndPadInputTests
         var input = t.Engine.Input;
         input.SetGamepadAxes(new Vector2(x, y), 0f);
         var axes = Axes(input);
-        Assert.Equal(h, axes.X, 4);
-        Assert.Equal(v, axes.Y, 4);
+        // Within one step of the 1/4096 the axes are read in.
+        Assert.Equal(h, axes.X, 1f / InputService.AxisSteps);
+        Assert.Equal(v, axes.Y, 1f / InputService.AxisSteps);
     }
 
     [Fact]
@@ -63,8 +64,9 @@ public sealed class PointerAndPadInputTests
         input.SetSteeringOrigin(new Vector2(200f, 200f));
         input.SetPointer(new Vector2(px, py), false);
         var axes = Axes(input);
-        Assert.Equal(h, axes.X, 4);
-        Assert.Equal(v, axes.Y, 4);
+        // Within one step of the 1/4096 the axes are read in.
+        Assert.Equal(h, axes.X, 1f / InputService.AxisSteps);
+        Assert.Equal(v, axes.Y, 1f / InputService.AxisSteps);
     }
 
     [Fact]

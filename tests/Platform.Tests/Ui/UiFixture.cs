@@ -46,3 +46,16 @@ internal sealed class Receiver : Behaviour
     public void Switched(bool on) => Calls.Add((nameof(Switched), on));
     public void Boom() => throw new InvalidOperationException("boom");
 }
+
+/// <summary>The game under the interface: counts the presses and back keys that reach it.</summary>
+internal sealed class GamePresses : Behaviour
+{
+    public int Presses;
+    public int Backs;
+
+    protected internal override void Update()
+    {
+        if (Input.PointerPressed && !Input.PointerOverUi) Presses++;
+        if (Input.BackPressed) Backs++;
+    }
+}

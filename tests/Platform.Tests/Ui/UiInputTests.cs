@@ -2,18 +2,6 @@ namespace SnakeArena.Platform.Tests;
 
 public sealed class UiInputTests
 {
-    private sealed class GamePresses : Behaviour
-    {
-        public int Presses;
-        public int Backs;
-
-        protected internal override void Update()
-        {
-            if (Input.PointerPressed && !Input.PointerOverUi) Presses++;
-            if (Input.BackPressed) Backs++;
-        }
-    }
-
     public static TheoryData<string, bool> BlockerCases => new()
     {
         { "image", false },
@@ -45,10 +33,99 @@ public sealed class UiInputTests
             case "text": rect.Stretch(); cover.AddComponent<UiText>().Text = "over everything"; break;
             case "modal panel": rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)); cover.AddComponent<UiPanel>(); break;
         }
+        var game = f.T.Make<GamePresses>("game");
         f.T.Host.Frame();
         Assert.Equal(buttonClicks, f.Ui.CanHit(button.SceneObject));
         f.Ui.ClickAt(f.Ui.CenterOf(button.SceneObject));
         Assert.Equal(buttonClicks ? 1 : 0, clicks);
+        // Whether the cover or the button took it, the press never reaches the game.
+        Assert.Equal(0, game.Presses);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(640, 360)]
+    [InlineData(1000, 900)]
+    public void InAWindowOfAnySizeAClickLandsAndASliderFollowsThePointer(int width, int height)
+    {
+        using var f = new UiFixture();
+        f.Engine.Input.SetScreenSize(new Vector2(width, height));
+        var clicks = 0;
+        f.Button("button", null, 100, 100).AddClickHandler(() => clicks++);
+        var slider = f.Widget("slider", null, 100, 300, 400, 20).AddComponent<UiSlider>();
+        f.T.Host.Frame();
+        var scale = f.Canvas.ScaleFor(f.Engine.Input.ScreenSize);
+
+        f.Ui.ClickAt(new Vector2(140, 120) * scale);
+        Assert.Equal(1, clicks);
+        f.Ui.Pointer(new Vector2(200, 310) * scale, true); // a quarter along the track
+        Assert.Equal(0.25f, slider.Value, 3);
+        f.Ui.Pointer(new Vector2(400, 310) * scale, true);
+        Assert.Equal(0.75f, slider.Value, 3);
+        f.Ui.Pointer(new Vector2(400, 310) * scale, false);
+    }
+
+    public static TheoryData<string, float, float, bool> EdgeCases => new()
+    {
+        // The button covers 100..180 by 100..140: its edges are part of it.
+        { "top-left corner", 100, 100, true },
+        { "right edge", 180, 120, true },
+        { "bottom edge", 140, 140, true },
+        { "bottom-right corner", 180, 140, true },
+        { "just past the right edge", 180.5f, 120, false },
+        { "just above", 140, 99.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void AClickOnTheEdgeOfAButtonCountsAndOneJustPastItDoesNot(string where, float x, float y, bool counts)
+    {
+        using var f = new UiFixture();
+        var clicks = 0;
+        f.Button("button", null, 100, 100).AddClickHandler(() => clicks++);
+        f.T.Host.Frame();
+        f.Ui.ClickAt(new Vector2(x, y));
+        Assert.True((counts ? 1 : 0) == clicks, $"{where}: {clicks} clicks");
+    }
+
+    [Fact]
+    public void TheFirstWidgetRecordTakesHoverAndPressesLikeAnyOther()
+    {
+        using var f = new UiFixture();
+        // The canvas's own object is the first record of the pass: here it is a full-screen button.
+        f.Canvas.SceneObject.AddComponent<UiRect>().Stretch();
+        f.Canvas.SceneObject.AddComponent<UiImage>();
+        var button = f.Canvas.SceneObject.AddComponent<UiButton>();
+        var clicks = 0;
+        button.AddClickHandler(() => clicks++);
+        f.T.Host.Frame();
+        Assert.Equal(0, f.Engine.Ui.Layout.IndexOf(button.SceneObject));
+
+        f.Ui.Pointer(new Vector2(640, 360), false);
+        Assert.True(f.Engine.Input.PointerOverWidget);
+        Assert.True(button.IsHovered);
+        f.Ui.ClickAt(new Vector2(640, 360));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ASwitchedOffButtonNeverClicksByPointerKeyOrCode()
+    {
+        using var f = new UiFixture();
+        var panel = f.Widget("panel", null, 0, 0, 1280, 720).AddComponent<UiPanel>();
+        var clicks = 0;
+        var button = f.Button("off", panel.Transform, 100, 100);
+        button.AddClickHandler(() => clicks++);
+        button.Interactable = false;
+        f.T.Host.Frame();
+        f.Ui.ClickAt(f.Ui.CenterOf(button.SceneObject));
+        f.Engine.Ui.SetSelected(button.SceneObject, showFocus: true);
+        f.Ui.Press(Key.Enter);
+        button.Click();
+        Assert.Equal(0, clicks);
+        button.Interactable = true;
+        button.Click();
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -294,6 +371,48 @@ public sealed class UiInputTests
         toggle.IsOn = false;
         Assert.Equal([true, true, false], seen);
         Assert.False(check.ActiveSelf);
+    }
+
+    [Fact]
+    public void EnterSpaceAndTheGamepadFlipTheSelectedToggle()
+    {
+        using var f = new UiFixture();
+        var panel = f.Widget("settings", null, 0, 0, 1280, 720).AddComponent<UiPanel>();
+        var toggle = f.Widget("music", panel.Transform, 100, 100, 60, 30).AddComponent<UiToggle>();
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+        f.T.Host.Frame();
+        f.Ui.Press(Key.Tab);
+        Assert.Same(toggle.SceneObject, f.Engine.Ui.Selected);
+        f.Ui.Press(Key.Enter);
+        f.Ui.Press(Key.Space);
+        f.Ui.Press(GamepadButton.A);
+        Assert.Equal([true, false, true], seen);
+        Assert.True(toggle.IsOn);
+    }
+
+    [Fact]
+    public void HoldingTheSprintButtonSprintsUntilItIsReleasedOrGoes()
+    {
+        using var f = new UiFixture();
+        var sprint = f.Widget("sprint", null, 1100, 560, 120, 120).AddComponent<SprintButton>();
+        var input = f.Engine.Input;
+        f.T.Host.Frame();
+        var at = f.Ui.CenterOf(sprint.SceneObject);
+
+        f.Ui.Pointer(at, true);
+        f.T.Host.Frames(10);
+        Assert.True(input.GetButton(InputService.Jump));
+        Assert.True(sprint.IsHeld);
+        f.Ui.Pointer(at, false);
+        Assert.False(input.GetButton(InputService.Jump));
+
+        // Hidden while held (the match ends under the finger): the sprint stops with it.
+        f.Ui.Pointer(at, true);
+        Assert.True(input.GetButton(InputService.Jump));
+        sprint.SceneObject.SetActive(false);
+        f.T.Host.Frame();
+        Assert.False(input.GetButton(InputService.Jump));
     }
 
     [Fact]

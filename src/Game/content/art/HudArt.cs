@@ -35,7 +35,8 @@ public sealed class HudArt
                 var dy = (y + 0.5f) / vignette.Height * 2f - 1f;
                 var d = MathF.Sqrt(dx * dx * 0.8f + dy * dy * 0.8f);
                 var a = MathX.Clamp01((d - 0.55f) / 0.55f);
-                vignette.SetPixel(x, y, new Color(0.95f, 0.12f, 0.1f, a * a * 0.85f));
+                // White: the warning tints it in the colour set of the player's colour vision.
+                vignette.SetPixel(x, y, new Color(1f, 1f, 1f, a * a * 0.85f));
             }
         }
     }

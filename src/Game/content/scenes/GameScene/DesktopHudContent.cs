@@ -11,12 +11,22 @@ public static class DesktopHudContent
     private const float RowHeight = 22f;
     private const float BoardWidth = 250f;
     private const float MapSize = 180f;
+    // The kill feed keeps clear of the length card on the left and the leaderboard on the right.
+    private const float FeedInset = 280f;
+
+    /// <summary>
+    /// The least area the match's displays fit in side by side (the leaderboard above the minimap on the right, the
+    /// kill feed between the corners): a larger interface scale grows them up to it, a fifth over the window's rule.
+    /// </summary>
+    public static readonly Vector2 HudArea = new(1280f / 1.2f, 600f);
 
     private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.72f);
     private static readonly Color TextDim = new(1f, 1f, 1f, 0.6f);
 
     public static void Build(Engine engine, PhotonGameManager manager, Snake player, SceneObject enemyTemplate)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        var colors = VisionColors.For(PlayerSettings.ReadColorVision(engine.Prefs));
         var roster = engine.CreateObject("SnakeRoster").AddComponent<SnakeRoster>();
         roster.namePool = RankPanel.Names;
         var playerName = player.SceneObject.AddComponent<SnakeName>();
@@ -27,23 +37,26 @@ public static class DesktopHudContent
         var controls = engine.CreateObject("DesktopControls").AddComponent<DesktopControls>();
         controls.controlsCanvas = manager.InGameJoystickCanvas;
 
-        var highlight = BuildHighlight(engine, player);
+        var highlight = BuildHighlight(engine, player, colors);
         BuildSparks(engine, player, highlight);
         if (player.defenderBoosterIcon is { } shield)
         {
-            shield.AddComponent<ShieldBlink>().bubble = shield.GetComponent<SpriteRenderer>();
+            var blink = shield.AddComponent<ShieldBlink>();
+            blink.bubble = shield.GetComponent<SpriteRenderer>();
+            blink.dimOpacity = colors.ShieldDimOpacity;
         }
         if (manager.leftPrefControl is { } left) AddSprintLook(engine, left);
         if (manager.rightPrefControl is { } right) AddSprintLook(engine, right);
 
-        var vignette = BuildVignette(engine);
+        var vignette = BuildVignette(engine, colors);
         var tags = BuildNameTags(engine);
         var displays = NewCanvas(engine, "DesktopHud", 15);
-        var map = BuildMinimap(engine, displays.Transform, manager.InGameJoystickCanvas);
+        displays.GetComponent<Canvas>()!.MinimumArea = HudArea;
+        var map = BuildMinimap(engine, displays.Transform, manager.InGameJoystickCanvas, colors);
         var warning = vignette.GetComponent<EdgeWarning>()!;
         warning.minimapMarker = map.Marker;
         warning.minimapRadius = MapSize / 2f - 2f;
-        BuildLeaderboard(engine, displays.Transform);
+        BuildLeaderboard(engine, displays.Transform, colors);
         BuildKillFeed(engine, displays.Transform);
         BuildSprintHint(engine, displays.Transform, manager.InGameJoystickCanvas);
 
@@ -87,7 +100,7 @@ public static class DesktopHudContent
         return image;
     }
 
-    private static PlayerHighlight BuildHighlight(Engine engine, Snake player)
+    private static PlayerHighlight BuildHighlight(Engine engine, Snake player, VisionColors colors)
     {
         var head = player.SnakeHead!;
         var obj = engine.CreateObject("PlayerHighlight", head.Transform);
@@ -97,6 +110,7 @@ public static class DesktopHudContent
         ring.SortingOrder = 3;
         var highlight = obj.AddComponent<PlayerHighlight>();
         highlight.ring = ring;
+        highlight.colors = colors;
         return highlight;
     }
 
@@ -129,14 +143,14 @@ public static class DesktopHudContent
         look.hint = hint.SceneObject;
     }
 
-    private static SceneObject BuildVignette(Engine engine)
+    private static SceneObject BuildVignette(Engine engine, VisionColors colors)
     {
         var canvas = NewCanvas(engine, "EdgeWarning", -30);
         var obj = engine.CreateObject("Vignette", canvas.Transform);
         obj.AddComponent<UiRect>().Stretch();
         var image = obj.AddComponent<UiImage>();
         image.Sprite = HudArt.Shared.Vignette;
-        image.Color = Color.White.WithAlpha(0f);
+        image.Color = colors.Vignette.WithAlpha(0f);
         image.RaycastTarget = false;
         image.Enabled = false;
         canvas.AddComponent<EdgeWarning>().vignette = image;
@@ -146,6 +160,8 @@ public static class DesktopHudContent
     private static SceneObject BuildNameTags(Engine engine)
     {
         var canvas = NewCanvas(engine, "NameTags", -20);
+        // Tags float over the snakes and never meet a corner: they take the whole interface scale.
+        canvas.GetComponent<Canvas>()!.MinimumArea = new Vector2(640f, 360f);
         var tags = canvas.AddComponent<NameTags>();
         tags.canvas = canvas.GetComponent<Canvas>();
         tags.tags = new UiText?[TagPool];
@@ -160,7 +176,7 @@ public static class DesktopHudContent
 
     private readonly record struct MapParts(Minimap Map, UiRect Marker);
 
-    private static MapParts BuildMinimap(Engine engine, Transform parent, SceneObject? controlsCanvas)
+    private static MapParts BuildMinimap(Engine engine, Transform parent, SceneObject? controlsCanvas, VisionColors colors)
     {
         var rest = new Vector2(-MapSize / 2f - 20f, MapSize / 2f + 20f);
         var group = engine.CreateObject("Minimap", parent);
@@ -172,26 +188,26 @@ public static class DesktopHudContent
         map.controlsPosition = new Vector2(20f + MapSize * map.controlsScale / 2f, -280f - MapSize * map.controlsScale / 2f);
 
         var disc = Image(engine, "Disc", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), PanelColor, circle: true);
-        var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.95f, 0.32f, 0.25f, 0.9f), circle: true);
+        var edge = Image(engine, "Edge", group.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapSize, MapSize), colors.MapEdge, circle: true);
         edge.Outline = 2.5f;
         map.disc = disc.GetComponent<UiRect>();
         map.dots = new UiRect?[DotPool];
         for (var i = 0; i < DotPool; i++)
         {
-            var dot = Image(engine, "Dot", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Color(1f, 0.55f, 0.5f, 0.85f), circle: true);
+            var dot = Image(engine, "Dot", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), colors.EnemyDot, circle: true);
             dot.SceneObject.SetActive(false);
             map.dots[i] = dot.GetComponent<UiRect>();
         }
-        map.headingDot = Image(engine, "Heading", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Color(1f, 0.95f, 0.6f, 1f), circle: true)
+        map.headingDot = Image(engine, "Heading", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), colors.HeadingDot, circle: true)
             .GetComponent<UiRect>();
-        map.playerDot = Image(engine, "Player", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 0.86f, 0.2f, 1f), circle: true)
+        map.playerDot = Image(engine, "Player", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), colors.PlayerDot, circle: true)
             .GetComponent<UiRect>();
-        var marker = Image(engine, "EdgeMarker", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), new Color(1f, 0.2f, 0.15f, 1f), circle: true);
+        var marker = Image(engine, "EdgeMarker", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), colors.EdgeMarker, circle: true);
         marker.SceneObject.SetActive(false);
         return new MapParts(map, marker.GetComponent<UiRect>()!);
     }
 
-    private static void BuildLeaderboard(Engine engine, Transform parent)
+    private static void BuildLeaderboard(Engine engine, Transform parent, VisionColors colors)
     {
         var height = 34f + LiveLeaderboard.RowCount * RowHeight + 34f;
         var board = engine.CreateObject("LiveLeaderboard", parent);
@@ -201,6 +217,8 @@ public static class DesktopHudContent
         back.CornerRadius = 12f;
         back.RaycastTarget = false;
         var live = board.AddComponent<LiveLeaderboard>();
+        live.playerRowColor = colors.PlayerRow;
+        live.playerNameColor = colors.PlayerName;
         Label(engine, "Title", board.Transform, "LEADERBOARD", 14f, new Vector2(0.5f, 1f), new Vector2(0f, -17f), new Vector2(BoardWidth - 20f, 20f), TextDim);
         for (var r = 0; r < LiveLeaderboard.RowCount; r++)
         {
@@ -215,7 +233,7 @@ public static class DesktopHudContent
                 TextAlignment.Right, new Vector2(1f, 0.5f));
         }
         live.rankLine = Label(engine, "RankLine", board.Transform, "", 18f, new Vector2(0.5f, 0f), new Vector2(0f, 17f), new Vector2(BoardWidth - 20f, 24f),
-            new Color(1f, 0.9f, 0.45f, 1f));
+            colors.RankLine);
     }
 
     private static void BuildSprintHint(Engine engine, Transform parent, SceneObject? controlsCanvas)
@@ -233,11 +251,21 @@ public static class DesktopHudContent
     private static void BuildKillFeed(Engine engine, Transform parent)
     {
         var feed = engine.CreateObject("KillFeed", parent);
-        feed.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(720f, 4 * 30f), new Vector2(0.5f, 1f));
+        // Between the corners' displays: narrower when a larger interface leaves less room.
+        var feedRect = feed.AddComponent<UiRect>();
+        feedRect.AnchorMin = new Vector2(0f, 1f);
+        feedRect.AnchorMax = new Vector2(1f, 1f);
+        feedRect.Pivot = new Vector2(0.5f, 1f);
+        feedRect.AnchoredPosition = new Vector2(0f, -110f);
+        feedRect.SizeDelta = new Vector2(-FeedInset * 2f, 4 * 30f);
         var kill = feed.AddComponent<KillFeed>();
         for (var i = 0; i < KillFeedLines.MaxLines; i++)
         {
             var line = Label(engine, "Line", feed.Transform, "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -15f - 30f * i), new Vector2(720f, 28f), Color.White);
+            var lineRect = line.SceneObject.GetComponent<UiRect>()!;
+            lineRect.AnchorMin = new Vector2(0f, 1f);
+            lineRect.AnchorMax = new Vector2(1f, 1f);
+            lineRect.SizeDelta = new Vector2(0f, 28f);
             line.Enabled = false;
             kill.lineTexts[i] = line;
         }

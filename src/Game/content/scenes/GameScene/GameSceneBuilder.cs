@@ -5,10 +5,12 @@
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
+    public const string SceneName = SceneNames.Game;
+
     public const int BuildIndex = 2;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build, Prepare);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Game, Build, Prepare);
 
     /// <summary>The match's generated art, a piece a frame while the loading cover shows, so the frame the scene
     /// becomes active in only builds objects. Made once per run; later loads pass straight through.</summary>
@@ -28,6 +30,8 @@ public static class GameSceneBuilder
     public static void Build(Engine engine, Scene scene)
     {
         _ = scene;
+        // Before anything draws a random number: a recorded match is seeded here.
+        ReplaySession.For(engine).SceneBuilding();
         engine.Contacts.CellSize = Tuning.ContactCellSize;
         engine.ReserveRoutines(Tuning.RoutineReserve);
         var art = SnakeArt.Shared;
@@ -48,8 +52,9 @@ public static class GameSceneBuilder
         var camera = CameraContent.Build(engine);
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
         var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
-        // South of the centre, heading north: toward the middle. The camera starts over it, not sliding in from the centre.
-        player.Transform.Position = new Vector3(0f, 0f, -level.PlayerStartDistance);
+        // South of the centre, heading north: toward the middle. The head is placed, not the root: the body is laid out
+        // in the root's space, which stays at the origin as for every snake. The camera starts over it, not sliding in.
+        player.SnakeHead!.Transform.LocalPosition = new Vector3(0f, 0f, -level.PlayerStartDistance);
         camera.Transform.Position = new Vector3(0f, camera.Transform.Position.Y, -level.PlayerStartDistance);
         camera.playerSnake = player;
         // Before the food: pellets find the match manager at their first frame.

@@ -11,6 +11,7 @@ public static class HudPanel
     public static Widgets Build(Engine engine)
     {
         var root = LookCanvas.Create(engine, "InGameCanvas", CanvasLayer.Hud);
+        root.GetComponent<Canvas>()!.MinimumArea = DesktopHudContent.HudArea;
         var t = root.Transform;
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);

@@ -43,12 +43,19 @@ public static class MatchContent
         over.Countdown.Root.GetComponent<timerAnimationManager>()!.admanager = ads;
 
         hud.Pause.OnClick.Bind(manager, nameof(PhotonGameManager.Pause));
+        // A replay pauses from its own bar.
+        hud.Pause.SceneObject.SetActive(!ReplaySession.IsPlayingBack(engine));
         over.Countdown.WatchAd.OnClick.Bind(manager, nameof(PhotonGameManager.watchAd));
         over.Countdown.Skip.OnClick.Bind(manager, nameof(PhotonGameManager.turnSelfOff));
         over.ContinueForCoins.OnClick.Bind(manager, nameof(PhotonGameManager.respawnPlayer));
         over.Home.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverPlayButton));
+        over.WatchReplay.OnClick.Bind(manager, nameof(PhotonGameManager.OnGameOverWatchReplay));
+        over.KeepReplay.OnClick.Bind(over.Root.GetComponent<GameOverReplayButtons>()!, nameof(GameOverReplayButtons.Keep));
         pause.Resume.OnClick.Bind(manager, nameof(PhotonGameManager.continueGame));
-        pause.Leave.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
+        // Leaving ends the match: asked first, over the pause overlay.
+        var leave = LookConfirm.Build(engine, "LeaveQuestion", "Leave the match?", "The match ends here and its score is recorded.", "LEAVE", "STAY");
+        pause.Leave.OnClick.Bind(leave.Question, nameof(ConfirmQuestion.Ask));
+        leave.Confirm.OnClick.Bind(manager, nameof(PhotonGameManager.goToMainMenu));
         pause.Panel.OnBack.Bind(manager, nameof(PhotonGameManager.continueGame));
         return manager;
     }

@@ -26,7 +26,7 @@ public static class DailyGiftPanel
         LookLabel.Create(engine, "Subtitle", card, "A new gift unlocks every day: come back tomorrow for more", TypeScale.Caption,
             new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(900f, 30f), Palette.TextDim);
 
-        LookLabel.Create(engine, "Hint", card, "Tap a lit day to collect its coins", TypeScale.Small, new Vector2(0.5f, 0f), new Vector2(0f, 40f),
+        LookLabel.Create(engine, "Hint", card, "Click a lit day to collect its coins", TypeScale.Small, new Vector2(0.5f, 0f), new Vector2(0f, 40f),
             new Vector2(900f, 24f), Palette.TextDim);
         for (var i = 0; i < Days; i++)
         {

@@ -4,10 +4,12 @@
 /// </summary>
 public static class HomeScene
 {
-    public const string SceneName = "Home";
+    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
+    public const string SceneName = SceneNames.Home;
+
     public const int BuildIndex = 1;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Home, Build);
 
     public static void Build(Engine engine, Scene scene)
     {

@@ -102,12 +102,16 @@ public static class MainMenuPanel
             var tile = HomeButton.Tile(engine, tiles[i].Name, t, tiles[i].Icon, tiles[i].Caption, tiles[i].Accent, new Vector2(0.5f, 0f),
                 new Vector2((i - 3) * TileSpacing, 82f), menu, tiles[i].Operation);
             giftTile ??= tile;
+            if (tiles[i].Name == "SignInTile") menu.signInCaption = tile.Transform.Find("Caption")?.SceneObject.GetComponent<UiText>();
         }
 
         Corner(engine, t, "ShareButton", icons.Share, "SHARE", Palette.Neutral, new Vector2(0f, 0f), new Vector2(58f, 92f), menu, nameof(MainMenuGUI.OnShare));
         Corner(engine, t, "RateButton", icons.Heart, "RATE", Palette.Back, new Vector2(0f, 0f), new Vector2(134f, 92f), menu, nameof(MainMenuGUI.onRateUs));
         Corner(engine, t, "PrivacyButton", icons.Shield, "PRIVACY", Palette.TextDim, new Vector2(1f, 0f), new Vector2(-134f, 92f), menu, nameof(MainMenuGUI.privacyPolicy));
-        Corner(engine, t, "QuitButton", icons.Power, "QUIT", Palette.Back, new Vector2(1f, 0f), new Vector2(-58f, 92f), menu, nameof(MainMenuGUI.exitApp));
+        Corner(engine, t, "QuitButton", icons.Power, "QUIT", Palette.Back, new Vector2(1f, 0f), new Vector2(-58f, 92f), menu, nameof(MainMenuGUI.askQuit));
+        var quit = LookConfirm.Build(engine, "QuitQuestion", "Quit SnakeArena?", "Your coins and skins are saved.", "QUIT", "STAY");
+        quit.Confirm.OnClick.Bind(menu, nameof(MainMenuGUI.exitApp));
+        menu.quitQuestion = quit.Question;
 
         LookLabel.Create(engine, "Hint", t, "Mouse, or Tab / arrows to choose and Enter to press; Esc goes back", TypeScale.Small, new Vector2(0.5f, 0f),
             new Vector2(0f, 168f), new Vector2(900f, 24f), Palette.TextDim);

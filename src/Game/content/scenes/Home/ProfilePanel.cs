@@ -1,10 +1,10 @@
-/// <summary>The player's profile: best score, longest match, total play time, kills and matches begun.</summary>
+/// <summary>The player's profile: best score, longest match, total play time, kills and matches begun; the ways to the replays and the chart of matches.</summary>
 public static class ProfilePanel
 {
     public static SceneObject Build(Engine engine, Transform parent, MainMenuGUI menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        var (root, card) = PanelFrame.Create(engine, "ProfilePanel", parent, "PROFILE", Palette.Neutral, new Vector2(900f, 520f),
+        var (root, card) = PanelFrame.Create(engine, "ProfilePanel", parent, "PROFILE", Palette.Neutral, new Vector2(900f, 600f),
             menu, nameof(MainMenuGUI.playerProfButtonFunctionalityAgain));
 
         var avatar = LookCanvas.Group(engine, "Avatar", card, new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(96f, 96f));
@@ -39,6 +39,14 @@ public static class ProfilePanel
         menu.totalPlayTime = labels[1];
         menu.kills = labels[2];
         menu.gamesPlayed = labels[3];
+
+        var replays = ReplaysPanel.Build(engine, parent, root);
+        var history = MatchHistoryPanel.Build(engine, parent, root);
+        var bottom = new Vector2(0.5f, 0f);
+        LookButton.Create(engine, "ReplaysButton", card, "Replays", Palette.Neutral, bottom, new Vector2(-150f, 58f), new Vector2(280f, 60f),
+            () => PanelSwitch.Show(root, replays));
+        LookButton.Create(engine, "MatchesButton", card, "Your matches", Palette.Play, bottom, new Vector2(150f, 58f), new Vector2(280f, 60f),
+            () => PanelSwitch.Show(root, history));
         return root;
     }
 

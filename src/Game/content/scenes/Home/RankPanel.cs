@@ -38,8 +38,9 @@ public static class RankPanel
         var yi = you.AddComponent<UiImage>();
         yi.Color = Palette.Neutral.WithAlpha(0.22f);
         yi.CornerRadius = 12f;
-        LookLabel.Create(engine, "posText", you.Transform, "YOU", TypeScale.Body, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 36f), Palette.Neutral);
-        LookLabel.Create(engine, "nameText", you.Transform, engine.App.DeviceName, TypeScale.Body, new Vector2(0f, 0.5f), new Vector2(380f, 0f), new Vector2(440f, 36f),
+        // The rank the player's best earns among the rivals; the table keeps it current as they rise.
+        table.playerRank = LookLabel.Create(engine, "posText", you.Transform, "", TypeScale.Body, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 36f), Palette.Neutral);
+        LookLabel.Create(engine, "nameText", you.Transform, "YOU  " + engine.App.DeviceName, TypeScale.Body, new Vector2(0f, 0.5f), new Vector2(380f, 0f), new Vector2(440f, 36f),
             Palette.Text, TextAlignment.Left);
         menu.rankPlayerDummyScore = LookLabel.Create(engine, "scoreText", you.Transform, "0", TypeScale.Body, new Vector2(1f, 0.5f), new Vector2(-110f, 0f),
             new Vector2(180f, 36f), Palette.Coins, TextAlignment.Right);

@@ -5,11 +5,12 @@ public static class RulesPanel
     [
         "Steer with the stick, the mouse, WASD or the arrow keys.",
         "Eat glowing food to grow: every pellet is worth 30 points.",
-        "Above 300 points, hold Space or the sprint button to dash.",
+        "Above 300 points, hold a mouse button, Space or Shift to sprint.",
         "Make rivals run into your body: each one counts as a kill.",
         "Touch a rival's body or the arena's edge and the match is over.",
         "Pickups: speed, slow-down, wide view, shield, magnet and coins.",
         "Timed mode ends after four minutes: score as much as you can.",
+        "Esc or P pauses the match; F11 or Alt+Enter switches fullscreen.",
     ];
 
     public static SceneObject Build(Engine engine, Transform parent, MainMenuGUI menu)
@@ -19,7 +20,7 @@ public static class RulesPanel
             menu, nameof(MainMenuGUI.OnClose));
         for (var i = 0; i < Lines.Length; i++)
         {
-            var y = -130f - i * 58f;
+            var y = -130f - i * 54f;
             var dot = LookCanvas.Group(engine, $"Dot{i}", card, new Vector2(0f, 1f), new Vector2(70f, y), new Vector2(14f, 14f));
             var di = dot.AddComponent<UiImage>();
             di.Color = Palette.Play;

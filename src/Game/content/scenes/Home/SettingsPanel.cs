@@ -1,6 +1,7 @@
 /// <summary>
-/// The settings screen: music and sound-effects switches, the control side, the steering and the difficulty on the first tab, with
-/// two more tabs for the arena and the skins (filled by the pickers), the device name and the rate link.
+/// The settings screen: music and sound-effects switches, the control side, the steering and the difficulty on
+/// the first tab; the game's settings (levels, display, colour vision, motion, data folder) and the keys on two
+/// more; two for the arena and the skins (filled by the pickers), the device name and the rate link.
 /// </summary>
 public static class SettingsPanel
 {
@@ -22,19 +23,27 @@ public static class SettingsPanel
         (string Name, string Caption, string Operation)[] tabs =
         [
             ("GeneralTab", "GENERAL", nameof(SettingsUI.settingsPanelSetting)),
+            ("GameTab", "GAME", nameof(SettingsUI.settingsGameTab)),
+            ("KeysTab", "KEYS", nameof(SettingsUI.settingsKeysTab)),
             ("ArenaTab", "ARENA", nameof(SettingsUI.settinngsBackPanel)),
             ("SkinsTab", "SKINS", nameof(SettingsUI.settingsSkinPanel)),
         ];
         for (var i = 0; i < tabs.Length; i++)
         {
-            var tab = HomeButton.Caption(engine, tabs[i].Name, card, tabs[i].Caption, Palette.CardRaised, new Vector2(0.5f, 1f), new Vector2((i - 1) * 230f, -118f),
-                new Vector2(214f, 50f), settings, tabs[i].Operation, TypeScale.Caption);
+            var tab = HomeButton.Caption(engine, tabs[i].Name, card, tabs[i].Caption, Palette.CardRaised, new Vector2(0.5f, 1f), new Vector2(TabX(i), -118f),
+                new Vector2(TabWidth, 50f), settings, tabs[i].Operation, TypeScale.Caption);
             tab.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
         }
 
         var general = Page(engine, card, "GeneralPage");
+        var game = Page(engine, card, "GamePage");
+        var keys = Page(engine, card, "KeysPage");
         var arena = Page(engine, card, "ArenaPage");
         var skins = Page(engine, card, "SkinsPage");
+        settings.settingsGamePanel = game;
+        settings.settingsKeysPanel = keys;
+        SettingsPages.BuildGame(engine, game);
+        SettingsPages.BuildKeys(engine, keys);
         settings.settingsSettingPanel = general;
         settings.settingsBackgroundPanel = arena;
         settings.settingsSkinsPanel = skins;
@@ -43,14 +52,16 @@ public static class SettingsPanel
         settings.groundPanel = arena;
         settings.skinsPanel = skins;
         // Each page carries the underline of its own tab, so the shown page marks its tab.
-        SceneObject[] pages = [general, arena, skins];
+        SceneObject[] pages = [general, game, keys, arena, skins];
         for (var i = 0; i < pages.Length; i++)
         {
-            var line = LookCanvas.Group(engine, "TabMark", pages[i].Transform, new Vector2(0.5f, 1f), new Vector2((i - 1) * 230f, 2f), new Vector2(170f, 4f));
+            var line = LookCanvas.Group(engine, "TabMark", pages[i].Transform, new Vector2(0.5f, 1f), new Vector2(TabX(i), 2f), new Vector2(TabWidth - 40f, 4f));
             var li = line.AddComponent<UiImage>();
             li.Color = Palette.Neutral;
             li.CornerRadius = 2f;
         }
+        game.SetActive(false);
+        keys.SetActive(false);
         arena.SetActive(false);
         skins.SetActive(false);
         LookLabel.Create(engine, "Hint", arena.Transform, "Grounds and food themes", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 40f), Palette.TextDim);
@@ -78,6 +89,9 @@ public static class SettingsPanel
             nameof(RateManager.rateGame), TypeScale.Caption);
         HomeButton.Caption(engine, "PrivacyButton", g, "PRIVACY", Palette.CardRaised, new Vector2(1f, 0f), new Vector2(-115f, 40f), new Vector2(170f, 50f), menu,
             nameof(MainMenuGUI.privacyPolicy), TypeScale.Caption).SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<UiText>()!.Color = Palette.Text;
+        // On the card, below every tab: which build a player runs, for a bug report.
+        LookLabel.Create(engine, "VersionLabel", card, "VERSION " + GameVersion.Text, TypeScale.Small, new Vector2(0.5f, 0f), new Vector2(0f, 16f),
+            new Vector2(400f, 22f), Palette.TextDim);
         root.SetActive(false);
         return settings;
     }
@@ -159,6 +173,11 @@ public static class SettingsPanel
 
     // Five rows above the device line at the foot of the page.
     private static float RowY(int row) => -44f - row * 70f;
+
+    private const float TabWidth = 164f;
+
+    // Five tabs side by side across the card's top.
+    private static float TabX(int tab) => (tab - 2) * 176f;
 
     private static void RowLabel(Engine engine, Transform page, string name, string text, float y) =>
         LookLabel.Create(engine, name, page, text, TypeScale.Body, new Vector2(0f, 1f), new Vector2(230f, y), new Vector2(360f, 40f), Palette.Text, TextAlignment.Left);

@@ -16,8 +16,9 @@ public static class PreloaderCover
         // Takes every press while the scenes change.
         LookCanvas.Fill(engine, "Cover", t, Palette.Backdrop, blocks: true);
         SplashCard.SnakeMotif(engine, t, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f));
-        LookLabel.Create(engine, "Loading", t, "Loading...", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(400f, 40f), Palette.TextDim);
+        var loading = LookLabel.Create(engine, "Loading", t, "Loading...", TypeScale.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(400f, 40f), Palette.TextDim);
         preloader.panelPreloader = group;
+        preloader.loadingText = loading.SceneObject.AddComponent<CanvasGroup>();
         cover.SetActive(false);
         return preloader;
     }

@@ -4,10 +4,12 @@
 /// </summary>
 public static class SplashScene
 {
-    public const string SceneName = "Splash";
+    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
+    public const string SceneName = SceneNames.Splash;
+
     public const int BuildIndex = 0;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Splash, Build);
 
     public static void Build(Engine engine, Scene scene)
     {
@@ -35,19 +37,23 @@ public static class SplashScene
         settings.leadeboardEndless = ServiceIds.LeaderboardEndless;
         settings.leadeboardTimed = ServiceIds.LeaderboardTimed;
         settings.scriptableSoundsObj = MusicContent.Sounds(engine);
+        engine.CreateObject(nameof(PlayerSettings)).AddComponent<PlayerSettings>();
         PreloaderCover.Build(engine);
         MusicContent.Build(engine);
     }
 
-    /// <summary>
-    /// Opens a match of <paramref name="mode"/> without the splash and the menu: the run's lasting objects
-    /// and the saved progress come first, as the splash would have made and loaded them.
-    /// </summary>
-    public static void StartMatchDirectly(Engine engine, GameMode mode)
+    /// <summary>The run's lasting objects and the saved progress, as the splash makes and loads them, for a start that skips it.</summary>
+    public static void PrepareDirectStart(Engine engine)
     {
         BuildServices(engine);
         saveLoadSystem.getData(engine.Prefs, ProgressContent.Coins(engine), ProgressContent.Skins(engine));
+    }
+
+    /// <summary>Opens a match of <paramref name="mode"/> without the splash and the menu.</summary>
+    public static void StartMatchDirectly(Engine engine, GameMode mode)
+    {
+        PrepareDirectStart(engine);
         MainMenuGUI.ApplyMode(engine, mode);
-        engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        engine.Scenes.LoadSceneNow(SceneNames.Game);
     }
 }

@@ -1,0 +1,2 @@
+/// <summary>One recorded frame: its real frame time and time scale, and the player's steering and sprint as the game read them.</summary>
+public readonly record struct ReplayFrame(float Delta, float TimeScale, Vector2 Steer, bool Sprint);

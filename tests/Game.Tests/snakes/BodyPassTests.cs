@@ -1,0 +1,80 @@
+namespace SnakeArena.Game.Tests.Snakes;
+
+public sealed class BodyPassTests
+{
+    // 3 000 frames of the seeded default match (bodies grow, die, come back, the player's glows switch): after
+    // every frame each body piece must be where one step of the follow rule, piece after piece from the head
+    // as moved, puts it from where it was, whatever the body's data and passes do to get it there.
+    [Fact]
+    public void EveryFrameOfAMatchMovesEachPieceByTheFollowRuleFromWhereItWas()
+    {
+        var run = MatchRun.Create(seed: 7);
+        try
+        {
+            Assert.True(run.Start());
+            var snakes = new List<Snake>();
+            var before = new Dictionary<Snake, Snapshot>();
+            var checkedPieces = 0L;
+            for (var frame = 0; frame < 3000; frame++)
+            {
+                snakes.Clear();
+                run.Engine.FindObjectsOfType(snakes);
+                before.Clear();
+                foreach (var snake in snakes) before[snake] = Snapshot.Of(snake);
+                var frameTime = run.Host.FrameTime;
+                run.Frame();
+                foreach (var (snake, was) in before)
+                {
+                    if (!snake.IsAlive || was.Dying || snake.dieing || snake.Transform.Position != was.Root) continue;
+                    checkedPieces += AssertFollowed(snake, was, frameTime, frame);
+                }
+            }
+            // The match did play: most frames moved most of some 1 800 pieces.
+            Assert.True(checkedPieces > 3000L * 1000, $"only {checkedPieces} piece steps checked");
+        }
+        finally
+        {
+            run.Engine.Shutdown();
+        }
+    }
+
+    private sealed record Snapshot(Vector3 Root, bool Dying, (Vector3 Position, Quaternion Rotation, bool On)[] Pieces)
+    {
+        public static Snapshot Of(Snake snake) => new(snake.Transform.Position, snake.dieing,
+            (snake.snakePieces ?? []).Select(t => (t.LocalPosition, t.LocalRotation, t.SceneObject.GetComponent<Piece>() is { IsActiveAndEnabled: true })).ToArray());
+    }
+
+    private static int AssertFollowed(Snake snake, Snapshot was, float frameTime, int frame)
+    {
+        var list = snake.snakePieces!;
+        var share = 0.3f + 0.65f * MathX.Clamp01(10f * frameTime);
+        var turn = snake.rotatingSpeed * frameTime * 30f * snake.speedMultiplier;
+        var ahead = (Position: list[0].LocalPosition, Rotation: list[0].LocalRotation);
+        var moved = 0;
+        // Pieces added in this frame take their first step in the next.
+        for (var i = 1; i < was.Pieces.Length; i++)
+        {
+            var (position, rotation, on) = was.Pieces[i];
+            var piece = list[i].SceneObject.GetComponent<Piece>()!;
+            if (on)
+            {
+                var target = ahead.Position - Vector3.Transform(MathX.Forward, ahead.Rotation) * piece.pieceDistanceOffset;
+                target.Y = position.Y;
+                position += (target - position) * share;
+                var direction = target - position;
+                if (!MathX.IsZero(direction)) rotation = MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
+                moved++;
+            }
+            var now = list[i];
+            // A few units in the last place at arena distances: the rule here turns through the general look rotation.
+            Assert.True(Vector3.Distance(position, now.LocalPosition) < 1e-3f,
+                $"frame {frame}, {snake.Name} piece {i} of {list.Count}: at {now.LocalPosition}, expected {position}");
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, now.LocalRotation)) > 0.99999f,
+                $"frame {frame}, {snake.Name} piece {i}: turned to {now.LocalRotation}, expected {rotation}");
+            // The next piece follows this one as it now stands: checking each step from the real pose ahead keeps
+            // one piece's rounding from being carried down the chain, where a slow snake's short steps magnify it.
+            ahead = (now.LocalPosition, now.LocalRotation);
+        }
+        return moved;
+    }
+}
