@@ -37,6 +37,9 @@ public static class PrefKeys
     public const string KeyBindings = "KeyBindings";
     /// <summary>The player's interface scale over the window's own rule, 0.8 to 1.5 (absent: 1).</summary>
     public const string UiScale = "UiScale";
+
+    /// <summary>The last matches finished, for the history chart (<see cref="MatchLog"/>).</summary>
+    public const string MatchLog = "MatchLog";
     /// <summary>0 normal colours, 1 safe for a red-green deficiency, 2 safe for a blue-yellow one.</summary>
     public const string ColorVision = "ColorVision";
     /// <summary>1 calms the screen: no pulses, softer pops and flashes, nothing flickering fast.</summary>

@@ -21,7 +21,12 @@ public sealed class ReplaySession
         _engine = engine;
         engine.FrameEnded += OnFrameEnded;
         engine.Scenes.SceneUnloading += OnSceneUnloading;
-        engine.Quitting += () => CloseSegment(gameOver: false);
+        engine.Quitting += () =>
+        {
+            // A replay quit mid-way gives the player's own preferences back first, so what quitting writes is theirs.
+            Playback?.Stop();
+            CloseSegment(gameOver: false);
+        };
     }
 
     public static ReplaySession For(Engine engine) => ByRun.GetValue(engine, static e => new ReplaySession(e));
