@@ -150,6 +150,9 @@ public sealed class PhotonGameManager : Behaviour
         if (_leaving) return;
         IsPaused = false;
         Time.TimeScale = 1f;
+        // The match ends at the points the snake has now; without this the records would take the last death's
+        // score (0 in a fresh match, a gain of -300).
+        if (coinManage != null && Obj.Alive(Snake.player)) coinManage.currentLevelScore = Snake.player!.points;
         destructionOn();
     }
 

@@ -179,16 +179,30 @@ public sealed class MatchManagerTests
         m.RunUntilScene(SceneNames.Home);
     }
 
-    [Fact]
-    public void LeavingFromThePauseBeforeDeathRecordsMinusThreeHundred()
+    // Left from the pause, a match records the points the snake has then: not the last death's score (0 in a
+    // fresh match, which read as a score of -300, or the carried score after a continue).
+    [Theory]
+    [InlineData(0, 810)]
+    [InlineData(2400, 2950)]
+    public void LeavingFromThePauseRecordsThePointsTheSnakeHas(int carried, int points)
     {
-        using var m = new MatchWorld();
+        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.Coins, 500));
+        if (carried > 0)
+        {
+            var old = m.Manager;
+            m.Die(carried);
+            old.respawnPlayer();
+            Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != old, 60 * 5));
+            m.Host.Frame();
+            Assert.Equal(carried, m.Coins.currentLevelScore);
+        }
         m.Host.RunSeconds(1f);
+        m.Player.points = points;
         m.Manager.Pause();
         Assert.Equal(0f, m.Engine.Time.TimeScale);
         m.Manager.goToMainMenu();
         Assert.Equal(1f, m.Engine.Time.TimeScale);
-        Assert.Equal([-300], m.Coins.ScoreLevel);
+        Assert.Equal([points - 300], m.Coins.ScoreLevel);
         m.RunUntilScene(SceneNames.Home);
     }
 
