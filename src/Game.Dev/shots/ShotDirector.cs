@@ -90,7 +90,7 @@ public sealed class ShotDirector : Behaviour
     {
         FindObjectOfType<MainMenuGUI>()?.OnSettingsClick();
         var settings = FindObjectOfType<SettingsUI>();
-        if (settings == null) return;
+        if (settings == null || shot == ShotScenes.Shot.Settings) return; // the general page it opens on
         if (shot == ShotScenes.Shot.SettingsGame)
         {
             settings.settingsGameTab();

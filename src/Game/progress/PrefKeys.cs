@@ -51,6 +51,8 @@ public static class PrefKeys
     public const string Skin = "Skin";
     public const string SkinC = "SkinC";
     public const string FoodType = "foodType";
+    /// <summary>How hard the rivals are: 0 relaxed, 1 normal, 2 fierce.</summary>
+    public const string Difficulty = "Difficulty";
 
     private static string[] MakeCheckKeys()
     {

@@ -23,6 +23,7 @@ public sealed class ReplayPlayback : IFrameSource
     private RecordsState? _records;
     private IGameServices? _services;
     private bool _timeMode;
+    private Difficulty? _difficulty;
     private int _segment = -1;
     private int _frame;
     private float _owed;
@@ -65,6 +66,9 @@ public sealed class ReplayPlayback : IFrameSource
         _records = RecordsState.Capture(coins, skins);
         _services = _engine.GameServices;
         _timeMode = GameSettings.GetInstance(_engine).timeMode;
+        // The match is rebuilt at the level it was played at, even when that was the run's own and not the stored one.
+        _difficulty = DifficultySetting.Of(_engine).Override;
+        DifficultySetting.Of(_engine).Override = Enum.IsDefined((Difficulty)Replay.Difficulty) ? (Difficulty)Replay.Difficulty : Difficulty.Normal;
         _engine.Prefs.Held = true;
         _engine.GameServices = new OfflineGameServices();
         _engine.Input.SetPlayback(true);
@@ -86,6 +90,7 @@ public sealed class ReplayPlayback : IFrameSource
         _records?.ApplyTo(ProgressContent.Coins(_engine), ProgressContent.Skins(_engine));
         if (_services != null) _engine.GameServices = _services;
         GameSettings.GetInstance(_engine).timeMode = _timeMode;
+        DifficultySetting.Of(_engine).Override = _difficulty;
         if (_session.Playback == this) _session.Playback = null;
     }
 
