@@ -16,6 +16,8 @@ namespace SnakeArena.Platform.Raylib;
 public sealed class RaylibRenderer : IDisposable
 {
     private const int MaxDiscSegments = 1024;
+    // Segments of a whole circle when only its arc over the screen is drawn (a handful of them are).
+    private const int MaxSpanSegments = 1 << 16;
 
     private readonly Engine _engine;
     private readonly TextureCache _textures = new();
@@ -29,6 +31,7 @@ public sealed class RaylibRenderer : IDisposable
     private int[] _runLast = new int[1024];
     private int[] _memberBefore = new int[1024];
     private MeshView[] _meshViews = new MeshView[8];
+    private Vector2 _screen;
 
     private struct SortItem
     {
@@ -252,6 +255,7 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     private void DrawMeshes(View view, Vector2 screen)
     {
+        _screen = screen;
         var meshes = _engine.Rendering.Meshes;
         if (_meshViews.Length < meshes.Count) _meshViews = new MeshView[Math.Max(meshes.Count, _meshViews.Length * 2)];
         var first = 0;
@@ -435,23 +439,37 @@ public sealed class RaylibRenderer : IDisposable
         var sin = MathF.Sin(yaw);
         // Enough segments that the rim strays under half a pixel from the true circle at this zoom.
         var radius = MathF.Max(1f, MathF.Max(MathF.Abs(rx), MathF.Abs(ry)));
-        var segments = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.5f / radius))), 24, MaxDiscSegments);
+        var wanted = (int)MathF.Min(MaxSpanSegments, MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.5f / radius))));
+        // A disc whose centre is off the screen is drawn only over the screen's arc and from just inside the
+        // screen's nearest point: a whole fan that size has vertices thousands of pixels away, and rasterisers
+        // drop or misplace such slivers (dark wedges over the ground by the arena's edge).
+        var span = VisibleArc(center, rx, ry, yaw, _screen);
+        var segments = Math.Clamp(wanted, 24, span.Whole ? MaxDiscSegments : MaxSpanSegments);
         // A multiple of four keeps the vertex count of the fan a whole number of quads: the batch
         // draws the sprites that follow as quads from the same buffer, and a ragged count skews them.
         segments = (segments + 3) & ~3;
+        var step = MathF.Tau / segments;
+        var firstSegment = 0;
+        var drawn = segments;
+        if (!span.Whole)
+        {
+            firstSegment = (int)MathF.Floor(span.From / step) - 1;
+            // Whole quads' worth of vertices, for the same reason as the segment count.
+            drawn = Math.Min(segments, ((int)MathF.Ceiling(span.To / step) + 1 - firstSegment + 3) & ~3);
+            innerRatio = MathF.Max(innerRatio, span.Inner);
+        }
         var rim = innerRatio > 0f;
         // The solid part stops half a pixel inside the rim and a one-pixel band fades to clear across it,
         // so the edge is smooth without multisampling.
         var edgeIn = MathF.Max(0f, 1f - 0.5f / radius);
         var edgeOut = 1f + 0.5f / radius;
-        Rlgl.CheckRenderBatchLimit(segments * (rim ? 12 : 9));
+        Rlgl.CheckRenderBatchLimit(drawn * (rim ? 12 : 9));
         // Begin before SetTexture: starting a new triangle batch resets its texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
-        var step = MathF.Tau / segments;
-        for (var i = 0; i < segments; i++)
+        for (var k = 0; k < drawn; k++)
         {
-            var a0 = i * step;
+            var a0 = (firstSegment + k) * step;
             var a1 = a0 + step;
             var c0 = MathF.Cos(a0) * 0.5f;
             var s0 = MathF.Sin(a0) * 0.5f;
@@ -496,6 +514,41 @@ public sealed class RaylibRenderer : IDisposable
             var ly = v * 2f * ry;
             Rlgl.Vertex2f(center.X + lx * cos - ly * sin, center.Y + lx * sin + ly * cos);
         }
+    }
+
+    /// <summary>The part of a round disc's fan that can reach the screen.</summary>
+    internal readonly record struct Arc(bool Whole, float From, float To, float Inner);
+
+    /// <summary>
+    /// The fan angles (from, to; in the disc's own turn) and the share of its radius within which the screen
+    /// lies when the centre is off the screen; the whole disc when the centre is on it or the disc is not round.
+    /// </summary>
+    internal static Arc VisibleArc(Vector2 center, float rx, float ry, float yaw, Vector2 screen)
+    {
+        var whole = new Arc(true, 0f, MathF.Tau, 0f);
+        if (MathF.Abs(rx - ry) > 0.5f || rx <= 0f || screen.X <= 0f || screen.Y <= 0f) return whole;
+        if (center.X >= -1f && center.X <= screen.X + 1f && center.Y >= -1f && center.Y <= screen.Y + 1f) return whole;
+        var nearest = new Vector2(Math.Clamp(center.X, 0f, screen.X), Math.Clamp(center.Y, 0f, screen.Y));
+        // A screen's size short of the nearest point: with the inner circle right under the screen's edge,
+        // whole triangles along that edge went missing (dark teeth) under the software renderer.
+        var inner = MathF.Max(0f, (Vector2.Distance(center, nearest) - MathF.Max(screen.X, screen.Y)) / rx);
+        if (inner >= 1f) return whole with { Inner = 0f };
+        // Screen directions seen from the centre, turned into the fan's own angles.
+        var toMiddle = MathF.Atan2(screen.Y / 2f - center.Y, screen.X / 2f - center.X);
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (var c = 0; c < 4; c++)
+        {
+            var corner = new Vector2((c & 1) == 0 ? 0f : screen.X, (c & 2) == 0 ? 0f : screen.Y);
+            var d = MathF.Atan2(corner.Y - center.Y, corner.X - center.X) - toMiddle;
+            d = MathF.IEEERemainder(d, MathF.Tau);
+            lo = MathF.Min(lo, d);
+            hi = MathF.Max(hi, d);
+        }
+        var from = toMiddle + lo - yaw;
+        var to = toMiddle + hi - yaw;
+        // From in [0, Tau): the fan's segments count from angle 0.
+        var shift = MathF.Floor(from / MathF.Tau) * MathF.Tau;
+        return new Arc(false, from - shift, to - shift, inner);
     }
 
     internal static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
           --frame-stats       in a window: print the median, 99th percentile and worst frame time and the fps at quit
           --uncapped          in a window: draw as fast as possible instead of at the game's frame rate
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
+          --pilot KIND        who steers an --autoplay run: cautious (default), hunter or newcomer
+          --difficulty LEVEL  relaxed, normal or fierce for this run's matches, whatever the settings store
           --seed N            seed of the random source
           --hidden            keep the window hidden and unfocused (for tests on a desktop)
           --verbose           print every log line to the console, diagnostics included (default: warnings and errors)
@@ -57,6 +59,12 @@ public sealed class CommandLineOptions
     /// <summary>The mode of a match started directly (or of an autoplay run); null opens the splash.</summary>
     public GameMode? Mode { get; private set; }
     public float? Seconds { get; private set; }
+
+    /// <summary>Who steers an autoplay run; null is the cautious pilot.</summary>
+    public PilotKind? Pilot { get; private set; }
+
+    /// <summary>The difficulty of this run's matches; null follows the stored setting.</summary>
+    public Difficulty? Difficulty { get; private set; }
     public int? Seed { get; private set; }
 
     /// <summary>Share of ad loads that bring an ad, 0 to 1; null leaves the network at its default (on).</summary>
@@ -176,6 +184,16 @@ public sealed class CommandLineOptions
                     };
                     if (Mode == null) return $"--mode needs endless, sports or timed, not '{mode}'";
                     break;
+                case "--pilot":
+                    if (Value(ref i, out var pilot) is { } ePilot) return ePilot;
+                    Pilot = global::Pilot.Parse(pilot);
+                    if (Pilot == null) return $"--pilot needs cautious, hunter or newcomer, not '{pilot}'";
+                    break;
+                case "--difficulty":
+                    if (Value(ref i, out var level) is { } eLevel) return eLevel;
+                    Difficulty = DifficultySetting.Parse(level);
+                    if (Difficulty == null) return $"--difficulty needs relaxed, normal or fierce, not '{level}'";
+                    break;
                 case "--data-dir":
                     if (Value(ref i, out var dir) is { } e1) return e1;
                     DataDirectory = dir;
@@ -268,6 +286,7 @@ public sealed class CommandLineOptions
         if (ReplayPath != null && (Autoplay || Mode != null || Scene != null)) return "--replay plays a recorded match; it cannot be used with --autoplay, --mode or --scene";
         if (Mode != null && Scene != null) return "--mode starts the match scene; it cannot be used with --scene";
         if (Seconds != null && !(Autoplay && Headless)) return "--seconds is the length of a --headless --autoplay run; in a window use --frames";
+        if (Pilot != null && !Autoplay) return "--pilot chooses who steers an --autoplay run; add --autoplay";
         if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
         if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";

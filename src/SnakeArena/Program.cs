@@ -120,6 +120,7 @@ namespace SnakeArena
             GameContent.Register(engine);
             BundleSources.Of(engine).MenuUrl = options.MenuBundleUrl ?? "";
             BundleSources.Of(engine).GameUrl = options.GameBundleUrl ?? "";
+            DifficultySetting.Of(engine).Override = options.Difficulty;
             // The engine showcase stays reachable with --scene Demo, after the game's own scenes.
             DemoScene.Register(engine, NextBuildIndex(engine));
             WidgetGalleryScene.Register(engine, NextBuildIndex(engine));
@@ -147,7 +148,7 @@ namespace SnakeArena
 
             if (options.Autoplay && options.Headless)
             {
-                var summary = new MatchRun(engine).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
+                var summary = new MatchRun(engine, options.Pilot ?? PilotKind.Cautious).Run(options.Seconds ?? 60f, options.Mode ?? GameMode.Endless);
                 Console.WriteLine(summary);
                 return summary.Error == null ? 0 : 1;
             }
@@ -195,7 +196,7 @@ namespace SnakeArena
                 Hidden = options.Hidden,
                 Icon = GameIcon.Paint(WindowIconSize),
                 ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
-                BeforeFrame = options.Autoplay ? new WindowAutoplay(engine).BeforeFrame : null,
+                BeforeFrame = options.Autoplay ? new WindowAutoplay(engine, options.Pilot ?? PilotKind.Cautious).BeforeFrame : null,
                 FrameStats = options.FrameStats,
                 Uncapped = options.Uncapped,
             });

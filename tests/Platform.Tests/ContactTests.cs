@@ -423,7 +423,7 @@ public sealed class ContactTests
         }
     }
 
-    public enum StillChange { ParentMoved, ParentTurned, ParentScaled, OwnScaleGrown }
+    public enum StillChange { ParentMoved, ParentTurned, ParentScaled, OwnScaleGrown, MovedByItsBlock }
 
     // A pellet lying still is kept binned without being looked at; a move of an ancestor or a growth
     // past its room must still be seen the next step.
@@ -432,6 +432,7 @@ public sealed class ContactTests
     [InlineData(StillChange.ParentTurned, -11f)]
     [InlineData(StillChange.ParentScaled, 33.5f)]
     [InlineData(StillChange.OwnScaleGrown, 17f)]
+    [InlineData(StillChange.MovedByItsBlock, 25f)]
     public void AStillColliderIsFoundWhereItIsAfterItsPlaceOrSizeChanges(StillChange change, float headX)
     {
         using var t = new TestEngine();
@@ -439,6 +440,8 @@ public sealed class ContactTests
         var pelletObj = t.Make("pellet", group.Transform);
         pelletObj.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
         pelletObj.AddComponent<Collider>().Radius = 1f;
+        var block = change == StillChange.MovedByItsBlock ? new PoseBlock(group.Transform) : null;
+        block?.Add(pelletObj.Transform);
         var head = Circle(t, "head", new Vector3(headX, 0f, 0f), 1f, body: true);
         t.Host.FrameTime = GameTime.FixedDeltaTime;
         t.Host.Frames(4);
@@ -451,6 +454,10 @@ public sealed class ContactTests
             case StillChange.ParentTurned: group.Transform.Rotation = MathX.FromYawDegrees(180f); break;
             case StillChange.ParentScaled: group.Transform.LocalScale = new Vector3(3f, 3f, 3f); break;
             case StillChange.OwnScaleGrown: pelletObj.Transform.LocalScale = new Vector3(6f, 6f, 6f); break;
+            case StillChange.MovedByItsBlock:
+                block!.Positions[0] = new Vector3(25f, 0f, 0f);
+                block.Moved();
+                break;
         }
         t.Host.Frames(2);
         Assert.Equal(["pellet"], head.Begins);

@@ -20,6 +20,10 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--menu-bundle-url", "file:///etc/passwd" }, "http or https address")]
     [InlineData(new[] { "--game-bundle-url", "127.0.0.1/Game.bundle" }, "http or https address")]
     [InlineData(new[] { "--make-bundle", "src" }, "a source folder and an output file")]
+    [InlineData(new[] { "--difficulty", "hard" }, "relaxed, normal or fierce")]
+    [InlineData(new[] { "--difficulty" }, "needs a value")]
+    [InlineData(new[] { "--autoplay", "--pilot", "sniper" }, "cautious, hunter or newcomer")]
+    [InlineData(new[] { "--pilot", "hunter" }, "add --autoplay")]
     [InlineData(new[] { "--version=yes" }, "takes no value")]
     [InlineData(new[] { "--write-icon", "icon.icon" }, ".png, .ico or .icns")]
     [InlineData(new[] { "--make-mac-app" }, "needs a value")]
@@ -52,6 +56,19 @@ public sealed class CommandLineOptionsTests
 
         Assert.Null(options.Error);
         Assert.Equal(rate, options.AdFillRate);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--autoplay" }, null, null)]
+    [InlineData(new[] { "--difficulty", "relaxed" }, null, Difficulty.Relaxed)]
+    [InlineData(new[] { "--headless", "--autoplay", "--pilot=Hunter", "--difficulty=FIERCE" }, PilotKind.Hunter, Difficulty.Fierce)]
+    [InlineData(new[] { "--autoplay", "--pilot", "newcomer", "--difficulty", "normal" }, PilotKind.Newcomer, Difficulty.Normal)]
+    public void PilotAndDifficultyAreRead(string[] args, PilotKind? pilot, Difficulty? difficulty)
+    {
+        var options = CommandLineOptions.Parse(args);
+
+        Assert.Null(options.Error);
+        Assert.Equal((pilot, difficulty), (options.Pilot, options.Difficulty));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 
 /// <summary>
-/// A whole match without a window: started from the menu as a player starts one, the autopilot plays the
+/// A whole match without a window: started from the menu as a player starts one, a pilot plays the
 /// player's snake until the game over or the time is up, and the run collects what happened and what each
 /// frame cost; the frames that open and wake the match are not timed.
 /// </summary>
@@ -10,13 +10,13 @@ public sealed class MatchRun
     private readonly DeathCounter _deaths = new();
     private readonly List<double> _frameMs = [];
 
-    /// <summary>A run on an engine whose scenes are registered already.</summary>
-    public MatchRun(Engine engine)
+    /// <summary>A run on an engine whose scenes are registered already, steered by a pilot of <paramref name="pilot"/>'s kind.</summary>
+    public MatchRun(Engine engine, PilotKind pilot = PilotKind.Cautious)
     {
         Engine = engine;
         Engine.Log.AddSink(_deaths);
         Host = new HeadlessHost(Engine);
-        Autopilot = new Autopilot(Engine);
+        Pilot = Pilot.Create(pilot, Engine);
     }
 
     /// <summary>A run on a fresh engine with the game's content, preferences kept in memory.</summary>
@@ -29,7 +29,7 @@ public sealed class MatchRun
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
-    public Autopilot Autopilot { get; }
+    public Pilot Pilot { get; }
 
     /// <summary>False when the build has no match scene.</summary>
     public bool Start()
@@ -46,7 +46,7 @@ public sealed class MatchRun
     public double Frame()
     {
         if (KeepShielded && Snake.player is { IsAlive: true } player) player.isDefending = false;
-        Autopilot.Steer();
+        Pilot.Steer();
         var t0 = Stopwatch.GetTimestamp();
         Host.Frame();
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -82,7 +82,8 @@ public sealed class MatchRun
         if (Engine.Scenes.BuildIndexOf(SceneNames.Game) < 0) return new MatchSummary { Error = "GameScene is not registered." };
         if (!StartFromMenu(mode)) return new MatchSummary { Error = "The menu did not open the match." };
         var frames = (int)MathF.Ceiling(seconds / Host.FrameTime);
-        var summary = new MatchSummary { Mode = mode };
+        // Read before the match is built, as the match itself reads it.
+        var summary = new MatchSummary { Mode = mode, Pilot = Pilot.Kind, Difficulty = DifficultySetting.ForMatch(Engine) };
         Play(summary, frames, Frame);
         ReplaySession.For(Engine).EndRecording();
         summary.ReplayPath = ReplaySession.For(Engine).LastPath;

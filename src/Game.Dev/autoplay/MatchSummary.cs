@@ -22,6 +22,8 @@ public sealed class MatchSummary
     public double WorstFrameMs { get; set; }
 
     public GameMode Mode { get; set; }
+    public PilotKind Pilot { get; set; }
+    public Difficulty Difficulty { get; set; }
 
     /// <summary>True when the run ended at the match's game over; the panel's figures follow.</summary>
     public bool GameOver { get; set; }
@@ -41,8 +43,11 @@ public sealed class MatchSummary
     /// <summary>For a replay run: the hash the recording ended with.</summary>
     public ulong? RecordedHash { get; set; }
 
+    // A replay plays back what was recorded: no pilot steers it.
+    private string PilotPart => RecordedHash != null ? "" : ", pilot " + global::Pilot.NameOf(Pilot) + ", difficulty " + DifficultySetting.NameOf(Difficulty);
+
     public override string ToString() => Error ?? string.Create(CultureInfo.InvariantCulture,
-        $"{(RecordedHash != null ? "replay of " : "")}{Mode.ToString().ToLowerInvariant()} match: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
+        $"{(RecordedHash != null ? "replay of " : "")}{Mode.ToString().ToLowerInvariant()} match{PilotPart}: frames {Frames}, deaths {Deaths} (player {PlayerDeaths}), kills {Kills}, pellets eaten {PelletsEaten} (player {PlayerPellets}), points {Points}, frame cost median {MedianFrameMs:0.000} ms, worst {WorstFrameMs:0.000} ms")
         + (GameOver ? string.Create(CultureInfo.InvariantCulture, $"; game over after {GameSeconds:0.0} s: score {Score}, match coins {MatchCoins}, balance {Balance}") : "")
         + (RecordedHash is { } recorded && recorded != StateHash ? $"; DIFFERS from the recording's state hash {recorded:X16}" : "")
         + $"; state hash {StateHash:X16}";

@@ -1,16 +1,16 @@
 /// <summary>
-/// The autopilot playing in a window: steers the player's snake before each frame and, two seconds
+/// A pilot playing in a window: steers the player's snake before each frame and, two seconds
 /// after the player's snake has died, starts a fresh match scene, as the headless run does.
 /// </summary>
-public sealed class WindowAutoplay(Engine engine)
+public sealed class WindowAutoplay(Engine engine, PilotKind pilot = PilotKind.Cautious)
 {
-    private readonly Autopilot _autopilot = new(engine);
+    private readonly Pilot _pilot = Pilot.Create(pilot, engine);
     private int _deadFrames;
 
     /// <summary>Call once before each frame.</summary>
     public void BeforeFrame()
     {
-        _autopilot.Steer();
+        _pilot.Steer();
         if (Snake.player is { IsAlive: true, dieing: false })
         {
             _deadFrames = 0;

@@ -11,12 +11,7 @@ public static class ProfileShots
         Click(engine, "ProfileButton");
         if (shot == ShotScenes.Shot.MatchHistory)
         {
-            var coins = ProgressContent.Coins(engine);
-            for (var i = 0; i < 24; i++)
-            {
-                coins.ScoreLevel.Add(i % 7 == 3 ? -300 : 200 + (i * 137) % 1900);
-                coins.SurvivaltimeLevel.Add(20f + (i * 53) % 230);
-            }
+            for (var i = 0; i < 24; i++) MatchLog.Append(engine.Prefs, engine.Log, i % 7 == 3 ? 0 : 500 + (i * 137) % 1900, 20f + (i * 53) % 230);
             Click(engine, "MatchesButton");
             if (engine.FindObject("Match20") is { } point) engine.Ui.SetSelected(point, showFocus: true);
             return;

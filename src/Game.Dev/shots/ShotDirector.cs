@@ -42,6 +42,15 @@ public sealed class ShotDirector : Behaviour
                     player.DeathRoutine();
                 }
                 break;
+            case ShotScenes.Shot.LeftArena:
+                // Just past the edge, heading out: the head's own check ends the life there.
+                if (Snake.player?.SnakeHead is { } head && Population.instance is { } population)
+                {
+                    var p = head.Transform.Position;
+                    var away = p.LengthSquared() > 1e-6f ? Vector3.Normalize(p) : Vector3.UnitX;
+                    head.Transform.Position = away * (population.spawnCircleLenght + 2f);
+                }
+                break;
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
                 break;
@@ -81,7 +90,7 @@ public sealed class ShotDirector : Behaviour
     {
         FindObjectOfType<MainMenuGUI>()?.OnSettingsClick();
         var settings = FindObjectOfType<SettingsUI>();
-        if (settings == null) return;
+        if (settings == null || shot == ShotScenes.Shot.Settings) return; // the general page it opens on
         if (shot == ShotScenes.Shot.SettingsGame)
         {
             settings.settingsGameTab();

@@ -1,8 +1,9 @@
 /// <summary>
 /// Named entry scenes for screenshots of states a player reaches by playing: "ShotPause" (the pause overlay),
-/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death) and
-/// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettingsGame" and "ShotSettingsKeys" (the settings'
-/// game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
+/// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death), "ShotLeftArena"
+/// (the same after the player's head was put past the arena's edge) and
+/// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettings", "ShotSettingsGame" and "ShotSettingsKeys"
+/// (the settings' general, game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
 /// naming W's clash with steer up, and swapping after W a second time), "ShotProfile" and "ShotRank" (those panels
 /// over the stored progress), "ShotUnlockAd" (a free-coins video watched to its end, then the skin unlock
 /// panel's ad), "ShotReplayList", "ShotMatchHistory" and "ShotReplayFast" (the profile's replays, its chart of
@@ -15,6 +16,7 @@ public static class ShotScenes
         Pause,
         GameOver,
         Fade,
+        Settings,
         SettingsGame,
         SettingsKeys,
         KeysListen,
@@ -26,9 +28,10 @@ public static class ShotScenes
         ReplayList,
         MatchHistory,
         ReplayFast,
+        LeftArena,
     }
 
-    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver ? SceneNames.Game : SceneNames.Home;
+    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver or Shot.LeftArena ? SceneNames.Game : SceneNames.Home;
 
     public static void Register(Engine engine, int firstIndex)
     {

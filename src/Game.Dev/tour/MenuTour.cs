@@ -12,7 +12,7 @@ public sealed class MenuTour(Engine engine)
     public const int StartCoins = 250;
 
     private readonly HeadlessHost _host = new(engine);
-    private readonly Autopilot _autopilot = new(engine);
+    private readonly Pilot _autopilot = new CautiousPilot(engine);
     private UiDriver Ui => new(_host);
 
     /// <summary>Score on each game-over panel, in order, with the mode it was in.</summary>

@@ -4,6 +4,8 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         GameRuntime.Use(engine);
+        // Pellets pulse where they lie: binned with room for it from the first step on.
+        engine.Contacts.StillRoom = Food.PulseRoom;
         saveLoadSystem.RemoveStaleTemporaries(engine);
         BundleContent.Register(engine);
         SplashScene.Register(engine);

@@ -14,13 +14,6 @@ public static class Tuning
     /// <summary>The player's sprint multiplier (stored on the player's snake): twice as fast, enough to cut off an enemy.</summary>
     public const float PlayerSprintMultiplier = 2f;
 
-    /// <summary>
-    /// Enemies sprint while their steering module's sprint wish is set (one roaming period in four, and now and then
-    /// while fleeing), and only above 300 points like the player: bursts that make them harder to cut off, but
-    /// slower than the player's sprint so the player can still outrun them.
-    /// </summary>
-    public const float EnemySprintMultiplier = 1.5f;
-
     /// <summary>Starting scale factor of a snake before its points pull it toward its target.</summary>
     public const float StartReferenceScale = 1f;
 
@@ -36,14 +29,7 @@ public static class Tuning
     /// <summary>Radius of a body piece's collider at scale 1: a little inside the drawn piece, so grazes near the edge do not kill.</summary>
     public const float PieceColliderRadius = 3f;
 
-    /// <summary>
-    /// Radius of an enemy's sensor, centred a little ahead of its head. At 60 units per second an enemy needs about
-    /// 25 units to turn away, so it sees a body about half a second before it would touch it, and food within reach.
-    /// </summary>
-    public const float SensorRadius = 30f;
-
-    /// <summary>How far ahead of the head the sensor's centre sits, at scale 1.</summary>
-    public const float SensorAhead = 10f;
+    // The rivals' sensor and sprint are set per difficulty level: see DifficultyContent.
 
     /// <summary>Contact grid cell edge: about the size of the sensors, so one sensor covers a few cells.</summary>
     public const float ContactCellSize = 40f;

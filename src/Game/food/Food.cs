@@ -75,7 +75,7 @@ public sealed class Food : Behaviour
 
     // The room a lying pellet is binned with in the contact grid: its pulse, with a hair to spare so one binned
     // at its smallest is not woken by rounding at every pulse.
-    private const float PulseRoom = 1.501f;
+    public const float PulseRoom = 1.501f;
 
     /// <summary>Scales between the size of the first frame and half as much again, forever; with reduced motion a little only.</summary>
     private void StartPulse()
@@ -83,6 +83,7 @@ public sealed class Food : Behaviour
         var s = Transform.LocalScale;
         var swell = PlayerSettings.ReadReducedMotion(Prefs) ? CalmPulse : PulseScale;
         Engine.Tweens.Sequence(Transform).ScaleTo(s * swell, 0.5f).ScaleTo(s, 0.5f).SetLoops(-1, LoopType.Restart);
+        // Pellets made outside the game's content (a test's arena) say so themselves.
         if (Engine.Contacts.StillRoom < PulseRoom) Engine.Contacts.StillRoom = PulseRoom;
     }
 

@@ -1,6 +1,6 @@
 /// <summary>
-/// A line at the top of the screen when the player traps an enemy and when the player's snake dies (trapped,
-/// out of the arena, or out of time). Watches the roster's dying flags: one pass a frame, no allocation
+/// A line at the top of the screen when the player traps an enemy, when one rival runs into another and when
+/// the player's snake dies (trapped, out of the arena, or out of time). Watches the roster's dying flags: one pass a frame, no allocation
 /// except the text of a new line.
 /// </summary>
 public sealed class KillFeed : Behaviour
@@ -36,14 +36,17 @@ public sealed class KillFeed : Behaviour
         }
     }
 
-    private static bool ClockRanOut => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance.gameTimeCheck < 0f;
+    private static bool ClockRanOut => PhotonGameManager.ClockRanOut;
 
     private void Report(Snake snake, List<Snake> snakes)
     {
         if (!snake.isPlayer)
         {
-            // Enemies die only on the player's body, or all together when the clock runs out.
-            if (!ClockRanOut) Add(KillFeedText.Trapped(NameOf(snake), snake.points));
+            // When the clock runs out every snake dies at once: that is the match's end, not news.
+            if (ClockRanOut) return;
+            var killer = snake.SnakeHead?.KilledBy;
+            if (killer != null && Obj.Alive(killer) && !killer.isPlayer) Add(KillFeedText.RanInto(NameOf(snake), NameOf(killer)));
+            else Add(KillFeedText.Trapped(NameOf(snake), snake.points));
             return;
         }
         Add(DescribePlayerDeath(snake, snakes));

@@ -44,6 +44,9 @@ public sealed class PhotonGameManager : Behaviour
     /// <summary>Whole minutes left on the match clock; below 0 ends a timed match.</summary>
     public float gameTimeCheck;
 
+    /// <summary>True once the timed match's clock has run out: every head then dies.</summary>
+    public static bool ClockRanOut => Obj.Alive(Instance) && Instance.gameTimeCheck < 0f;
+
     /// <summary>The player's points at death.</summary>
     public int tempScoreStore;
 
@@ -150,6 +153,9 @@ public sealed class PhotonGameManager : Behaviour
         if (_leaving) return;
         IsPaused = false;
         Time.TimeScale = 1f;
+        // The match ends at the points the snake has now; without this the records would take the last death's
+        // score (0 in a fresh match, a gain of -300).
+        if (coinManage != null && Obj.Alive(Snake.player)) coinManage.currentLevelScore = Snake.player!.points;
         destructionOn();
     }
 
@@ -289,6 +295,7 @@ public sealed class PhotonGameManager : Behaviour
         coinManage.SurvivaltimeLevel.Add(played);
         coinManage.totalPlayTime += played;
         coinManage.ScoreLevel.Add(coinManage.currentLevelScore - 300);
+        MatchLog.Append(Prefs, Log, coinManage.currentLevelScore, played);
         if (_replayAfterLeaving is { } replay) WatchAfterLeaving(replay);
         else ChangeScene(SceneNames.Home);
     }

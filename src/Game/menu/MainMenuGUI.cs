@@ -112,14 +112,14 @@ public sealed class MainMenuGUI : Behaviour
     }
 
     /// <summary>
-    /// The mode hand-over into the match: the timed flag of the settings and, for endless and sports,
-    /// "isSportsMode"; a timed match keeps the last endless or sports choice's theme.
+    /// The mode hand-over into the match: the timed flag of the settings and "isSportsMode". A timed match is
+    /// played in the classic skin and the chosen food, as the pickers say, whatever mode came before it.
     /// </summary>
     public static void ApplyMode(Engine engine, GameMode mode)
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameSettings.GetInstance(engine).timeMode = mode == GameMode.Timed;
-        if (mode != GameMode.Timed) engine.Prefs.SetInt(PrefKeys.IsSportsMode, mode == GameMode.Sports ? 1 : 0);
+        engine.Prefs.SetInt(PrefKeys.IsSportsMode, mode == GameMode.Sports ? 1 : 0);
     }
 
     private void LoadGameScene()

@@ -37,6 +37,9 @@ public static class PrefKeys
     public const string KeyBindings = "KeyBindings";
     /// <summary>The player's interface scale over the window's own rule, 0.8 to 1.5 (absent: 1).</summary>
     public const string UiScale = "UiScale";
+
+    /// <summary>The last matches finished, for the history chart (<see cref="MatchLog"/>).</summary>
+    public const string MatchLog = "MatchLog";
     /// <summary>0 normal colours, 1 safe for a red-green deficiency, 2 safe for a blue-yellow one.</summary>
     public const string ColorVision = "ColorVision";
     /// <summary>1 calms the screen: no pulses, softer pops and flashes, nothing flickering fast.</summary>
@@ -48,6 +51,8 @@ public static class PrefKeys
     public const string Skin = "Skin";
     public const string SkinC = "SkinC";
     public const string FoodType = "foodType";
+    /// <summary>How hard the rivals are: 0 relaxed, 1 normal, 2 fierce.</summary>
+    public const string Difficulty = "Difficulty";
 
     private static string[] MakeCheckKeys()
     {

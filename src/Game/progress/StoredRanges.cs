@@ -59,13 +59,15 @@ public static class StoredRanges
     public static readonly StoredRange SkinC = new(PrefKeys.SkinC, null, new IntRange(0, LastSkinPosition, 0));
     // Every theme number past the first two shows the simple food, so a stray one reads as that.
     public static readonly StoredRange FoodType = new(PrefKeys.FoodType, null, new IntRange(0, LastFoodTheme, LastFoodTheme));
+    // A stray level reads as the default one rather than the hardest or the easiest.
+    public static readonly StoredRange Difficulty = new(PrefKeys.Difficulty, null, new IntRange(0, 2, 1));
 
     /// <summary>Every entry of the table.</summary>
     public static readonly IReadOnlyList<StoredRange> All =
     [
         Coins, TotalGames, TotalKills, PlayTime, BestScore, SurvivalTime, CurrentLevelScore, CurrentLevelTime,
         DaysPassed, SkinPrefValue, GroundValue, OneTimeChecker, .. Check,
-        HiScore, HiScoreEndless, HiScoreTimed, LoggedIn, MusicOn, SoundEffectsOff, MusicVolume, EffectsVolume, UiScale, ColorVision, ReducedMotion, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType,
+        HiScore, HiScoreEndless, HiScoreTimed, LoggedIn, MusicOn, SoundEffectsOff, MusicVolume, EffectsVolume, UiScale, ColorVision, ReducedMotion, ControlPref, ControlScheme, IsSportsMode, Skin, SkinC, FoodType, Difficulty,
     ];
 
     /// <summary>The entry of a save-file member, or nothing for a member without a range (the saved time).</summary>

@@ -15,6 +15,7 @@ public sealed class ReplayPlayback : IFrameSource
     // A host frame never runs more steps than this, except when jumping ahead.
     private const int MaxStepsPerFrame = 16;
     private const int MaxJumpStepsPerFrame = 1200;
+    private const int MaxStillStepsPerFrame = 300;
 
     private readonly Engine _engine;
     private readonly ReplaySession _session;
@@ -22,6 +23,7 @@ public sealed class ReplayPlayback : IFrameSource
     private RecordsState? _records;
     private IGameServices? _services;
     private bool _timeMode;
+    private Difficulty? _difficulty;
     private int _segment = -1;
     private int _frame;
     private float _owed;
@@ -44,11 +46,13 @@ public sealed class ReplayPlayback : IFrameSource
 
     /// <summary>True once every recorded frame has run.</summary>
     public bool Finished { get; private set; }
-    public bool Running => _segment >= 0 && !Stopped;
     public bool Stopped { get; private set; }
 
     /// <summary>Recorded game time played so far.</summary>
     public float Elapsed { get; private set; }
+
+    /// <summary>Recorded frames run so far.</summary>
+    public int FramesPlayed { get; private set; }
 
     /// <summary>Called when every frame has run (the world then stands still until <see cref="Stop"/>).</summary>
     public event Action? Ended;
@@ -62,6 +66,9 @@ public sealed class ReplayPlayback : IFrameSource
         _records = RecordsState.Capture(coins, skins);
         _services = _engine.GameServices;
         _timeMode = GameSettings.GetInstance(_engine).timeMode;
+        // The match is rebuilt at the level it was played at, even when that was the run's own and not the stored one.
+        _difficulty = DifficultySetting.Of(_engine).Override;
+        DifficultySetting.Of(_engine).Override = Enum.IsDefined((Difficulty)Replay.Difficulty) ? (Difficulty)Replay.Difficulty : Difficulty.Normal;
         _engine.Prefs.Held = true;
         _engine.GameServices = new OfflineGameServices();
         _engine.Input.SetPlayback(true);
@@ -83,6 +90,7 @@ public sealed class ReplayPlayback : IFrameSource
         _records?.ApplyTo(ProgressContent.Coins(_engine), ProgressContent.Skins(_engine));
         if (_services != null) _engine.GameServices = _services;
         GameSettings.GetInstance(_engine).timeMode = _timeMode;
+        DifficultySetting.Of(_engine).Override = _difficulty;
         if (_session.Playback == this) _session.Playback = null;
     }
 
@@ -136,9 +144,10 @@ public sealed class ReplayPlayback : IFrameSource
         if (Paused) return 0;
         _owed = MathF.Min(_owed + MathF.Min(realDelta, GameTime.MaxFrameTime) * Speed, 1f);
         var n = 0;
+        var still = 0;
         var s2 = _segment;
         var f2 = _frame;
-        while (n < MaxStepsPerFrame && s2 < Replay.Segments.Count)
+        while (n < MaxStepsPerFrame && still < MaxStillStepsPerFrame && s2 < Replay.Segments.Count)
         {
             var frames = Replay.Segments[s2].Frames;
             if (f2 >= frames.Count)
@@ -147,14 +156,15 @@ public sealed class ReplayPlayback : IFrameSource
                 f2 = 0;
                 continue;
             }
-            // A frame the recording spent paused costs nothing to show.
-            var cost = MathF.Min(frames[f2].Delta, GameTime.MaxFrameTime);
+            // A frame the recording spent paused is passed without its time: nobody wants to watch a pause again.
+            var cost = Recorded(frames[f2]);
             if (cost > _owed) break;
             _owed -= cost;
             f2++;
-            n++;
+            if (cost > 0f) n++;
+            else still++;
         }
-        return n;
+        return n + still;
     }
 
     public bool TryNextStep(Engine engine, out float realDelta)
@@ -184,6 +194,7 @@ public sealed class ReplayPlayback : IFrameSource
         engine.Input.Feed(frame.Steer, frame.Sprint);
         engine.Time.TimeScale = frame.TimeScale;
         Elapsed += Recorded(frame);
+        FramesPlayed++;
         realDelta = frame.Delta;
         if (_frame >= frames.Count && _segment + 1 >= Replay.Segments.Count) _finishAfterStep = true;
         return true;

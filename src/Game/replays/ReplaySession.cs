@@ -21,7 +21,12 @@ public sealed class ReplaySession
         _engine = engine;
         engine.FrameEnded += OnFrameEnded;
         engine.Scenes.SceneUnloading += OnSceneUnloading;
-        engine.Quitting += () => CloseSegment(gameOver: false);
+        engine.Quitting += () =>
+        {
+            // A replay quit mid-way gives the player's own preferences back first, so what quitting writes is theirs.
+            Playback?.Stop();
+            CloseSegment(gameOver: false);
+        };
     }
 
     public static ReplaySession For(Engine engine) => ByRun.GetValue(engine, static e => new ReplaySession(e));
@@ -67,7 +72,8 @@ public sealed class ReplaySession
                 RecordedAtUtc = DateTime.UtcNow,
                 Mode = GameSettings.GetInstance(_engine).timeMode ? GameMode.Timed
                     : _engine.Prefs.GetInt(PrefKeys.IsSportsMode) == 1 ? GameMode.Sports : GameMode.Endless,
-                Difficulty = _engine.Prefs.GetInt(DifficultyKey, 1),
+                // The level the match is built with: the run's own (command line) when it has one.
+                Difficulty = (int)DifficultySetting.ForMatch(_engine),
             };
             LastPath = null;
         }
@@ -87,8 +93,6 @@ public sealed class ReplaySession
         };
         _replay.Segments.Add(_segment);
     }
-
-    private const string DifficultyKey = "Difficulty";
 
     private void OnFrameEnded()
     {

@@ -9,6 +9,9 @@ public sealed class AI : Behaviour
     public Vector3 direction;
     public bool sprint;
 
+    /// <summary>Speed multiplier while the sprint wish is set (content; 1 never sprints).</summary>
+    public float sprintMultiplier = 1.5f;
+
     private Snake? _snake;
 
     protected override void Start()
@@ -31,7 +34,7 @@ public sealed class AI : Behaviour
     {
         var snake = _snake;
         if (snake == null || snake.isPlayer || snake.points <= 300) return;
-        snake.speedMultiplier = sprint ? Tuning.EnemySprintMultiplier : 1f;
+        snake.speedMultiplier = sprint ? sprintMultiplier : 1f;
     }
 
     private IEnumerator changeDirectionRandomlyForRoaming()

@@ -76,22 +76,16 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
             {
                 var piece = (Piece)group[g];
                 var body = piece._body;
-                if (count > 0 && (body == null || InBatch(ref batch, count, body)))
-                {
-                    RunBatch(ref batch, count);
-                    count = 0;
-                }
+                if (count > 0 && (body == null || InBatch(ref batch, count, body))) RunBatch(ref batch, ref count);
                 if (g > 0 && !piece.IsStepping) continue;
                 if (!piece.BeginPass(out var pass)) continue;
                 batch[count++] = pass;
-                if (count < PassBatch.Size) continue;
-                RunBatch(ref batch, count);
-                count = 0;
+                if (count == PassBatch.Size) RunBatch(ref batch, ref count);
             }
         }
         finally
         {
-            if (count > 0) RunBatch(ref batch, count);
+            if (count > 0) RunBatch(ref batch, ref count);
         }
     }
 
@@ -110,8 +104,11 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
         return false;
     }
 
-    private static void RunBatch(ref PassBatch batch, int count)
+    // Runs the passes of the batch to their ends and empties it (first, so a failing step does not run it twice).
+    private static void RunBatch(ref PassBatch batch, ref int size)
     {
+        var count = size;
+        size = 0;
         var going = (1 << count) - 1;
         while (going != 0)
         {
@@ -130,7 +127,7 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
     [System.Runtime.CompilerServices.InlineArray(Size)]
     private struct PassBatch
     {
-        public const int Size = 8;
+        public const int Size = 4;
         private SnakeBody.Pass _pass;
     }
 

@@ -63,7 +63,7 @@ public sealed class SnakeHead : Behaviour
             return; // one death per frame: the clock check below would only repeat it
         }
         if (Transform.Position.Length() > 0.9f * radius && !snake.isPlayer) RotateTowardsCenter(snake);
-        if (Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance.gameTimeCheck < 0f) Die();
+        if (PhotonGameManager.ClockRanOut) Die();
     }
 
     private static float ArenaRadius => Obj.Alive(Population.instance) ? Population.instance.spawnCircleLenght : 1000f;
@@ -127,17 +127,18 @@ public sealed class SnakeHead : Behaviour
             {
                 Log.Diagnostic(LogLevel.Error, "SnakeHead hits player :True");
                 CountKill(snake);
-                Die();
+                Die(otherHead.snakeParameters);
             }
             var otherPiece = obj.GetComponent<Piece>();
             if (otherPiece != null && otherPiece.snakeParameters != null && otherPiece.snakeParameters.isPlayer)
             {
                 Log.Diagnostic(LogLevel.Error, "piece hits player :True");
                 CountKill(snake);
-                Die();
+                Die(otherPiece.snakeParameters);
             }
-            // A vulnerable enemy that hit the player meets the player's own rule as well; it is dying already.
-            if (snake.isDefending && snake.dieing) ApplyVulnerableRule(snake, obj);
+            // A vulnerable enemy (the template's content) meets the player's own rule as well: it dies on any other
+            // snake's body, so rivals crash into each other; a protected one passes through them.
+            ApplyVulnerableRule(snake, obj);
             return;
         }
         ApplyVulnerableRule(snake, obj);
@@ -156,22 +157,19 @@ public sealed class SnakeHead : Behaviour
         var otherHead = obj.GetComponent<SnakeHead>();
         if (otherHead == null)
         {
-            KilledBy ??= obj.GetComponent<Piece>()?.snakeParameters;
-            Die();
+            Die(obj.GetComponent<Piece>()?.snakeParameters);
             return;
         }
         var otherSnake = otherHead.snakeParameters;
-        if (otherSnake != null && otherSnake.points < snake.points)
-        {
-            KilledBy ??= otherSnake;
-            Die();
-        }
+        if (otherSnake != null && otherSnake.points < snake.points) Die(otherSnake);
     }
 
-    private void Die()
+    // The snake this one dies on is the one the kill feed names; a repeated request keeps the first.
+    private void Die(Snake? killer = null)
     {
         var snake = snakeParameters;
         if (snake == null) return;
+        if (!snake.dieing) KilledBy = killer;
         if (IsPlayer)
         {
             if (coinManage != null) coinManage.currentLevelScore = snake.points;

@@ -28,7 +28,12 @@ public sealed partial class ContactSystem
     {
         var uidA = _uids[i];
         var key = uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
-        if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
+        if (_currentCount == _current.Length)
+        {
+            // Both halves of the swap at once, or the other one grows a step later, a second allocation for one peak.
+            Array.Resize(ref _current, _current.Length * 2);
+            Array.Resize(ref _previous, _current.Length);
+        }
         _current[_currentCount++] = key;
         var begin = !WasTouching(key);
         var a = _step[i]!;

@@ -158,7 +158,7 @@ public sealed class UiLayout
             || sel != null || scroll != null || handler != null || panel is { Modal: true };
         n.TakesPresses = ui != null && takes && f2.Blocks && f2.Alpha > 0f;
         n.BlocksEverything = panel is { Modal: true } && f2.Blocks && f2.Alpha > 0f;
-        if (text is { Enabled: true }) text.LayOut(f2.Local.Size, _ui.TextMeasurer);
+        if (text is { Enabled: true }) text.LayOut(f2.Local.Size, _ui.TextMeasurer, LegibleFloor(canvasScale * MathF.Abs(f2.Scale.Y)));
 
         if (mask != null || scroll != null) f2.Clip = parent.Clip.Intersect(rect);
         if (scroll != null)
@@ -212,6 +212,14 @@ public sealed class UiLayout
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
 
+    /// <summary>
+    /// Pixels below which a font has too few to draw its strokes: captions of a small window ("DAILY GIFT" at
+    /// 9 px) lost their thin strokes. Text is laid out no smaller than this on screen, in the canvas's units.
+    /// </summary>
+    public const float MinLegiblePixels = 12f;
+
+    private static float LegibleFloor(float pixelsPerUnit) => pixelsPerUnit > 1e-3f ? MinLegiblePixels / pixelsPerUnit : 0f;
+
     private void LayOutToast(Vector2 screen)
     {
         if (_ui.CurrentToast is not { } toast) { ToastRect = default; return; }
@@ -222,7 +230,33 @@ public sealed class UiLayout
         var h = size + 24f;
         w = MathF.Min(w, screen.X / scale - 40f);
         ToastFontSize = size * scale;
-        ToastRect = new Rect((screen.X - w * scale) / 2f, screen.Y - (h + 64f) * scale, w * scale, h * scale);
+        ToastRect = ClearOfControls(new Rect((screen.X - w * scale) / 2f, screen.Y - (h + 64f) * scale, w * scale, h * scale), 12f * scale);
+    }
+
+    /// <summary>
+    /// The toast moved up until it covers no control that can be pressed (a toast over the menu's bottom
+    /// bar hid the very tiles it spoke of); it stays where it was when no place above is clear.
+    /// </summary>
+    private Rect ClearOfControls(Rect toast, float gap)
+    {
+        var placed = toast;
+        for (var tries = 0; tries < 8; tries++)
+        {
+            var moved = false;
+            for (var i = 0; i < Count; i++)
+            {
+                ref readonly var n = ref _nodes[i];
+                if (n.Selectable is not { IsInteractable: true } || n.Alpha <= 0f) continue;
+                // Only what shows counts: the rows of a list scrolled out of its viewport are not covered.
+                var r = n.Clip == Rect.Infinite ? n.ScreenRect : n.ScreenRect.Intersect(n.Clip.Scaled(n.CanvasScale));
+                if (r.IsEmpty || !r.Overlaps(placed)) continue;
+                placed = placed with { Y = r.Y - gap - placed.Height };
+                moved = true;
+            }
+            if (!moved) return placed;
+            if (placed.Y < 0f) return toast;
+        }
+        return toast;
     }
 
     /// <summary>The record a press at this screen point lands on, walking the records from the top; -1 for none.</summary>

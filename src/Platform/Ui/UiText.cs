@@ -28,7 +28,7 @@ public sealed class UiText : Component
     private readonly List<string> _lines = new(1);
     private readonly List<float> _widths = new(1);
     private string? _text;
-    private float _keyWidth = -1f, _keyHeight = -1f, _keySize = -1f;
+    private float _keyWidth = -1f, _keyHeight = -1f, _keySize = -1f, _keySmallest = -1f;
     private bool _keyWrap;
     private TextOverflow _keyOverflow;
     private ITextMeasurer? _keyMeasurer;
@@ -48,10 +48,14 @@ public sealed class UiText : Component
     internal float LineHeight { get; private set; }
 
     /// <summary>Breaks the text for a rect of this size; cheap when nothing changed.</summary>
-    public void LayOut(Vector2 size, ITextMeasurer measurer)
+    /// <param name="size">The rect's size.</param>
+    /// <param name="measurer">The font's measures.</param>
+    /// <param name="smallest">The smallest size the window can still draw legibly, in the same units (0: no floor).</param>
+    public void LayOut(Vector2 size, ITextMeasurer measurer, float smallest = 0f)
     {
         if (ReferenceEquals(_text, Text) && size.X == _keyWidth && size.Y == _keyHeight && FontSize == _keySize
-            && Wrap == _keyWrap && Overflow == _keyOverflow && ReferenceEquals(measurer, _keyMeasurer)) return;
+            && Wrap == _keyWrap && Overflow == _keyOverflow && ReferenceEquals(measurer, _keyMeasurer) && smallest == _keySmallest) return;
+        _keySmallest = smallest;
         _text = Text ?? "";
         _keyWidth = size.X;
         _keyHeight = size.Y;
@@ -59,13 +63,14 @@ public sealed class UiText : Component
         _keyWrap = Wrap;
         _keyOverflow = Overflow;
         _keyMeasurer = measurer;
-        var fontSize = FontSize;
+        var fontSize = MathF.Max(FontSize, smallest);
+        var least = MathF.Max(MinFontSize, smallest);
         Break(size.X, fontSize, measurer);
         if (Overflow == TextOverflow.Shrink)
         {
-            while (fontSize > MinFontSize && (TooTall(size.Y, fontSize, measurer) || TooWide(size.X, fontSize, measurer)))
+            while (fontSize > least && (TooTall(size.Y, fontSize, measurer) || TooWide(size.X, fontSize, measurer)))
             {
-                fontSize = MathF.Max(MinFontSize, fontSize - 1f);
+                fontSize = MathF.Max(least, fontSize - 1f);
                 Break(size.X, fontSize, measurer);
             }
         }

@@ -10,32 +10,23 @@ public sealed class ControlSchemeChoiceTests : IDisposable
 
     public void Dispose() => _home.Dispose();
 
-    private UiToggle Toggle(string name) => _home.Find(name).GetComponent<UiToggle>()!;
-
-    private void OpenSettings()
-    {
-        _home.Engine.Scenes.LoadSceneNow(SceneNames.Home);
-        _home.World.Host.Frames(2);
-        _home.Ui.Click(_home.Find("SettingsTile"));
-    }
-
     [Fact]
     public void AFreshInstallSteersWithTheMouse()
     {
-        OpenSettings();
-        Assert.True(Toggle("SteerMouse").IsOn);
-        Assert.False(Toggle("SteerStick").IsOn);
-        Assert.False(Toggle("SteerKeys").IsOn);
+        _home.OpenSettings();
+        Assert.True(_home.Toggle("SteerMouse").IsOn);
+        Assert.False(_home.Toggle("SteerStick").IsOn);
+        Assert.False(_home.Toggle("SteerKeys").IsOn);
         Assert.False(_home.World.Prefs.HasKey("ControlScheme")); // opening stores nothing
     }
 
     [Fact]
     public void TheChoiceIsStoredShownAgainAfterARestartAndReachesTheMatch()
     {
-        OpenSettings();
+        _home.OpenSettings();
         _home.Ui.Click(_home.Find("SteerStick"));
         Assert.Equal((int)ControlScheme.Stick, _home.World.Prefs.GetInt("ControlScheme"));
-        Assert.False(Toggle("SteerMouse").IsOn);
+        Assert.False(_home.Toggle("SteerMouse").IsOn);
 
         _home.Ui.Press(Key.Escape);
         _home.Ui.Click(_home.Find("EndlessButton"));

@@ -164,6 +164,8 @@ public sealed class DesktopHudTests
     public void KillFeedReportsATrappedEnemyWithItsPoints()
     {
         using var m = new MatchWorld();
+        // Protected rivals die only on the player's body, so no crash between them adds a line of its own.
+        foreach (var e in m.Enemies()) e.isDefending = false;
         m.Host.RunSeconds(5f);
         var feed = m.Find<KillFeed>();
         var enemy = m.Enemies().First(e => e.SnakeHead!.Transform.Position.Length() > 200f && !e.dieing);
@@ -182,6 +184,23 @@ public sealed class DesktopHudTests
         }
         Assert.DoesNotContain(line, Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
         Assert.DoesNotContain(feed.lineTexts, t => t!.Enabled && t.Text == line);
+    }
+
+    [Fact]
+    public void KillFeedNamesBothRivalsWhenOneRunsIntoAnother()
+    {
+        using var m = new MatchWorld();
+        m.Host.RunSeconds(5f); // grown
+        var feed = m.Find<KillFeed>();
+        var enemies = m.Enemies().Where(e => !e.dieing).ToList();
+        var owner = enemies.First(e => e.snakePieces!.Count > 20);
+        var victim = enemies.First(e => e != owner && e.isDefending);
+        victim.SnakeHead!.Transform.Position = owner.snakePieces![15].Position + new Vector3(2f, 0f, 0f);
+        m.Host.Frames(3);
+        var line = KillFeedText.RanInto(victim.GetComponent<SnakeName>()!.DisplayName, owner.GetComponent<SnakeName>()!.DisplayName);
+        Assert.Contains(line, Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
+        Assert.DoesNotContain(KillFeedText.Trapped(victim.GetComponent<SnakeName>()!.DisplayName, victim.points),
+            Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
     }
 
     [Fact]

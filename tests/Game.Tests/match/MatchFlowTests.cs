@@ -68,6 +68,10 @@ public sealed class MatchFlowTests
         Assert.Equal(time, world.Prefs.GetFloat(PrefKeys.PlayTime));
         Assert.Contains($"\"coins\": {50 + counter}", File.ReadAllText(world.Prefs.FilePath!));
         Assert.Equal(1300, world.Prefs.GetInt(PrefKeys.HiScore));
+        // The history keeps the match once, with the panel's score, for the next runs too.
+        var (scores, seconds) = MatchLog.Read(world.Prefs, engine.Log);
+        Assert.Equal([1300], scores);
+        Assert.Equal(time, Assert.Single(seconds), 0.001f);
     }
 
     [Fact]

@@ -179,17 +179,47 @@ public sealed class MatchManagerTests
         m.RunUntilScene(SceneNames.Home);
     }
 
-    [Fact]
-    public void LeavingFromThePauseBeforeDeathRecordsMinusThreeHundred()
+    // Left from the pause, a match records the points the snake has then: not the last death's score (0 in a
+    // fresh match, which read as a score of -300, or the carried score after a continue).
+    [Theory]
+    [InlineData(0, 810)]
+    [InlineData(2400, 2950)]
+    public void LeavingFromThePauseRecordsThePointsTheSnakeHas(int carried, int points)
     {
-        using var m = new MatchWorld();
+        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.Coins, 500));
+        if (carried > 0)
+        {
+            var old = m.Manager;
+            m.Die(carried);
+            old.respawnPlayer();
+            Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != old, 60 * 5));
+            m.Host.Frame();
+            Assert.Equal(carried, m.Coins.currentLevelScore);
+        }
         m.Host.RunSeconds(1f);
+        m.Player.points = points;
         m.Manager.Pause();
         Assert.Equal(0f, m.Engine.Time.TimeScale);
         m.Manager.goToMainMenu();
         Assert.Equal(1f, m.Engine.Time.TimeScale);
-        Assert.Equal([-300], m.Coins.ScoreLevel);
+        Assert.Equal([points - 300], m.Coins.ScoreLevel);
         m.RunUntilScene(SceneNames.Home);
+    }
+
+    // When the clock runs out every snake dies once: a rival coming back would die again at once, over and over
+    // until the panel, carpeting the arena with its bodies' food.
+    [Fact]
+    public void WhenTheClockRunsOutEverySnakeDiesOnceAndNoRivalComesBack()
+    {
+        using var m = new MatchWorld(GameMode.Timed);
+        m.Host.RunSeconds(0.5f);
+        var snakes = SnakeRoster.instance!.Snakes.ToList();
+        m.Manager.gameTimer!.SceneObject.GetComponent<DisplayTimer>()!.Enabled = false;
+        m.Manager.gameTimeCheck = -1f;
+        Assert.True(m.Host.RunUntil(() => m.Manager.IsGameOver, 200), "no game over");
+        m.Host.RunSeconds(2f);
+        Assert.Equal(snakes.Count, m.World.Log.Count(LogLevel.Error, "1 death"));
+        Assert.All(snakes, s => Assert.False(s.SceneObject.ActiveSelf, s.SceneObject.Name));
     }
 
     [Theory]

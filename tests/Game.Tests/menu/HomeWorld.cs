@@ -26,6 +26,16 @@ public sealed class HomeWorld : IDisposable
 
     public string Text(string name) => Find(name).GetComponent<UiText>()!.Text;
 
+    public UiToggle Toggle(string name) => Find(name).GetComponent<UiToggle>()!;
+
+    /// <summary>Opens the menu and, from it, the settings screen.</summary>
+    public void OpenSettings()
+    {
+        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        World.Host.Frames(2);
+        Ui.Click(Find("SettingsTile"));
+    }
+
     public void Dispose()
     {
         adMobAdsScript.instance = null;

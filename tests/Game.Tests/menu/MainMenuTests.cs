@@ -289,17 +289,20 @@ public sealed class MainMenuTests : IDisposable
         Assert.Null(Engine.Ui.CurrentToast);
     }
 
+    // The skin and food pickers promise the classic skin and the chosen food in timed matches: a sports match
+    // before must not carry its theme into the timed one.
     [Fact]
-    public void SportsThenTimedGivesATimedMatchThatKeepsTheSportsTheme()
+    public void SportsThenTimedGivesATimedMatchInTheClassicTheme()
     {
         GameContent.Register(Engine);
         var menu = BuildMenu();
 
         menu.OnSportsMode();
+        Assert.Equal(1, _world.Prefs.GetInt("isSportsMode"));
         menu.OnTimedMode();
 
         Assert.True(GameSettings.Instance.timeMode);
-        Assert.Equal(1, _world.Prefs.GetInt("isSportsMode"));
+        Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));
         menu.OnEndlessMode();
         Assert.False(GameSettings.Instance.timeMode);
         Assert.Equal(0, _world.Prefs.GetInt("isSportsMode"));

@@ -107,7 +107,9 @@ public sealed class PlayerMenuTests : IDisposable
     [Theory]
     // From, key → the control that gets the focus ring.
     [InlineData("FreeCoinsButton", Key.Down, "TimedButton")]
-    [InlineData("TimedButton", Key.Up, "FreeCoinsButton")]
+    [InlineData("TimedButton", Key.Up, "QuitButton")]
+    [InlineData("QuitButton", Key.Right, "FreeCoinsButton")]
+    [InlineData("ProfileButton", Key.Right, "ShareButton")]
     [InlineData("EndlessButton", Key.Down, "DailyGiftTile")]
     [InlineData("SportsButton", Key.Right, "TimedButton")]
     public void TheArrowsReachTheNearestControlThatWay(string from, Key key, string to)

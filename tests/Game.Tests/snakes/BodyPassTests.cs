@@ -71,7 +71,9 @@ public sealed class BodyPassTests
                 $"frame {frame}, {snake.Name} piece {i} of {list.Count}: at {now.LocalPosition}, expected {position}");
             Assert.True(MathF.Abs(Quaternion.Dot(rotation, now.LocalRotation)) > 0.99999f,
                 $"frame {frame}, {snake.Name} piece {i}: turned to {now.LocalRotation}, expected {rotation}");
-            ahead = (position, rotation);
+            // The next piece follows this one as it now stands: checking each step from the real pose ahead keeps
+            // one piece's rounding from being carried down the chain, where a slow snake's short steps magnify it.
+            ahead = (now.LocalPosition, now.LocalRotation);
         }
         return moved;
     }

@@ -36,6 +36,13 @@ public sealed class EnemySteeringTests
         for (var i = 1; i < changes.Count; i++) Assert.Equal(10f, changes[i] - changes[i - 1], 1);
     }
 
+    // A point of the sensor, in shares of its radius from its centre: the test does not depend on its size or place.
+    private static Vector3 InSensor(AI ai, float x, float z)
+    {
+        var sensor = ai.SceneObject.GetComponent<Collider>()!;
+        return sensor.WorldCenter + new Vector3(x, 0f, z) * sensor.Radius;
+    }
+
     [Fact]
     public void FoodEnteringTheSensorTurnsTheEnemyOnce()
     {
@@ -45,17 +52,19 @@ public sealed class EnemySteeringTests
         var enemy = f.Enemy(600, at);
         f.Frames(3);
         var ai = enemy.SnakeHead!.aimodule!;
-        var food = Thing(f, AI.FoodTag, at + new Vector3(12f, 0f, 20f));
+        var first = InSensor(ai, 0.6f, 0.3f);
+        var food = Thing(f, AI.FoodTag, first);
         f.Frames(2);
-        AssertToward(at + new Vector3(12f, 0f, 20f), ai);
+        AssertToward(first, ai);
         // Staying inside changes nothing more; only a new arrival turns it again.
         ai.direction = new Vector3(0f, 0f, 1f);
-        food.Transform.Position = at + new Vector3(-10f, 0f, 18f);
+        food.Transform.Position = InSensor(ai, -0.5f, 0.1f);
         f.Frames(3);
         Assert.Equal(new Vector3(0f, 0f, 1f), ai.direction);
-        Thing(f, AI.FoodTag, at + new Vector3(-15f, 0f, 10f));
+        var second = InSensor(ai, -0.4f, -0.5f);
+        Thing(f, AI.FoodTag, second);
         f.Frames(2);
-        AssertToward(at + new Vector3(-15f, 0f, 10f), ai);
+        AssertToward(second, ai);
 
         static void AssertToward(Vector3 food, AI ai)
         {
@@ -90,10 +99,16 @@ public sealed class EnemySteeringTests
     {
         using var f = SnakeFixture.Create();
         var enemy = f.Enemy(600, new Vector3(0f, 0f, 0f), turnRate: 0f);
-        f.Seconds(2f); // grown: its first pieces lie inside its own sensor
+        f.Seconds(2f); // grown
         var ai = enemy.SnakeHead!.aimodule!;
         var roaming = ai.direction;
-        f.Seconds(2f);
+        // One of its own pieces held in the middle of its sensor for a while.
+        var own = enemy.snakePieces![4];
+        for (var step = 0; step < 30; step++)
+        {
+            own.Position = InSensor(ai, 0f, 0f);
+            f.Host.Engine.Frame(0.02f);
+        }
         Assert.Equal(roaming, ai.direction);
     }
 
@@ -108,7 +123,8 @@ public sealed class EnemySteeringTests
         large.SnakeHead!.aimodule!.sprint = true;
         f.Frames(1);
         Assert.Equal(1f, small.speedMultiplier);
-        Assert.Equal(Tuning.EnemySprintMultiplier, large.speedMultiplier);
+        Assert.Equal(large.SnakeHead.aimodule.sprintMultiplier, large.speedMultiplier);
+        Assert.NotEqual(1f, large.speedMultiplier);
         large.SnakeHead.aimodule.sprint = false;
         f.Frames(1);
         Assert.Equal(1f, large.speedMultiplier);

@@ -33,15 +33,16 @@ public sealed class GameSceneTests : IDisposable
     {
         _world.Host.RunSeconds(5f);
         var snakes = Snakes();
-        Assert.Equal(36, snakes.Count);
+        var level = DifficultyContent.Normal;
+        Assert.Equal(1 + level.Small + level.Medium + level.Big, snakes.Count);
         Assert.Single(snakes, s => s.isPlayer);
         Assert.Same(Snake.player, snakes.Single(s => s.isPlayer));
         // Enemies keep their points; the player's may have grown by eating, which adds pieces more slowly.
         foreach (var s in snakes.Where(s => !s.isPlayer)) Assert.Equal(s.points / 30, s.snakePieces!.Count);
         var enemies = snakes.Where(s => !s.isPlayer).ToList();
-        Assert.Equal(20, enemies.Count(s => s.points < 1000));
-        Assert.Equal(10, enemies.Count(s => s.points is >= 2000 and < 3000));
-        Assert.Equal(5, enemies.Count(s => s.points >= 3500));
+        Assert.Equal(level.Small, enemies.Count(s => s.points < 1000));
+        Assert.Equal(level.Medium, enemies.Count(s => s.points is >= 2000 and < 3000));
+        Assert.Equal(level.Big, enemies.Count(s => s.points >= 3500));
         Assert.InRange(Snake.player!.snakePieces!.Count, 10, Snake.player.points / 30);
     }
 

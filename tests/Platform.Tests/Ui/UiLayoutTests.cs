@@ -215,17 +215,37 @@ public sealed class UiLayoutTests
     public void ShrinkLowersTheSizeUntilTheTextFitsButNotBelowTheMinimum()
     {
         using var f = new UiFixture();
-        var label = f.Widget("label", null, 0, 0, 100, 30).AddComponent<UiText>();
+        var label = f.Widget("label", null, 0, 0, 130, 30).AddComponent<UiText>();
         label.Text = "twenty chars of text";
         label.FontSize = 28;
         label.Overflow = TextOverflow.Shrink;
         label.MinFontSize = 8;
         f.T.Host.Frame();
-        Assert.Equal(10f, label.FittedFontSize);
+        Assert.Equal(13f, label.FittedFontSize);
         label.MinFontSize = 14;
         label.Text = "twenty chars of text!";
         f.T.Host.Frame();
         Assert.Equal(14f, label.FittedFontSize);
+    }
+
+    [Theory]
+    // Screen, the size the text would fit at → the size it is laid out at: never under 12 pixels on screen.
+    [InlineData(1280, 720, 10f, 12f)]
+    [InlineData(768, 432, 16f, 20f)]  // 0.6 pixels a unit: 12 px is 20 units
+    [InlineData(768, 432, 24f, 24f)]
+    [InlineData(2560, 1440, 8f, 8f)]  // 2 pixels a unit: 8 units is 16 px, legible
+    public void TextIsNeverLaidOutBelowALegibleSizeOnScreen(int width, int height, float fits, float laidOut)
+    {
+        using var f = new UiFixture();
+        f.Engine.Input.SetScreenSize(new Vector2(width, height));
+        // Twenty characters at half a size each: the box holds them at exactly `fits`.
+        var label = f.Widget("label", null, 0, 0, 10f * fits, 200).AddComponent<UiText>();
+        label.Text = "twenty chars of text";
+        label.FontSize = 40;
+        label.MinFontSize = 4;
+        label.Overflow = TextOverflow.Shrink;
+        f.T.Host.Frame();
+        Assert.Equal(laidOut, label.FittedFontSize);
     }
 
     // A pass keeps the records of branches where nothing it reads changed. After each kind of change the

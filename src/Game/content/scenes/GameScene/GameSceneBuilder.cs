@@ -38,18 +38,28 @@ public static class GameSceneBuilder
         var coins = ProgressContent.Coins(engine);
 
         var looks = LookContent.Build(engine, art);
+        var difficulty = DifficultySetting.ForMatch(engine);
+        var level = DifficultyContent.Of(difficulty);
+        engine.Log.Info($"Match difficulty: {DifficultySetting.NameOf(difficulty)}");
         var populationObject = engine.CreateObject("Population");
         var population = populationObject.AddComponent<Population>();
+        population.small = level.Small;
+        population.medium = level.Medium;
+        population.big = level.Big;
         var ground = ArenaContent.Build(engine, looks, art, population.spawnCircleLenght);
         GroundContent.Build(engine, ground, looks, ProgressContent.Skins(engine), population.spawnCircleLenght);
 
         var camera = CameraContent.Build(engine);
         var pieceTemplate = SnakeContent.BuildPieceTemplate(engine, art);
         var player = SnakeContent.BuildPlayer(engine, art, pieceTemplate, coins, camera);
+        // South of the centre, heading north: toward the middle. The head is placed, not the root: the body is laid out
+        // in the root's space, which stays at the origin as for every snake. The camera starts over it, not sliding in.
+        player.SnakeHead!.Transform.LocalPosition = new Vector3(0f, 0f, -level.PlayerStartDistance);
+        camera.Transform.Position = new Vector3(0f, camera.Transform.Position.Y, -level.PlayerStartDistance);
         camera.playerSnake = player;
         // Before the food: pellets find the match manager at their first frame.
         var manager = MatchContent.Build(engine, coins, player, camera);
-        population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins);
+        population.snakePrefab = SnakeContent.BuildEnemyTemplate(engine, art, pieceTemplate, coins, level);
         DesktopHudContent.Build(engine, manager, player, population.snakePrefab);
 
         // Food: pellets, pickups and the snakes' magnets.

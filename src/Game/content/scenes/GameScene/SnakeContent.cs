@@ -58,9 +58,10 @@ public static class SnakeContent
         return snake;
     }
 
-    /// <summary>The enemy template: stored as no player's snake, at the arena centre.</summary>
-    public static SceneObject BuildEnemyTemplate(Engine engine, SnakeArt art, SceneObject pieceTemplate, CoinsManager coins)
+    /// <summary>The enemy template: stored as no player's snake, at the arena centre, with the level's sensor and sprint.</summary>
+    public static SceneObject BuildEnemyTemplate(Engine engine, SnakeArt art, SceneObject pieceTemplate, CoinsManager coins, DifficultyContent? level = null)
     {
+        level ??= DifficultyContent.Normal;
         var root = engine.CreateTemplate("EnemySnake");
         var snake = root.AddComponent<Snake>();
         var head = BuildHead(engine, root, isPlayer: false, coins);
@@ -68,10 +69,11 @@ public static class SnakeContent
         // Head child 0: the sensor, centred a little ahead of the head.
         var sensor = engine.CreateObject("Sensor", head.Transform);
         var sensorCollider = sensor.AddComponent<Collider>();
-        sensorCollider.Radius = Tuning.SensorRadius;
-        sensorCollider.Center = new Vector3(0f, 0f, Tuning.SensorAhead);
+        sensorCollider.Radius = level.SensorRadius;
+        sensorCollider.Center = new Vector3(0f, 0f, level.SensorAhead);
         sensor.AddComponent<Body>();
         var ai = sensor.AddComponent<AI>();
+        ai.sprintMultiplier = level.SprintMultiplier;
         head.aimodule = ai;
 
         // Head child 1, its child 0, then the defence (0) and magnet (1) indicators.
@@ -89,6 +91,7 @@ public static class SnakeContent
 
         Configure(snake, head, pieceTemplate, coins, 1f);
         snake.isPlayer = false;
+        snake.isDefending = level.RivalsVulnerable;
         snake.aiModule = ai;
         return root;
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 /// <summary>
 /// The menu's main screen: the profile chip and the coin balance at the top, the title, one card per
 /// way to play, and a bar of tiles for the daily gift, ranking, skins, rules, rewards, settings and
-/// sign-in, with share, rate, privacy and quit in the corners. The backdrop sits on a canvas of its own
+/// sign-in, with share, rate, privacy and quit in the top bar. The backdrop sits on a canvas of its own
 /// so it stays behind every panel while the screen itself is hidden.
 /// </summary>
 public static class MainMenuPanel
@@ -19,6 +19,12 @@ public static class MainMenuPanel
 
     private const float TileSpacing = 132f;
 
+    /// <summary>
+    /// The smallest area (reference units) the screen's layout fits in: every piece is anchored to an edge or the
+    /// middle, so any larger area only widens the gaps, and the interface scale may grow the screen until it is this.
+    /// </summary>
+    public static readonly Vector2 MenuArea = new(1066f, 600f);
+
     /// <summary>Builds the screen and sets the menu's own fields; returns the screen, the balance label's updater and the daily gift tile.</summary>
     public static (SceneObject Root, coinsUpdate Balance, UiButton DailyGiftTile) Build(Engine engine, MainMenuGUI menu)
     {
@@ -27,6 +33,7 @@ public static class MainMenuPanel
         BuildBackdrop(engine);
 
         var canvas = LookCanvas.Create(engine, "MainMenuCanvas", UiLayers.Panels);
+        canvas.GetComponent<Canvas>()!.MinimumArea = MenuArea;
         var root = LookCanvas.Fill(engine, "MainMenuScreen", canvas.Transform);
         var panel = root.AddComponent<UiPanel>();
         panel.Modal = false;
@@ -63,23 +70,23 @@ public static class MainMenuPanel
         HomeButton.Icon(engine, "FreeCoinsButton", t, icons.Plus, Palette.Coins, new Vector2(1f, 1f), new Vector2(-62f, -54f), 56f,
             menu, nameof(MainMenuGUI.moreCoinsButtonFunctionality));
 
-        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Title + 8f, new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(900f, 80f), Palette.Title);
-        LookLabel.Create(engine, "Subtitle", t, "Choose how to play", TypeScale.Body, new Vector2(0.5f, 1f), new Vector2(0f, -184f), new Vector2(600f, 36f), Palette.TextDim);
+        LookLabel.Create(engine, "Title", t, "SNAKE ARENA", TypeScale.Title + 8f, new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(900f, 72f), Palette.Title);
+        LookLabel.Create(engine, "Subtitle", t, "Choose how to play", TypeScale.Body, new Vector2(0.5f, 1f), new Vector2(0f, -196f), new Vector2(600f, 36f), Palette.TextDim);
 
-        var size = new Vector2(330f, 224f);
+        var size = new Vector2(316f, 200f);
         UiButton? first = null;
         for (var i = 0; i < Modes.Length; i++)
         {
             var m = Modes[i];
-            var card = LookCard.Create(engine, m.Name + "Card", t, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (size.X + 36f), -6f), size);
+            var card = LookCard.Create(engine, m.Name + "Card", t, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (size.X + 22f), -22f), size);
             var ct = card.Transform;
             var stripe = LookCanvas.Group(engine, "Accent", ct, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 48f, 6f));
             var si = stripe.AddComponent<UiImage>();
             si.Color = m.Accent;
             si.CornerRadius = 3f;
-            LookLabel.Create(engine, "Title", ct, m.Title, TypeScale.Heading, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(size.X, 48f), m.Accent);
-            LookLabel.Create(engine, "Blurb", ct, m.Blurb, TypeScale.Caption, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(size.X - 30f, 30f), Palette.TextDim);
-            var play = HomeButton.Caption(engine, m.Name + "Button", ct, "PLAY", m.Accent, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(size.X - 60f, 64f),
+            LookLabel.Create(engine, "Title", ct, m.Title, TypeScale.Heading, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(size.X, 48f), m.Accent);
+            LookLabel.Create(engine, "Blurb", ct, m.Blurb, TypeScale.Caption, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(size.X - 30f, 30f), Palette.TextDim);
+            var play = HomeButton.Caption(engine, m.Name + "Button", ct, "PLAY", m.Accent, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(size.X - 60f, 64f),
                 menu, m.Operation);
             first ??= play;
         }
@@ -105,16 +112,18 @@ public static class MainMenuPanel
             if (tiles[i].Name == "SignInTile") menu.signInCaption = tile.Transform.Find("Caption")?.SceneObject.GetComponent<UiText>();
         }
 
-        Corner(engine, t, "ShareButton", icons.Share, "SHARE", Palette.Neutral, new Vector2(0f, 0f), new Vector2(58f, 92f), menu, nameof(MainMenuGUI.OnShare));
-        Corner(engine, t, "RateButton", icons.Heart, "RATE", Palette.Back, new Vector2(0f, 0f), new Vector2(134f, 92f), menu, nameof(MainMenuGUI.onRateUs));
-        Corner(engine, t, "PrivacyButton", icons.Shield, "PRIVACY", Palette.TextDim, new Vector2(1f, 0f), new Vector2(-134f, 92f), menu, nameof(MainMenuGUI.privacyPolicy));
-        Corner(engine, t, "QuitButton", icons.Power, "QUIT", Palette.Back, new Vector2(1f, 0f), new Vector2(-58f, 92f), menu, nameof(MainMenuGUI.askQuit));
+        // The small buttons sit in the top bar between the profile and the balance, so the tiles have the bottom to themselves.
+        var top = new Vector2(0.5f, 1f);
+        Corner(engine, t, "ShareButton", icons.Share, "SHARE", Palette.Neutral, top, new Vector2(-114f, -54f), menu, nameof(MainMenuGUI.OnShare));
+        Corner(engine, t, "RateButton", icons.Heart, "RATE", Palette.Back, top, new Vector2(-38f, -54f), menu, nameof(MainMenuGUI.onRateUs));
+        Corner(engine, t, "PrivacyButton", icons.Shield, "PRIVACY", Palette.TextDim, top, new Vector2(38f, -54f), menu, nameof(MainMenuGUI.privacyPolicy));
+        Corner(engine, t, "QuitButton", icons.Power, "QUIT", Palette.Back, top, new Vector2(114f, -54f), menu, nameof(MainMenuGUI.askQuit));
         var quit = LookConfirm.Build(engine, "QuitQuestion", "Quit SnakeArena?", "Your coins and skins are saved.", "QUIT", "STAY");
         quit.Confirm.OnClick.Bind(menu, nameof(MainMenuGUI.exitApp));
         menu.quitQuestion = quit.Question;
 
         LookLabel.Create(engine, "Hint", t, "Mouse, or Tab / arrows to choose and Enter to press; Esc goes back", TypeScale.Small, new Vector2(0.5f, 0f),
-            new Vector2(0f, 168f), new Vector2(900f, 24f), Palette.TextDim);
+            new Vector2(0f, 155f), new Vector2(900f, 24f), Palette.TextDim);
         updater.coinsUpdater();
         return (root, updater, giftTile!);
     }

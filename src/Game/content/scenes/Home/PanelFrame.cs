@@ -12,6 +12,7 @@ public static class PanelFrame
     {
         var root = LookCanvas.Fill(engine, name, parent, Palette.Dim);
         root.AddComponent<UiPanel>();
+        LookPanel.ScaleWithCard(root, size);
         var card = LookCard.Create(engine, "Card", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var ct = card.Transform;
         var stripe = LookCanvas.Group(engine, "Accent", ct, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 48f, 6f));

@@ -1,7 +1,7 @@
 /// <summary>
-/// The settings screen: music and sound-effects switches and the control side on the first tab; the game's
-/// settings (levels, display, colour vision, motion, data folder) and the keys on two more; two for the arena
-/// and the skins (filled by the pickers), the device name and the rate link.
+/// The settings screen: music and sound-effects switches, the control side, the steering and the difficulty on
+/// the first tab; the game's settings (levels, display, colour vision, motion, data folder) and the keys on two
+/// more; two for the arena and the skins (filled by the pickers), the device name and the rate link.
 /// </summary>
 public static class SettingsPanel
 {
@@ -79,6 +79,7 @@ public static class SettingsPanel
         settings.togglePreferenceRight = HomeSwitch.Segment(engine, "ControlsRight", g, "RIGHT", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(296f, RowY(2)),
             new Vector2(150f, 54f), group);
         BuildSchemeRow(engine, general, RowY(3));
+        BuildDifficultyRow(engine, general, RowY(4));
 
         LookLabel.Create(engine, "DeviceCaption", g, "DEVICE", TypeScale.Small, new Vector2(0f, 0f), new Vector2(230f, 58f), new Vector2(380f, 22f),
             Palette.TextDim, TextAlignment.Left);
@@ -126,16 +127,36 @@ public static class SettingsPanel
     // How the player steers: mouse, on-screen stick or keyboard, a group of its own.
     private static void BuildSchemeRow(Engine engine, SceneObject page, float y)
     {
+        var (row, t) = ChoiceRow(engine, page, y, "Steer", "STEER WITH", ["Mouse", "Stick", "Keys"]);
+        var choice = row.AddComponent<ControlSchemeChoice>();
+        (choice.toggleMouse, choice.toggleStick, choice.toggleKeyboard) = (t[0], t[1], t[2]);
+    }
+
+    // How hard the rivals are, for the next match: a group of its own.
+    private static void BuildDifficultyRow(Engine engine, SceneObject page, float y)
+    {
+        var (row, t) = ChoiceRow(engine, page, y, "Difficulty", "DIFFICULTY", ["Relaxed", "Normal", "Fierce"]);
+        var choice = row.AddComponent<DifficultyChoice>();
+        (choice.toggleRelaxed, choice.toggleNormal, choice.toggleFierce) = (t[0], t[1], t[2]);
+    }
+
+    // A labelled row of three segments in a toggle group of its own; each segment is named after the row and its
+    // word, and captioned with the word in capitals.
+    private static (SceneObject Row, UiToggle[] Toggles) ChoiceRow(Engine engine, SceneObject page, float y, string name, string caption, string[] words)
+    {
         var g = page.Transform;
-        RowLabel(engine, g, "SteerLabel", "STEER WITH", y);
-        var row = engine.CreateObject("SteerChoice", g);
+        RowLabel(engine, g, name + "Label", caption, y);
+        var row = engine.CreateObject(name + "Choice", g);
         row.AddComponent<UiRect>().Stretch();
         var group = row.AddComponent<UiToggleGroup>();
-        var choice = row.AddComponent<ControlSchemeChoice>();
         var size = new Vector2(118f, 54f);
-        choice.toggleMouse = HomeSwitch.Segment(engine, "SteerMouse", row.Transform, "MOUSE", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(114f, y), size, group);
-        choice.toggleStick = HomeSwitch.Segment(engine, "SteerStick", row.Transform, "STICK", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(240f, y), size, group);
-        choice.toggleKeyboard = HomeSwitch.Segment(engine, "SteerKeys", row.Transform, "KEYS", Palette.Neutral, new Vector2(0.5f, 1f), new Vector2(366f, y), size, group);
+        var toggles = new UiToggle[words.Length];
+        for (var i = 0; i < words.Length; i++)
+        {
+            toggles[i] = HomeSwitch.Segment(engine, name + words[i], row.Transform, words[i].ToUpperInvariant(), Palette.Neutral, new Vector2(0.5f, 1f),
+                new Vector2(114f + i * 126f, y), size, group);
+        }
+        return (row, toggles);
     }
 
     // Each tab page fills the card below the tabs.
@@ -150,7 +171,8 @@ public static class SettingsPanel
         return page;
     }
 
-    private static float RowY(int row) => -50f - row * 84f;
+    // Five rows above the device line at the foot of the page.
+    private static float RowY(int row) => -44f - row * 70f;
 
     private const float TabWidth = 164f;
 

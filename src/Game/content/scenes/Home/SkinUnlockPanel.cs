@@ -12,7 +12,9 @@ public static class SkinUnlockPanel
         var root = LookCanvas.Create(engine, "SkinUnlockPanel", UiLayers.Panels + 2);
         var dim = LookCanvas.Dim(engine, "Dim", root.Transform);
         dim.AddComponent<UiPanel>().OnBack.Bind(menu, nameof(MainMenuGUI.selfCloseAdCoinOpener));
-        var card = LookCard.Create(engine, "Card", dim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 470f));
+        var cardSize = new Vector2(700f, 470f);
+        LookPanel.ScaleWithCard(root, cardSize);
+        var card = LookCard.Create(engine, "Card", dim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
         var ct = card.Transform;
         LookLabel.Create(engine, "Title", ct, "UNLOCK SKIN", TypeScale.Heading, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(600f, 50f), Palette.Title);
 
