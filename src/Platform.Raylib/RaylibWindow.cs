@@ -68,6 +68,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             return 1;
         }
 
+        _rawButtons = X11RawButtons.TryOpen(log);
         var renderer = new RaylibRenderer(Engine);
         var audio = RaylibAudioBackend.TryCreate(log);
         if (audio != null) Engine.Audio.Backend = audio;
@@ -112,6 +113,8 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
             Engine.Audio.Backend = new SilentAudioBackend();
             audio?.Dispose();
             renderer.Dispose();
+            _rawButtons?.Dispose();
+            _rawButtons = null;
             Raylib_cs.Raylib.CloseWindow();
             RaylibLog.Stop();
         }
@@ -177,6 +180,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     private Vector2 _wheel;
     private long _lastPoll;
     private Action? _pollWhileWaiting;
+    private X11RawButtons? _rawButtons;
 
     // Fewer polls than this apart gain nothing: a click is never this short.
     private static readonly long PollInterval = System.Diagnostics.Stopwatch.Frequency / 1000;
@@ -196,7 +200,9 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
     {
         for (var i = 0; i < KeyMap.Length; i++)
             _keySeen[i] |= Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib) || Raylib_cs.Raylib.IsKeyPressed(KeyMap[i].Raylib);
-        _leftButton.Observe(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        // X hands the button's changes one by one; the window's polls only its state at each poll.
+        if (_rawButtons != null) _rawButtons.Drain(_leftButton, Raylib_cs.Raylib.IsCursorOnScreen());
+        else _leftButton.Observe(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         _rightSeen |= Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right);
         _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);

@@ -36,7 +36,7 @@ public sealed class KillFeed : Behaviour
         }
     }
 
-    private static bool ClockRanOut => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance.gameTimeCheck < 0f;
+    private static bool ClockRanOut => PhotonGameManager.ClockRanOut;
 
     private void Report(Snake snake, List<Snake> snakes)
     {

@@ -44,6 +44,9 @@ public sealed class PhotonGameManager : Behaviour
     /// <summary>Whole minutes left on the match clock; below 0 ends a timed match.</summary>
     public float gameTimeCheck;
 
+    /// <summary>True once the timed match's clock has run out: every head then dies.</summary>
+    public static bool ClockRanOut => Obj.Alive(Instance) && Instance.gameTimeCheck < 0f;
+
     /// <summary>The player's points at death.</summary>
     public int tempScoreStore;
 

@@ -256,7 +256,9 @@ public sealed class Snake : Behaviour
         SceneObject.SetActive(false);
         Log.Diagnostic(LogLevel.Error, "1 death");
         if (isPlayer) Invoke(nameof(gameOver), 0.75f);
-        else SnakeReappearAfterDeath(pieces);
+        // Once the clock has run out a rival that came back would die again in its next frame, over and over
+        // until the panel, each time leaving its body as food.
+        else if (!PhotonGameManager.ClockRanOut) SnakeReappearAfterDeath(pieces);
     }
 
     /// <summary>Distance from the main camera within which a dying snake fades instead of vanishing.</summary>

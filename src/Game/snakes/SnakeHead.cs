@@ -63,7 +63,7 @@ public sealed class SnakeHead : Behaviour
             return; // one death per frame: the clock check below would only repeat it
         }
         if (Transform.Position.Length() > 0.9f * radius && !snake.isPlayer) RotateTowardsCenter(snake);
-        if (Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance.gameTimeCheck < 0f) Die();
+        if (PhotonGameManager.ClockRanOut) Die();
     }
 
     private static float ArenaRadius => Obj.Alive(Population.instance) ? Population.instance.spawnCircleLenght : 1000f;

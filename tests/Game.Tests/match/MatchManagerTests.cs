@@ -206,6 +206,22 @@ public sealed class MatchManagerTests
         m.RunUntilScene(SceneNames.Home);
     }
 
+    // When the clock runs out every snake dies once: a rival coming back would die again at once, over and over
+    // until the panel, carpeting the arena with its bodies' food.
+    [Fact]
+    public void WhenTheClockRunsOutEverySnakeDiesOnceAndNoRivalComesBack()
+    {
+        using var m = new MatchWorld(GameMode.Timed);
+        m.Host.RunSeconds(0.5f);
+        var snakes = SnakeRoster.instance!.Snakes.ToList();
+        m.Manager.gameTimer!.SceneObject.GetComponent<DisplayTimer>()!.Enabled = false;
+        m.Manager.gameTimeCheck = -1f;
+        Assert.True(m.Host.RunUntil(() => m.Manager.IsGameOver, 200), "no game over");
+        m.Host.RunSeconds(2f);
+        Assert.Equal(snakes.Count, m.World.Log.Count(LogLevel.Error, "1 death"));
+        Assert.All(snakes, s => Assert.False(s.SceneObject.ActiveSelf, s.SceneObject.Name));
+    }
+
     [Theory]
     [InlineData(GameMode.Endless, false)]
     [InlineData(GameMode.Sports, false)]
