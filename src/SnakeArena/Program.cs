@@ -178,7 +178,14 @@ namespace SnakeArena
             {
                 var host = new HeadlessHost(engine);
                 var frames = options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
-                for (var i = 0; i < frames && !engine.App.QuitRequested; i++) host.Frame();
+                // Its frames keep time of their own, as fast as they can run: a download in flight ends before
+                // the next frame, so a run plays the same however fast the machine and the network are.
+                var requestBound = engine.Http.Options.RequestTimeout * 2;
+                for (var i = 0; i < frames && !engine.App.QuitRequested; i++)
+                {
+                    host.Frame();
+                    engine.Http.WaitForRequests(requestBound);
+                }
                 engine.Quit();
                 return 0;
             }

@@ -97,8 +97,8 @@ public sealed class ExecutableTests : IDisposable
         var broken = await GameProcess.RunAsync("--make-bundle", Path.Combine(_data.FullName, "served"), Path.Combine(_data.FullName, "x.bundle"));
         Assert.True(broken.ExitCode == 1, broken.ToString());
 
-        // Headless frames run as fast as they can while the downloads run on their own: ten seconds of play
-        // leave them room on a loaded machine.
+        // A headless frame lets a download in flight end before the next frame, so both are in long before
+        // the last of the run's frames, however busy the machine.
         var result = await GameProcess.RunAsync("--headless", "--frames", "600", "--scene", "GameScene", "--data-dir", _data.FullName,
             "--menu-bundle-url", server.Url("MainMenu.bundle"), "--game-bundle-url", server.Url("Game.bundle"));
 

@@ -10,7 +10,7 @@ public static class GameProcess
     /// <summary>Set to 1 (CI does) to make a missing screen fail the windowed tests instead of skipping them.</summary>
     public const string RequireScreenVariable = "SNAKEARENA_REQUIRE_SCREEN";
 
-    public const string InstallLine = "apt-get install xvfb xauth libgl1 libgl1-mesa-dri";
+    public const string InstallLine = "apt-get install xvfb libgl1 libgl1-mesa-dri";
 
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
@@ -52,8 +52,8 @@ public static class GameProcess
     public static Task<Result> RunAsync(params string[] gameArgs) => StartAsync(DotnetHost, [GameDll, .. gameArgs], null);
 
     /// <summary>
-    /// Runs the game in a window: on a virtual 1280x720 screen when xvfb-run is there, else hidden on the
-    /// desktop's own display; with neither, the test is skipped (or fails when a screen is required).
+    /// Runs the game in a window: on a virtual 1280x720 screen of its own when Xvfb is there, else hidden on
+    /// the desktop's own display; with neither, the test is skipped (or fails when a screen is required).
     /// </summary>
     public static Task<Result> RunOnVirtualScreenAsync(params string[] gameArgs) => RunInWindowAsync(null, null, gameArgs);
 
@@ -61,20 +61,20 @@ public static class GameProcess
     /// Like <see cref="RunOnVirtualScreenAsync"/>, for <paramref name="executable"/> (null: the built game),
     /// with extra environment; an executable runs in its own folder.
     /// </summary>
-    public static Task<Result> RunInWindowAsync(string? executable, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
+    public static async Task<Result> RunInWindowAsync(string? executable, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
     {
         var game = executable == null ? [DotnetHost, GameDll] : new[] { executable };
         var folder = executable == null ? null : Path.GetDirectoryName(executable);
-        return FindScreen() switch
-        {
-            Screen.Virtual => StartAsync(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", .. game, .. gameArgs], environment, folder),
-            _ => StartAsync(game[0], [.. game[1..], .. gameArgs, "--hidden"], environment, folder),
-        };
+        if (FindScreen() == Screen.Desktop) return await StartAsync(game[0], [.. game[1..], .. gameArgs, "--hidden"], environment, folder);
+        using var screen = await VirtualScreen.StartAsync(FindOnPath("Xvfb")!, Limit);
+        return await StartAsync(game[0], [.. game[1..], .. gameArgs], environment, folder, display: screen.Display);
     }
 
     /// <summary>
     /// Starts the game headless for as long as it takes (stop it with <see cref="Process.Kill()"/>) and returns
-    /// once it holds the data folder's lock, or fails the test within <see cref="Limit"/>.
+    /// once it holds the data folder's lock and has made its start-up writes (the main menu is up and its
+    /// preferences are stored), so what the folder holds then changes no more by itself; or fails the test
+    /// within <see cref="Limit"/>.
     /// </summary>
     public static Process StartLongHeadlessRun(string dataDirectory)
     {
@@ -85,18 +85,26 @@ public static class GameProcess
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        // The lock is taken before the log is opened, so the log's first line means the folder is held.
+        // The lock is taken before the log is opened, so the log's first line means the folder is held. The
+        // preferences are first written at the end of the frame that loads the main menu, which on a busy
+        // machine can come well after that line.
         var log = Path.Combine(dataDirectory, "SnakeArena.log");
+        var prefs = Path.Combine(dataDirectory, "prefs.json");
         var until = DateTime.UtcNow + Limit;
         while (DateTime.UtcNow < until && !p.HasExited)
         {
-            if (ReadShared(log).Contains("SnakeArena starting", StringComparison.Ordinal)) return p;
+            var text = ReadShared(log);
+            if (text.Contains("SnakeArena starting", StringComparison.Ordinal) && text.Contains("Scene loaded: Home", StringComparison.Ordinal) &&
+                File.Exists(prefs))
+            {
+                return p;
+            }
             Thread.Sleep(50);
         }
         var exited = p.HasExited;
         if (!exited) p.Kill(entireProcessTree: true);
         p.Dispose();
-        Assert.Fail(exited ? "the long run ended before it held the data folder" : $"the long run did not take the data folder within {Limit.TotalSeconds} s");
+        Assert.Fail(exited ? "the long run ended before its start was over" : $"the long run did not take the data folder and reach the main menu within {Limit.TotalSeconds} s");
         return null!;
     }
 
@@ -128,20 +136,21 @@ public static class GameProcess
     /// <summary>Which screen the windowed tests can use; skips (or fails, when required) the calling test when there is none.</summary>
     public static Screen FindScreen()
     {
-        if (FindOnPath("xvfb-run") != null && FindOnPath("Xvfb") != null && FindOnPath("xauth") != null) return Screen.Virtual;
+        if (FindOnPath("Xvfb") != null) return Screen.Virtual;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Screen.Desktop;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             return Screen.Desktop;
         }
-        var reason = $"no screen for a window: xvfb-run, Xvfb or xauth was not found and no DISPLAY is set; install them with: {InstallLine}";
+        var reason = $"no screen for a window: Xvfb was not found and no DISPLAY is set; install them with: {InstallLine}";
         if (Environment.GetEnvironmentVariable(RequireScreenVariable) == "1") Assert.Fail($"{reason} ({RequireScreenVariable}=1 makes this a failure)");
         Assert.Skip(reason);
         return default;
     }
 
-    private static async Task<Result> StartAsync(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, string? folder = null, TimeSpan? limit = null)
+    /// <summary>Runs <paramref name="program"/> to its end; with <paramref name="display"/>, as a client of that X display alone.</summary>
+    private static async Task<Result> StartAsync(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, string? folder = null, TimeSpan? limit = null, string? display = null)
     {
         Assert.True(File.Exists(GameDll), $"The game was not built beside the tests: {GameDll}");
         var psi = new ProcessStartInfo(program)
@@ -155,6 +164,13 @@ public static class GameProcess
         if (environment != null)
         {
             foreach (var (name, value) in environment) psi.Environment[name] = value;
+        }
+        if (display != null)
+        {
+            // The virtual screen takes any local client; a desktop's session must not steer the window elsewhere.
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("XAUTHORITY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };

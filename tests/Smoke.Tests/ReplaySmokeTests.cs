@@ -15,15 +15,20 @@ public sealed partial class ReplaySmokeTests : IDisposable
         var played = Path.Combine(_data.FullName, "played");
         var window = await GameProcess.RunOnVirtualScreenAsync("--autoplay", "--frames", "600", "--data-dir", played);
         Assert.True(window.ExitCode == 0, window.ToString());
+        // The window's frames last as long as the machine makes them: on a busy one the autopilot's snake can die
+        // within them and a second match begin, so every match the window recorded is played back.
         var replays = Directory.GetFiles(Path.Combine(played, "replays"), "match-*.replay");
-        var replay = Assert.Single(replays);
+        Assert.NotEmpty(replays);
 
-        var headless = await GameProcess.RunAsync("--headless", "--replay", replay, "--data-dir", Path.Combine(_data.FullName, "watched"));
+        foreach (var replay in replays)
+        {
+            var headless = await GameProcess.RunAsync("--headless", "--replay", replay, "--data-dir", Path.Combine(_data.FullName, "watched"));
 
-        Assert.True(headless.ExitCode == 0, headless.ToString());
-        Assert.StartsWith("replay of endless match", headless.Output.Trim());
-        Assert.DoesNotContain("DIFFERS", headless.Output);
-        Assert.Matches(Hash(), headless.Output);
+            Assert.True(headless.ExitCode == 0, $"{Path.GetFileName(replay)}: {headless}");
+            Assert.StartsWith("replay of endless match", headless.Output.Trim());
+            Assert.DoesNotContain("DIFFERS", headless.Output);
+            Assert.Matches(Hash(), headless.Output);
+        }
     }
 
     [Fact]

@@ -214,7 +214,10 @@ public sealed partial class LocalGameServices : IGameServices
         return found;
     }
 
-    [GeneratedRegex("\"best\"\\s*:\\s*\"?\\s*([0-9]{1,18})(?![0-9.eE])", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 1000)]
+    // Written so that no part of it can match the same characters two ways (the spaces either side of an
+    // optional quote are one run or two), so it runs in time linear in the file and needs no match timeout,
+    // which counts wall time and so could end a salvage on a busy machine.
+    [GeneratedRegex("\"best\"\\s*:\\s*(?:\"\\s*)?([0-9]{1,18})(?![0-9.eE])", RegexOptions.CultureInvariant)]
     private static partial Regex SalvagePattern();
 
     /// <summary>Keeps the file aside and carries what it still says of the best into a new file.</summary>

@@ -45,6 +45,8 @@ public sealed partial class SaveFailureNotice(UiSystem ui)
     private static bool IsDiskFull(int hresult) =>
         OperatingSystem.IsWindows() ? (hresult & 0xFFFF) is 0x27 or 0x70 : hresult == 28;
 
-    [GeneratedRegex("'[^']*'|\"[^\"]*\"|(?:^|\\s)/\\S+", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 100)]
+    // No match timeout: it reads an exception's message of a line or two, and a timeout counts wall time, so on
+    // a busy machine it threw out of the very notice that says saving failed.
+    [GeneratedRegex("'[^']*'|\"[^\"]*\"|(?:^|\\s)/\\S+", RegexOptions.CultureInvariant)]
     private static partial Regex QuotedPath();
 }

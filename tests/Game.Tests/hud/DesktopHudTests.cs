@@ -43,6 +43,14 @@ public sealed class DesktopHudTests
         var tags = m.Find<NameTags>();
         var you = tags.tags.Single(t => t!.Text == "You")!;
         Assert.True(you.Enabled);
+
+        // Its dark copy follows it, drawn before it (under it) and a little offset, so a pellet behind never hides the name.
+        var shadow = tags.shadows[Array.IndexOf(tags.tags, you)]!;
+        Assert.Equal(("You", you.FontSize, true), (shadow.Text, shadow.FontSize, shadow.Enabled));
+        var at = you.GetComponent<UiRect>()!.AnchoredPosition;
+        Assert.Equal(at + tags.shadowOffset, shadow.GetComponent<UiRect>()!.AnchoredPosition);
+        var nodes = m.Engine.Ui.Layout.Nodes.ToArray();
+        Assert.True(Array.FindIndex(nodes, n => n.Object == shadow.SceneObject) < Array.FindIndex(nodes, n => n.Object == you.SceneObject));
     }
 
     [Fact]

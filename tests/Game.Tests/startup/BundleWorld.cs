@@ -9,11 +9,17 @@ namespace SnakeArena.Game.Tests.Startup;
 /// </summary>
 internal sealed class BundleWorld : IDisposable
 {
-    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// The deadline of a request unless a test sets its own: loopback answers take milliseconds, but a busy
+    /// machine can hold one up for a second or more, and only a stalled answer may meet a deadline.
+    /// </summary>
+    public static readonly TimeSpan PatientTimeout = TimeSpan.FromSeconds(20);
 
     private readonly bool _ownsServer;
 
-    public BundleWorld(LocalHttpServer? server = null, string? dataDirectory = null, bool configured = true, bool realScenes = false)
+    public BundleWorld(LocalHttpServer? server = null, string? dataDirectory = null, bool configured = true, bool realScenes = false, TimeSpan? requestTimeout = null)
     {
         _ownsServer = server == null;
         Server = server ?? new LocalHttpServer();
@@ -24,7 +30,7 @@ internal sealed class BundleWorld : IDisposable
             Seed = 1,
             DataDirectory = DataDirectory,
             LogSinks = [Log],
-            Http = new HttpOptions { RequestTimeout = TimeSpan.FromSeconds(1), MaxBodyBytes = 64 * 1024 },
+            Http = new HttpOptions { ConnectTimeout = PatientTimeout, RequestTimeout = requestTimeout ?? PatientTimeout, MaxBodyBytes = 64 * 1024 },
         });
         Host = new HeadlessHost(Engine);
         if (realScenes) GameContent.Register(Engine);

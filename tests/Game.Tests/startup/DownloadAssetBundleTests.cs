@@ -53,7 +53,8 @@ public sealed class DownloadAssetBundleTests
     [Fact]
     public void TheMenusLoadingScreenStaysUntilTheSecondDownloadHasEnded()
     {
-        using var w = new BundleWorld();
+        // The stalled answer never comes, so its deadline is met for certain and may be short.
+        using var w = new BundleWorld(requestTimeout: TimeSpan.FromSeconds(1));
         w.Server.Serve("MainMenu.bundle", new LocalHttpServer.Body(TestBundles.Sample("MenuDecor")));
         w.Server.Serve("Game.bundle", new LocalHttpServer.Stall());
         w.Open("Home");
@@ -223,6 +224,8 @@ public sealed class DownloadAssetBundleTests
             engine.Frame(1f / 60f);
             engine.Frame(1f / 60f);
             Assert.False(engine.FindObject(BundleWorld.LoadingScreenName)?.ActiveSelf ?? false);
+            // A request made would have reached the server by the time every request has ended.
+            Assert.True(engine.Http.WaitForRequests(BundleWorld.Bound));
             Assert.Empty(server.Requests);
             Assert.Equal(1, log.Count(LogLevel.Info, "Content bundles are off: this run has no data directory"));
         }

@@ -86,19 +86,47 @@ public sealed class InterfaceScaleTests
             var root = home.Find(panel);
             Assert.True(root.ActiveInHierarchy, $"{opener} does not open {panel}");
             CheckControls(home.Engine, screen, panel);
-            // The dim still covers the whole screen; the card keeps its margin on it.
-            var dim = Node(home.Engine, root).ScreenRect;
-            Assert.True(dim.X <= 0.5f && dim.Y <= 0.5f && dim.Right >= screen.X - 0.5f && dim.Bottom >= screen.Y - 0.5f, $"{panel}'s dim is {dim}");
-            var card = Node(home.Engine, root.Transform.Find("Card")!.SceneObject);
-            var m = LookPanel.CardMargin * card.CanvasScale - 0.5f;
-            var r = card.ScreenRect;
-            Assert.True(r.X >= m && r.Y >= m && r.Right <= screen.X - m && r.Bottom <= screen.Y - m,
-                $"{panel}'s card leaves less than its margin on the {screen.X}x{screen.Y} screen at {scale}: {r}");
-            sizes[panel] = r.Size;
+            sizes[panel] = CardSize(home.Engine, root, screen);
             home.Ui.Press(Key.Escape);
             Assert.False(root.ActiveInHierarchy, $"Escape does not close {panel}");
         }
         return sizes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ALargerScaleGrowsThePausePanelsCardOverTheMatch(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        Vector2 PausedCard(float scale)
+        {
+            using var m = new Hud.MatchWorld(p => p.SetFloat("UiScale", scale));
+            m.Engine.Input.SetScreenSize(screen);
+            PhotonGameManager.Instance!.Pause();
+            m.Host.Frames(2);
+            CheckControls(m.Engine, screen, "the pause panel");
+            var size = CardSize(m.Engine, m.Engine.FindObject("PausePanel")!, screen);
+            PhotonGameManager.Instance!.continueGame();
+            return size;
+        }
+        var normal = PausedCard(1f);
+        var large = PausedCard(1.5f);
+        // A small card has the room to grow by the whole scale.
+        Assert.Equal(normal.X * 1.5f, large.X, 1);
+        Assert.Equal(normal.Y * 1.5f, large.Y, 1);
+    }
+
+    // The size on the screen of an open panel's card, which keeps its margin on the screen while the dim behind it covers all of it.
+    private static Vector2 CardSize(Engine engine, SceneObject panel, Vector2 screen)
+    {
+        var dim = Node(engine, panel).ScreenRect;
+        Assert.True(dim.X <= 0.5f && dim.Y <= 0.5f && dim.Right >= screen.X - 0.5f && dim.Bottom >= screen.Y - 0.5f, $"{panel.Name}'s dim is {dim}");
+        var card = Node(engine, panel.Transform.Find("Card")!.SceneObject);
+        var m = LookPanel.CardMargin * card.CanvasScale - 0.5f;
+        var r = card.ScreenRect;
+        Assert.True(r.X >= m && r.Y >= m && r.Right <= screen.X - m && r.Bottom <= screen.Y - m,
+            $"{panel.Name}'s card leaves less than its margin on the {screen.X}x{screen.Y} screen: {r}");
+        return r.Size;
     }
 
     [Theory]

@@ -2,27 +2,37 @@ namespace SnakeArena.Platform.Tests;
 
 public sealed class HttpServiceTests : IDisposable
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    // Loopback answers take milliseconds, but on a busy machine (or with the thread pool taken by tests
+    // running side by side) a second can pass: only an answer that never comes may meet a deadline.
+    private static readonly TimeSpan Patient = TimeSpan.FromSeconds(20);
 
     private readonly LocalHttpServer _server = new();
     private readonly HttpService _http = new(new HttpOptions
     {
-        ConnectTimeout = TimeSpan.FromSeconds(5),
-        RequestTimeout = TimeSpan.FromSeconds(1),
+        ConnectTimeout = Patient,
+        RequestTimeout = Patient,
         MaxBodyBytes = 1000,
         MaxRedirects = 2,
     });
 
+    /// <summary>For the answer that stalls: its deadline is met for certain, so it may be short.</summary>
+    private readonly HttpService _impatient = new(new HttpOptions { RequestTimeout = TimeSpan.FromSeconds(1) });
+
     public void Dispose()
     {
         _http.Dispose();
+        _impatient.Dispose();
         _server.Dispose();
     }
 
-    private WebRequest Finish(string url)
+    private WebRequest Finish(string url) => Finish(_http, url);
+
+    private static WebRequest Finish(HttpService http, string url)
     {
-        var request = _http.Get(url);
-        Assert.True(_http.WaitForRequests(Bound));
+        var request = http.Get(url);
+        Assert.True(http.WaitForRequests(Bound));
         Assert.True(request.IsDone);
         return request;
     }
@@ -69,7 +79,7 @@ public sealed class HttpServiceTests : IDisposable
     public void AFailedRequestEndsWithItsKindAnErrorTextAndNoBody(string why, LocalHttpServer.Route route, WebRequestResult expected, string fragment)
     {
         _server.Serve("case", route);
-        using var r = Finish(_server.Url("case"));
+        using var r = Finish(route is LocalHttpServer.Stall ? _impatient : _http, _server.Url("case"));
         Assert.True(expected == r.Result, $"{why}: {r.Result} ({r.Error})");
         Assert.Contains(fragment, r.Error, StringComparison.OrdinalIgnoreCase);
         Assert.NotEmpty(r.Error);
@@ -93,7 +103,8 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void NothingListeningIsAConnectionError()
     {
-        using var r = Finish($"http://127.0.0.1:{LocalHttpServer.FreePort()}/Game.bundle");
+        using var held = LocalHttpServer.HoldUnanswered(out var port);
+        using var r = Finish($"http://127.0.0.1:{port}/Game.bundle");
         Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Contains("Cannot connect", r.Error, StringComparison.Ordinal);
     }

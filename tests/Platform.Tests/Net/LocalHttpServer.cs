@@ -28,7 +28,7 @@ public sealed class LocalHttpServer : IDisposable
     /// <summary>A 302 to another address.</summary>
     public sealed record Redirect(string Location) : Route;
 
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<string, Route> _routes = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _requests = new();
@@ -36,9 +36,23 @@ public sealed class LocalHttpServer : IDisposable
 
     public LocalHttpServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A port free when asked can be taken before the listener binds it (by another test's server, or
+        // as the local end of some connection): then another port is tried.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                _listener.Close();
+            }
+        }
         _loop = Task.Run(AcceptLoop);
     }
 
@@ -51,7 +65,10 @@ public sealed class LocalHttpServer : IDisposable
 
     public void Serve(string path, Route route) => _routes["/" + path.TrimStart('/')] = route;
 
-    /// <summary>A loopback port that nothing listens on at the moment of asking.</summary>
+    /// <summary>
+    /// A loopback port that nothing listens on at the moment of asking; it may be taken a moment later,
+    /// so a test that needs it to stay unanswered holds it with <see cref="HoldUnanswered"/>.
+    /// </summary>
     public static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -59,6 +76,18 @@ public sealed class LocalHttpServer : IDisposable
         var port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         return port;
+    }
+
+    /// <summary>
+    /// A loopback port bound for as long as the socket lives but never listened on: a connection to it is
+    /// refused, and nothing else can start listening there meanwhile.
+    /// </summary>
+    public static Socket HoldUnanswered(out int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        port = ((IPEndPoint)socket.LocalEndPoint!).Port;
+        return socket;
     }
 
     private async Task AcceptLoop()
