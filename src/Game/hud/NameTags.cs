@@ -7,6 +7,12 @@ public sealed class NameTags : Behaviour
 {
     /// <summary>Pooled labels, one per roster entry (entry i uses tag i).</summary>
     public UiText?[] tags = [];
+
+    /// <summary>A dark copy under each tag, offset by <see cref="shadowOffset"/>; may be empty.</summary>
+    public UiText?[] shadows = [];
+
+    /// <summary>Where a tag's shadow sits from the tag, in the canvas's units (x right, y up).</summary>
+    public Vector2 shadowOffset = new(1.5f, -1.5f);
     public Canvas? canvas;
     public Color enemyColor = new(1f, 1f, 1f, 0.85f);
     public Color playerColor = new(1f, 0.9f, 0.45f, 1f);
@@ -17,15 +23,18 @@ public sealed class NameTags : Behaviour
     private Snake?[] _assigned = [];
     private bool[] _shown = [];
     private UiRect?[] _rects = [];
+    private UiRect?[] _shadowRects = [];
 
     protected override void Start()
     {
         _assigned = new Snake?[tags.Length];
         _shown = new bool[tags.Length];
         _rects = new UiRect?[tags.Length];
+        _shadowRects = new UiRect?[tags.Length];
         for (var i = 0; i < tags.Length; i++)
         {
             _rects[i] = tags[i]?.GetComponent<UiRect>();
+            _shadowRects[i] = Shadow(i)?.GetComponent<UiRect>();
             _shown[i] = tags[i]?.Enabled ?? false;
         }
     }
@@ -50,12 +59,17 @@ public sealed class NameTags : Behaviour
                 head.Z += headOffset * MathF.Max(1f, snake.referenceScale);
                 var p = camera!.WorldToScreen(head, screen);
                 visible = p.X > -60f && p.X < screen.X + 60f && p.Y > -20f && p.Y < screen.Y + 20f;
-                if (visible && _rects[i] is { } rect) rect.AnchoredPosition = new Vector2(p.X / scale, -p.Y / scale);
+                if (visible && _rects[i] is { } rect)
+                {
+                    rect.AnchoredPosition = new Vector2(p.X / scale, -p.Y / scale);
+                    if (_shadowRects[i] is { } under) under.AnchoredPosition = rect.AnchoredPosition + shadowOffset;
+                }
             }
             if (visible != _shown[i])
             {
                 _shown[i] = visible;
                 tag.Enabled = visible;
+                if (Shadow(i) is { } shadow) shadow.Enabled = visible;
             }
         }
     }
@@ -66,5 +80,12 @@ public sealed class NameTags : Behaviour
         tag.Text = snake.GetComponent<SnakeName>()?.DisplayName ?? "";
         tag.Color = snake.isPlayer ? playerColor : enemyColor;
         tag.FontSize = snake.isPlayer ? 20f : 16f;
+        if (Shadow(i) is { } shadow)
+        {
+            shadow.Text = tag.Text;
+            shadow.FontSize = tag.FontSize;
+        }
     }
+
+    private UiText? Shadow(int i) => i < shadows.Length ? shadows[i] : null;
 }

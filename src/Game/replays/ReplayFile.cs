@@ -81,7 +81,7 @@ public static class ReplayFile
             {
                 RecordedAtUtc = new DateTime(Ticks(r.ReadInt64()), DateTimeKind.Utc),
                 Mode = Mode(r.ReadByte()),
-                Difficulty = r.ReadByte(),
+                Difficulty = Level(r.ReadByte()),
             };
             replay.Score = r.ReadInt32();
             var segments = r.ReadInt32();
@@ -137,6 +137,9 @@ public static class ReplayFile
 
     private static long Ticks(long ticks) =>
         ticks is >= 0 and <= 3155378975999999999 ? ticks : throw new ReplayFormatException("its date is not a date");
+
+    private static int Level(byte value) =>
+        Enum.IsDefined((Difficulty)value) ? value : throw new ReplayFormatException($"an unknown difficulty {value}");
 
     private static GameMode Mode(byte value) =>
         Enum.IsDefined((GameMode)value) ? (GameMode)value : throw new ReplayFormatException($"an unknown mode {value}");

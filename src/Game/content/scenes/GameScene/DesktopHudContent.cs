@@ -153,7 +153,12 @@ public static class DesktopHudContent
         image.Color = colors.Vignette.WithAlpha(0f);
         image.RaycastTarget = false;
         image.Enabled = false;
-        canvas.AddComponent<EdgeWarning>().vignette = image;
+        var warning = canvas.AddComponent<EdgeWarning>();
+        warning.vignette = image;
+        // Placed toward the edge each frame, from the screen's centre.
+        var distance = Label(engine, "EdgeDistance", canvas.Transform, "", 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 40f), colors.EdgeMarker);
+        distance.Enabled = false;
+        warning.distanceText = distance;
         return canvas;
     }
 
@@ -165,8 +170,13 @@ public static class DesktopHudContent
         var tags = canvas.AddComponent<NameTags>();
         tags.canvas = canvas.GetComponent<Canvas>();
         tags.tags = new UiText?[TagPool];
+        tags.shadows = new UiText?[TagPool];
         for (var i = 0; i < TagPool; i++)
         {
+            // Made first, so drawn under its tag: a dark copy that keeps the name readable over a bright pellet.
+            var shadow = Label(engine, "TagShadow", canvas.Transform, "", 16f, new Vector2(0f, 1f), Vector2.Zero, new Vector2(180f, 24f), new Color(0f, 0f, 0f, 0.75f), pivot: new Vector2(0.5f, 0f));
+            shadow.Enabled = false;
+            tags.shadows[i] = shadow;
             var t = Label(engine, "Tag", canvas.Transform, "", 16f, new Vector2(0f, 1f), Vector2.Zero, new Vector2(180f, 24f), Color.White, pivot: new Vector2(0.5f, 0f));
             t.Enabled = false;
             tags.tags[i] = t;
