@@ -51,6 +51,9 @@ public sealed class ShotDirector : Behaviour
                     head.Transform.Position = away * (population.spawnCircleLenght + 2f);
                 }
                 break;
+            case ShotScenes.Shot.EdgeFar or ShotScenes.Shot.EdgeNear:
+                TowardTheEdge(shot == ShotScenes.Shot.EdgeFar ? 300f : 60f);
+                break;
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
                 break;
@@ -71,6 +74,25 @@ public sealed class ShotDirector : Behaviour
                 OpenSettings();
                 break;
         }
+    }
+
+    /// <summary>Frames from the set-up of an edge shot to the frame it is meant to be taken at.</summary>
+    public const int EdgeShotLead = 40;
+
+    // The whole snake moved so its head heads straight out (the body swings in behind it), as far from the edge as asked when the shot is taken
+    // (it keeps moving meanwhile), and kept protected; the camera is put over it.
+    private void TowardTheEdge(float distance)
+    {
+        if (Snake.player is not { SnakeHead: { } head } player || Population.instance is not { } population) return;
+        var p = head.Transform.Position;
+        var away = p.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(p.X, 0f, p.Z)) : Vector3.UnitZ;
+        var travelled = player.speed * player.speedMultiplier * EdgeShotLead / 60f;
+        var at = away * (population.spawnCircleLenght - distance - travelled);
+        player.Transform.Position += at - p;
+        head.Transform.Rotation = MathX.LookRotation(away);
+        player.isDefending = false;
+        player.zoomControl = false;
+        if (Engine.Rendering.MainCamera is { } camera) camera.Transform.Position = new Vector3(at.X, camera.Transform.Position.Y, at.Z);
     }
 
     // The video paid and is closed as the player closes it; the unlock panel's ad is asked for at once.

@@ -43,11 +43,11 @@ public sealed class DifficultyContent
         PlayerStartDistance = 700f,
     };
 
-    /// <summary>35 rivals, blind for the last 8 units in front, sprinting a quarter faster.</summary>
+    /// <summary>35 rivals, blind for the last 12 units in front, sprinting a quarter faster.</summary>
     public static readonly DifficultyContent Normal = new()
     {
         SensorRadius = 12f,
-        SensorAhead = 20f,
+        SensorAhead = 24f,
         SprintMultiplier = 1.25f,
         RivalsVulnerable = true,
         Small = 23,

@@ -5,13 +5,6 @@ public static class MatchHistory
 {
     public const int Shown = 30;
 
-    /// <summary>The points every match starts with: the stored scores are the gain over them, while the game-over
-    /// panel, the replays and the profile show the whole score.</summary>
-    public const int StartingScore = 300;
-
-    /// <summary>The score as the match's game-over panel showed it.</summary>
-    public static int ShownScore(int storedGain) => Math.Max(0, storedGain + StartingScore);
-
     /// <summary>
     /// The points of the last <paramref name="max"/> matches. The two lists grow together, one entry per match; should
     /// they differ in length, they are matched from their ends, the newest with the newest. A score at or below 0 (a match
@@ -44,7 +37,7 @@ public static class MatchHistory
 
     /// <summary>What the chart says of a focused point.</summary>
     public static string Describe(MatchHistoryPoint p) =>
-        string.Create(CultureInfo.InvariantCulture, $"Match {p.Number}: score {ShownScore(p.Score)}, {ReplayBar.Clock(p.Seconds)} played");
+        string.Create(CultureInfo.InvariantCulture, $"Match {p.Number}: score {p.Score}, {ReplayBar.Clock(p.Seconds)} played");
 
     // A stored length that is not a number or below 0 draws as nothing rather than breaking the scale.
     private static float Sane(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;

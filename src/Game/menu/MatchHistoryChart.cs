@@ -49,7 +49,7 @@ public sealed class MatchHistoryChart : Behaviour
         var start = -slot * _points.Count / 2f + slot / 2f;
         var mid = new Vector2(0.5f, 0.5f);
         LookCanvas.Decor(Engine, "MiddleLine", t, mid, Vector2.Zero, new Vector2(width, 2f), Palette.TextDim);
-        var topScore = int.MinValue;
+        var topScore = 0;
         var topSeconds = 0f;
         for (var i = 0; i < _points.Count; i++)
         {
@@ -73,7 +73,7 @@ public sealed class MatchHistoryChart : Behaviour
             _columns.Add(button);
         }
         if (panel != null) panel.FirstSelected = _columns.Count > 0 ? _columns[^1] : null;
-        if (scoreScale != null) scoreScale.Text = string.Create(CultureInfo.InvariantCulture, $"SCORE · best {(_points.Count > 0 ? MatchHistory.ShownScore(topScore) : 0)}");
+        if (scoreScale != null) scoreScale.Text = string.Create(CultureInfo.InvariantCulture, $"SCORE · best {topScore}");
         if (lengthScale != null) lengthScale.Text = $"LENGTH OF PLAY · longest {ReplayBar.Clock(topSeconds)}";
         if (emptyNote != null) emptyNote.SceneObject.SetActive(_points.Count == 0);
         Show(-1);

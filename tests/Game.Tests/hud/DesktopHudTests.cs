@@ -253,27 +253,71 @@ public sealed class DesktopHudTests
         Assert.Equal(KillFeedText.TimeUp, feed.Lines[0]);
     }
 
-    [Fact]
-    public void EdgeWarningGrowsWithinOneHundredFiftyUnitsOfTheEdge()
+    // A head this far from the centre of a 1000-unit arena, heading this many degrees off straight out.
+    [Theory]
+    [InlineData(600f, 0f, 0f)] // 400 from the edge: too far for a warning
+    [InlineData(640f, 0f, 0f)] // where it starts
+    [InlineData(820f, 0f, 0.5f)]
+    [InlineData(1000f, 0f, 1f)]
+    [InlineData(820f, 45f, 0.38284f)]
+    [InlineData(820f, 90f, 0.1f)] // along the edge: a hint only
+    [InlineData(820f, 120f, 0f)] // turning back in: nothing
+    [InlineData(990f, 180f, 0f)]
+    public void EdgeWarningGrowsNearTheEdgeWhileHeadingOut(float fromCentre, float offOutward, float level)
     {
-        Assert.Equal(0f, EdgeWarning.Closeness(849f, 1000f));
-        Assert.Equal(0.5f, EdgeWarning.Closeness(925f, 1000f), 4);
-        Assert.Equal(1f, EdgeWarning.Closeness(1000f, 1000f));
+        var angle = offOutward * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+        Assert.Equal(level, EdgeWarning.LevelOf(new Vector3(0f, 0f, fromCentre), forward, 1000f), 4);
+    }
 
+    [Fact]
+    public void EdgeWarningShowsTheDistanceTowardTheEdgeOnlyWhileHeadingOut()
+    {
         using var m = new MatchWorld();
         var warning = m.Find<EdgeWarning>();
         m.Host.Frame();
         Assert.Equal(0f, warning.Level);
         Assert.False(warning.minimapMarker!.SceneObject.ActiveSelf);
-        m.Player.SnakeHead!.Transform.Position = new Vector3(0f, 0f, 900f);
+        Assert.False(warning.distanceText!.Enabled);
+
+        // Heading straight out (north), 100 units from the edge.
+        var head = m.Player.SnakeHead!.Transform;
+        head.SetPositionAndRotation(new Vector3(0f, 0f, 900f), MathX.LookRotation(Vector3.UnitZ));
         m.Player.speed = 0f;
         m.Host.Frame();
-        Assert.InRange(warning.Level, 0.3f, 0.4f);
+        Assert.InRange(warning.Level, 0.7f, 0.75f);
         Assert.True(warning.vignette!.Enabled);
         Assert.True(warning.minimapMarker.SceneObject.ActiveSelf);
-        // The marker sits on the minimap's rim, on the head's side (up on the map is world +z).
+        // The marker sits on the minimap's rim, on the head's side (up on the map is world +z); the line above the head.
         Assert.Equal(0f, warning.minimapMarker.AnchoredPosition.X, 3);
         Assert.Equal(warning.minimapRadius, warning.minimapMarker.AnchoredPosition.Y, 3);
+        Assert.True(warning.distanceText.Enabled);
+        Assert.Equal("EDGE 100", warning.distanceText.Text);
+        Assert.True(warning.distanceText.SceneObject.GetComponent<UiRect>()!.AnchoredPosition.Y > 0f);
+
+        // Turned back in at the same place: the warning goes.
+        head.Rotation = MathX.LookRotation(-Vector3.UnitZ);
+        m.Host.Frame();
+        Assert.Equal(0f, warning.Level);
+        Assert.False(warning.distanceText.Enabled);
+        Assert.False(warning.minimapMarker.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ChevronRowsLineTheEdgeInsideTheArenaPointingOut()
+    {
+        using var m = new MatchWorld();
+        var markers = m.Engine.FindObject("EdgeMarkers")!.Transform;
+        Assert.True(markers.ChildCount > 100);
+        var radius = Population.instance!.spawnCircleLenght;
+        for (var i = 0; i < markers.ChildCount; i++)
+        {
+            var chevron = markers.GetChild(i);
+            var flat = new Vector2(chevron.Position.X, chevron.Position.Z);
+            Assert.Contains(ArenaContent.ChevronRows, row => MathF.Abs(radius - row.Inset - flat.Length()) < 0.01f);
+            var outward = Vector2.Normalize(flat);
+            Assert.True(Vector2.Dot(outward, new Vector2(chevron.Forward.X, chevron.Forward.Z)) > 0.999f);
+        }
     }
 
     [Fact]

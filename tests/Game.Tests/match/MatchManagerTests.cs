@@ -203,6 +203,8 @@ public sealed class MatchManagerTests
         m.Manager.goToMainMenu();
         Assert.Equal(1f, m.Engine.Time.TimeScale);
         Assert.Equal([points - 300], m.Coins.ScoreLevel);
+        // The history chart reads the stored log, which keeps the whole score.
+        Assert.Equal([points], MatchLog.Read(m.Engine.Prefs, m.Engine.Log).Scores);
         m.RunUntilScene(SceneNames.Home);
     }
 

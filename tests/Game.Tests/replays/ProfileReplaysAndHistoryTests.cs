@@ -102,16 +102,15 @@ public sealed class ProfileReplaysAndHistoryTests : IDisposable
         var chart = _home.Find("MatchHistoryPanel").GetComponent<MatchHistoryChart>()!;
         Assert.Equal(["Match1", "Match2", "Match3"], chart.Columns.Select(c => c.SceneObject.Name));
         Assert.Equal(MatchHistoryChart.Hint, _home.Text("PointValues"));
-        // The stored lists keep the gain over the 300 starting points; the chart reads as the game-over panel did.
-        Assert.Equal("SCORE · best 1100", _home.Text("ScoreScale"));
+        Assert.Equal("SCORE · best 800", _home.Text("ScoreScale"));
 
         // Tab starts at the newest match; the arrows walk the columns and the values follow.
         _home.Ui.Press(Key.Tab);
         _home.World.Host.Frame();
-        Assert.Equal("Match 3: score 1100, 2:05 played", _home.Text("PointValues"));
+        Assert.Equal("Match 3: score 800, 2:05 played", _home.Text("PointValues"));
         _home.Ui.Press(Key.Left);
         _home.World.Host.Frame();
-        Assert.Equal("Match 2: score 0, 0:03 played", _home.Text("PointValues"));
+        Assert.Equal("Match 2: score -300, 0:03 played", _home.Text("PointValues"));
         _home.Ui.Press(Key.Left);
         _home.Ui.Press(Key.Right);
         _home.Ui.Press(Key.Right);
@@ -120,11 +119,11 @@ public sealed class ProfileReplaysAndHistoryTests : IDisposable
         // The pointer resting on a column shows that one.
         _home.Ui.Pointer(_home.Ui.CenterOf(_home.Find("Match1")), held: false);
         _home.World.Host.Frame();
-        Assert.Equal("Match 1: score 500, 0:40 played", _home.Text("PointValues"));
+        Assert.Equal("Match 1: score 200, 0:40 played", _home.Text("PointValues"));
         // ...until a key moves the focus: the pointer still resting there does not hide it.
         _home.Ui.Press(Key.Left);
         _home.World.Host.Frames(2);
-        Assert.Equal("Match 2: score 0, 0:03 played", _home.Text("PointValues"));
+        Assert.Equal("Match 2: score -300, 0:03 played", _home.Text("PointValues"));
 
         // The bars' heights follow the values: the best score and the longest match fill their halves.
         var bars = chart.Columns.Select(c => Height(c, "Score")).ToArray();

@@ -1,4 +1,4 @@
-/// <summary>The generated images of the desktop displays: the player's ring, the eating sparks and the edge vignette.</summary>
+/// <summary>The generated images of the desktop displays: the player's ring, the eating sparks, the edge vignette and chevrons.</summary>
 public sealed class HudArt
 {
     private static readonly Lazy<HudArt> Instance = new(() => new HudArt());
@@ -23,7 +23,23 @@ public sealed class HudArt
         Spark = Sprite.Whole(spark, 32f / 3.2f, "spark");
 
         Vignette = Sprite.Whole(new Texture(160, 90, "edgeVignette", PaintVignette), 1f, "edgeVignette");
+
+        // A chevron pointing out of the arena (up in the image), dark-rimmed so it reads on every ground.
+        var chevron = new Texture(64, 64, "edgeChevron", t =>
+        {
+            Painter.Line(t, new Vector2(10f, 46f), new Vector2(32f, 20f), 15f, new Color(0f, 0f, 0f, 0.5f));
+            Painter.Line(t, new Vector2(32f, 20f), new Vector2(54f, 46f), 15f, new Color(0f, 0f, 0f, 0.5f));
+            Painter.Line(t, new Vector2(10f, 46f), new Vector2(32f, 20f), 9f, new Color(1f, 0.35f, 0.25f));
+            Painter.Line(t, new Vector2(32f, 20f), new Vector2(54f, 46f), 9f, new Color(1f, 0.35f, 0.25f));
+        });
+        EdgeChevron = Sprite.Whole(chevron, 64f / EdgeChevronSize, "edgeChevron");
     }
+
+    /// <summary>World size of an edge chevron: about two heads, so a row of them reads from across the view.</summary>
+    public const float EdgeChevronSize = 16f;
+
+    /// <summary>A chevron pointing out of the arena, laid in rows along its edge.</summary>
+    public Sprite EdgeChevron { get; }
 
     private static void PaintVignette(Texture vignette)
     {

@@ -153,7 +153,12 @@ public static class DesktopHudContent
         image.Color = colors.Vignette.WithAlpha(0f);
         image.RaycastTarget = false;
         image.Enabled = false;
-        canvas.AddComponent<EdgeWarning>().vignette = image;
+        var warning = canvas.AddComponent<EdgeWarning>();
+        warning.vignette = image;
+        // Placed toward the edge each frame, from the screen's centre.
+        var distance = Label(engine, "EdgeDistance", canvas.Transform, "", 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 40f), colors.EdgeMarker);
+        distance.Enabled = false;
+        warning.distanceText = distance;
         return canvas;
     }
 
