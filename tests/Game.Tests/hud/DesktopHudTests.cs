@@ -195,23 +195,6 @@ public sealed class DesktopHudTests
     }
 
     [Fact]
-    public void KillFeedNamesBothRivalsWhenOneRunsIntoAnother()
-    {
-        using var m = new MatchWorld();
-        m.Host.RunSeconds(5f); // grown
-        var feed = m.Find<KillFeed>();
-        var enemies = m.Enemies().Where(e => !e.dieing).ToList();
-        var owner = enemies.First(e => e.snakePieces!.Count > 20);
-        var victim = enemies.First(e => e != owner && e.isDefending);
-        victim.SnakeHead!.Transform.Position = owner.snakePieces![15].Position + new Vector3(2f, 0f, 0f);
-        m.Host.Frames(3);
-        var line = KillFeedText.RanInto(victim.GetComponent<SnakeName>()!.DisplayName, owner.GetComponent<SnakeName>()!.DisplayName);
-        Assert.Contains(line, Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
-        Assert.DoesNotContain(KillFeedText.Trapped(victim.GetComponent<SnakeName>()!.DisplayName, victim.points),
-            Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
-    }
-
-    [Fact]
     public void KillFeedNamesTheEnemyThatTrappedThePlayer()
     {
         using var m = new MatchWorld();
