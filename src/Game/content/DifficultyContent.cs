@@ -1,19 +1,22 @@
 /// <summary>
-/// The content values one difficulty level gives a match: what the rivals sense, how they sprint, whether
-/// they die on each other's bodies, and how many there are of each size.
+/// The content values one difficulty level gives a match: what the rivals sense and where, how fast they move
+/// and sprint, and how many there are of each size.
 /// </summary>
 public sealed class DifficultyContent
 {
     /// <summary>Radius of a rival's sensor at scale 1.</summary>
     public required float SensorRadius { get; init; }
 
-    /// <summary>How far ahead of the head the sensor's centre sits at scale 1.</summary>
+    /// <summary>Where the sensor's centre sits along the head's heading at scale 1: ahead when positive, behind when negative.</summary>
     public required float SensorAhead { get; init; }
+
+    /// <summary>A rival's forward speed (the player's is <see cref="Tuning.SnakeSpeed"/>).</summary>
+    public required float RivalSpeed { get; init; }
 
     /// <summary>A rival's speed multiplier while its sprint wish is set (above 300 points); 1 never sprints.</summary>
     public required float SprintMultiplier { get; init; }
 
-    /// <summary>Rivals are stored vulnerable: their heads die on any other snake's body, not only on the player's.</summary>
+    /// <summary>The rivals' stored <c>isDefending</c>: true leaves them vulnerable, which a defence pellet lifts for a while.</summary>
     public required bool RivalsVulnerable { get; init; }
 
     /// <summary>
@@ -26,41 +29,45 @@ public sealed class DifficultyContent
     public required int Medium { get; init; }
     public required int Big { get; init; }
 
-    // The sensor sits ahead of the head and is blind right in front of it: a rival sees food and bodies in time
-    // to turn from them, but not a snake that cuts in just in front, so a cut usually gets the kill and rivals
-    // now and then crash into each other. The bigger and closer the sensor, the fewer rivals blunder.
+    // A sensor trailing behind the head sees the food and bodies a rival has just passed, never what lies in its
+    // path: rivals turn back for pellets they passed (so they stay around the food the player goes for too) and
+    // run into a body that crosses in front of them, which is the player's kill. Many small, quick rivals make
+    // many heads to catch without filling the arena with long bodies a new player runs into.
 
-    /// <summary>A first match: fewer and smaller rivals that never sprint, far from the crowded middle.</summary>
+    /// <summary>A first match: 40 small rivals at the player's speed that never sprint, far from the crowded middle.</summary>
     public static readonly DifficultyContent Relaxed = new()
     {
-        SensorRadius = 10f,
-        SensorAhead = 22f,
+        SensorRadius = 70f,
+        SensorAhead = -75f,
+        RivalSpeed = Tuning.SnakeSpeed,
         SprintMultiplier = 1f,
         RivalsVulnerable = true,
-        Small = 12,
-        Medium = 4,
+        Small = 40,
+        Medium = 0,
         Big = 0,
         PlayerStartDistance = 700f,
     };
 
-    /// <summary>35 rivals, blind for the last 12 units in front, sprinting a quarter faster.</summary>
+    /// <summary>100 small rivals, faster than the player and sprinting a quarter faster again, blind in front.</summary>
     public static readonly DifficultyContent Normal = new()
     {
-        SensorRadius = 12f,
-        SensorAhead = 24f,
+        SensorRadius = 60f,
+        SensorAhead = -65f,
+        RivalSpeed = 85f,
         SprintMultiplier = 1.25f,
         RivalsVulnerable = true,
-        Small = 23,
-        Medium = 9,
-        Big = 3,
+        Small = 100,
+        Medium = 0,
+        Big = 0,
         PlayerStartDistance = 650f,
     };
 
-    /// <summary>35 rivals with the big ones back, seeing everything in front, sprinting half again as fast; the start is near the middle.</summary>
+    /// <summary>35 rivals with big ones among them, seeing everything in front, sprinting half again as fast; the start is near the middle.</summary>
     public static readonly DifficultyContent Fierce = new()
     {
         SensorRadius = 20f,
         SensorAhead = 16f,
+        RivalSpeed = Tuning.SnakeSpeed,
         SprintMultiplier = 1.5f,
         RivalsVulnerable = true,
         Small = 20,

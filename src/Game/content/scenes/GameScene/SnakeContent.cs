@@ -58,7 +58,7 @@ public static class SnakeContent
         return snake;
     }
 
-    /// <summary>The enemy template: stored as no player's snake, at the arena centre, with the level's sensor and sprint.</summary>
+    /// <summary>The enemy template: stored as no player's snake, at the arena centre, with the level's sensor, speed and sprint.</summary>
     public static SceneObject BuildEnemyTemplate(Engine engine, SnakeArt art, SceneObject pieceTemplate, CoinsManager coins, DifficultyContent? level = null)
     {
         level ??= DifficultyContent.Normal;
@@ -66,7 +66,7 @@ public static class SnakeContent
         var snake = root.AddComponent<Snake>();
         var head = BuildHead(engine, root, isPlayer: false, coins);
 
-        // Head child 0: the sensor, centred a little ahead of the head.
+        // Head child 0: the sensor, placed along the heading as the level says.
         var sensor = engine.CreateObject("Sensor", head.Transform);
         var sensorCollider = sensor.AddComponent<Collider>();
         sensorCollider.Radius = level.SensorRadius;
@@ -90,6 +90,7 @@ public static class SnakeContent
         magnet.SetActive(false);
 
         Configure(snake, head, pieceTemplate, coins, 1f);
+        snake.speed = level.RivalSpeed;
         snake.isPlayer = false;
         snake.isDefending = level.RivalsVulnerable;
         snake.aiModule = ai;
