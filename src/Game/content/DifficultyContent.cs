@@ -53,7 +53,7 @@ public sealed class DifficultyContent
     {
         SensorRadius = 60f,
         SensorAhead = -65f,
-        RivalSpeed = 85f,
+        RivalSpeed = 70f,
         SprintMultiplier = 1.25f,
         RivalsVulnerable = true,
         Small = 100,

@@ -7,7 +7,8 @@ public sealed class KillFeed : Behaviour
 {
     public UiText?[] lineTexts = new UiText?[KillFeedLines.MaxLines];
 
-    private const int Capacity = 64;
+    // Room for the most crowded level's snakes, sized once so no refresh allocates.
+    private const int Capacity = 256;
     private readonly bool[] _wasDying = new bool[Capacity];
     private readonly float[] _shownAlpha = new float[KillFeedLines.MaxLines];
     private int _shownVersion = -1;

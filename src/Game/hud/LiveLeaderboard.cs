@@ -19,7 +19,8 @@ public sealed class LiveLeaderboard : Behaviour
     public Color nameColor = new(1f, 1f, 1f, 0.9f);
     public Color playerNameColor = new(1f, 0.9f, 0.45f, 1f);
 
-    private const int Capacity = 64;
+    // Room for the most crowded level's snakes, sized once so no refresh allocates.
+    private const int Capacity = 256;
     private readonly int[] _points = new int[Capacity];
     private readonly int[] _order = new int[Capacity];
     private readonly Snake?[] _shownSnake = new Snake?[RowCount];

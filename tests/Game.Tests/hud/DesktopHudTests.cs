@@ -3,6 +3,9 @@ namespace SnakeArena.Game.Tests.Hud;
 /// <summary>The desktop displays in the real match: they read the match and never change it.</summary>
 public sealed class DesktopHudTests
 {
+    // The rivals of a match at the default level.
+    private static readonly int RivalCount = DifficultyContent.Normal.Small + DifficultyContent.Normal.Medium + DifficultyContent.Normal.Big;
+
     public static TheoryData<int> AllLooks()
     {
         var data = new TheoryData<int>();
@@ -139,9 +142,9 @@ public sealed class DesktopHudTests
         using var m = new MatchWorld();
         m.Host.RunSeconds(1f);
         var enemies = m.Enemies();
-        Assert.Equal(35, enemies.Count);
+        Assert.Equal(RivalCount, enemies.Count);
         var names = enemies.Select(e => e.GetComponent<SnakeName>()!.DisplayName).ToList();
-        Assert.Equal(35, names.Distinct().Count());
+        Assert.Equal(RivalCount, names.Distinct().Count());
         Assert.All(names, n => Assert.Contains(RankPanel.Names, pool => n == pool || n.StartsWith(pool + " ", StringComparison.Ordinal)));
         Assert.Equal("You", m.Player.GetComponent<SnakeName>()!.DisplayName);
 
@@ -150,11 +153,11 @@ public sealed class DesktopHudTests
         far.DeathRoutine();
         Assert.True(m.Host.RunUntil(() => !far.dieing && far.SceneObject.ActiveInHierarchy, 120));
         Assert.Equal(name, far.GetComponent<SnakeName>()!.DisplayName);
-        Assert.Equal(36, SnakeRoster.instance!.Snakes.Count);
+        Assert.Equal(1 + RivalCount, SnakeRoster.instance!.Snakes.Count);
     }
 
     [Fact]
-    public void LeaderboardShowsTheTopTenAndThePlayersRankAmongThirtySix()
+    public void LeaderboardShowsTheTopTenAndThePlayersRankAmongEverySnake()
     {
         using var m = new MatchWorld();
         m.Host.RunSeconds(0.6f);
@@ -163,9 +166,9 @@ public sealed class DesktopHudTests
         Assert.Equal(shown.OrderByDescending(p => p), shown);
         var all = SnakeRoster.instance!.Snakes.Select(s => s.points).OrderByDescending(p => p).Take(10);
         Assert.Equal(all, shown);
-        Assert.Equal(36, board.RankedCount);
+        Assert.Equal(1 + RivalCount, board.RankedCount);
         Assert.Equal(1 + SnakeRoster.instance.Snakes.Count(s => s.points > m.Player.points), board.PlayerRank);
-        Assert.Equal($"Rank {board.PlayerRank} of 36", board.rankLine!.Text);
+        Assert.Equal($"Rank {board.PlayerRank} of {1 + RivalCount}", board.rankLine!.Text);
 
         // Tied with the best: the player is listed first among equals, named "You" and highlighted.
         var best = SnakeRoster.instance.Snakes.Max(s => s.points);
@@ -177,14 +180,14 @@ public sealed class DesktopHudTests
         Assert.Equal("1", board.rankTexts[1]!.Text);
         Assert.Equal(board.playerRowColor, board.rowBacks[0]!.Color);
         Assert.Equal(board.rowColor, board.rowBacks[1]!.Color);
-        Assert.Equal("Rank 1 of 36", board.rankLine.Text);
+        Assert.Equal($"Rank 1 of {1 + RivalCount}", board.rankLine.Text);
     }
 
     [Fact]
     public void KillFeedReportsATrappedEnemyWithItsPoints()
     {
-        using var m = new MatchWorld();
-        // Protected rivals die only on the player's body, so no crash between them adds a line of its own.
+        // Rivals that see what lies ahead, so none but the one put there runs into the player's body meanwhile.
+        using var m = new MatchWorld(prefs => DifficultySetting.Save(prefs, Difficulty.Fierce));
         foreach (var e in m.Enemies()) e.isDefending = false;
         m.Host.RunSeconds(5f);
         var feed = m.Find<KillFeed>();
@@ -318,11 +321,13 @@ public sealed class DesktopHudTests
     [Fact]
     public void MinimapPlacesEveryLiveHeadAndSizesDotsByClass()
     {
-        using var m = new MatchWorld();
+        // A level with rivals of all three size classes.
+        using var m = new MatchWorld(prefs => DifficultySetting.Save(prefs, Difficulty.Fierce));
         m.Host.RunSeconds(0.5f);
         var map = m.Find<Minimap>();
         var shown = map.dots.Where(d => d!.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(35, shown.Count);
+        var fierce = DifficultyContent.Fierce;
+        Assert.Equal(fierce.Small + fierce.Medium + fierce.Big, shown.Count);
         Assert.Equal(3, shown.Select(d => d!.SizeDelta.X).Distinct().Count());
         var half = map.disc!.SizeDelta.X / 2f;
         Assert.All(shown, d => Assert.True(d!.AnchoredPosition.Length() <= half + 0.01f));

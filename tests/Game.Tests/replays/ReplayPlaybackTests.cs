@@ -25,7 +25,8 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(summary.StateHash, again.StateHash);
         // The leaderboard and the kill feed name the rivals as the match did.
         Assert.Equal(names(), replayedNames());
-        Assert.Equal(36, names().Count);
+        var level = DifficultyContent.Normal;
+        Assert.Equal(1 + level.Small + level.Medium + level.Big, names().Count);
     }
 
     // The roster's names as the last frame of the match scene left them.

@@ -83,14 +83,15 @@ public sealed class EnemySteeringTests
         var other = f.Enemy(600, new Vector3(300f, 0f, 0f));
         f.Frames(3);
         var ai = enemy.SnakeHead!.aimodule!;
-        var piece = f.Engine.Instantiate(f.PieceTemplate, new Vector3(5f, 0f, 15f), Quaternion.Identity);
+        var at = InSensor(ai, 0.2f, 0.3f);
+        var piece = f.Engine.Instantiate(f.PieceTemplate, at, Quaternion.Identity);
         piece.Transform.SetParent(other.Transform);
         f.Host.Engine.Frame(0.02f); // contact begins
         for (var step = 0; step < 5; step++)
         {
             ai.direction = new Vector3(1f, 0f, 1f);
             f.Host.Engine.Frame(0.02f); // exactly one physics step
-            Assert.Equal(ai.Transform.Position - new Vector3(5f, 0f, 15f), ai.direction);
+            Assert.Equal(ai.Transform.Position - at, ai.direction);
         }
     }
 

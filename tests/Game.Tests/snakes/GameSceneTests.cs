@@ -85,6 +85,10 @@ public sealed class GameSceneTests : IDisposable
     public void EnemyRunningIntoThePlayerDiesCountsAKillAndComesBackElsewhere()
     {
         var engine = _world.Engine;
+        // Rivals that see what lies ahead, so none but the one put there runs into the player's body meanwhile.
+        DifficultySetting.Of(engine).Override = Difficulty.Fierce;
+        engine.Scenes.LoadSceneNow(SceneNames.Game);
+        _world.Host.Frame();
         _world.Host.RunSeconds(5f);
         var player = Snake.player!;
         var enemy = Snakes().First(s => !s.isPlayer && s.SnakeHead!.Transform.Position.Length() > 200f);
@@ -98,8 +102,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(enemy.SceneObject.ActiveInHierarchy);
         Assert.InRange(enemy.SnakeHead.Transform.Position.Length(), 0f, 900f); // placed within 850, moving since
         Assert.False(player.dieing);
-        Assert.Equal(36, Snakes().Count);
-        _ = engine;
+        var fierce = DifficultyContent.Fierce;
+        Assert.Equal(1 + fierce.Small + fierce.Medium + fierce.Big, Snakes().Count);
     }
 
     [Fact]
