@@ -13,7 +13,9 @@ namespace SnakeArena.Platform.Raylib;
 /// smaller one (circles) gets a mask of its own size. All masks share one
 /// texture, so a panel of cards is one batch. Sizes are
 /// kept to a quarter pixel; when the space is full it is cleared and refilled by what is drawn next, so a
-/// shape that keeps changing size cannot grow it.
+/// shape that keeps changing size cannot grow it. Every texel outside a live mask is clear: a mask drawn
+/// between pixels samples its gutter, and a gutter holding a piece of an old mask showed as a faint line
+/// along the shape's rect.
 /// </summary>
 internal sealed class ShapeTextures : IDisposable
 {
@@ -31,6 +33,7 @@ internal sealed class ShapeTextures : IDisposable
     private readonly record struct Key(int Width, int Height, int Radius, int Outline);
 
     private readonly Dictionary<Key, RRect> _entries = [];
+    private readonly IMaskTexture _space;
     private readonly Texture2D _atlas;
     private byte[] _pixels = new byte[64 * 64 * 4];
     private int _x;
@@ -38,13 +41,32 @@ internal sealed class ShapeTextures : IDisposable
     private int _shelf;
     private RRect _white;
 
-    public ShapeTextures()
+    public ShapeTextures() : this(new RaylibMaskTexture(OwnSize))
     {
-        var image = Raylib_cs.Raylib.GenImageColor(OwnSize, OwnSize, new RColor(255, 255, 255, 0));
-        _atlas = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
-        Clear();
+    }
+
+    /// <summary>Over a texture that starts clear.</summary>
+    internal ShapeTextures(IMaskTexture space)
+    {
+        _space = space;
+        _atlas = space is RaylibMaskTexture gpu ? gpu.Texture : default;
+        Clear(wipe: false);
+    }
+
+    /// <summary>Masks held now (for tests).</summary>
+    internal int Count => _entries.Count;
+
+    /// <summary>The block of white texels plain rectangles are drawn from (for tests).</summary>
+    internal RRect WhiteBlock => new(_white.X - 1.5f, _white.Y - 1.5f, 4f, 4f);
+
+    /// <summary>Where the mask of a shape this size lies in the texture (for tests): false when it cannot have one.</summary>
+    internal bool TryMask(float width, float height, float radius, out RRect source)
+    {
+        var qw = Quarter(width);
+        var qh = Quarter(height);
+        var tw = (int)MathF.Ceiling(qw / 4f) + 2 * Pad;
+        var th = (int)MathF.Ceiling(qh / 4f) + 2 * Pad;
+        return TryGet(new Key(qw, qh, Quarter(radius), 0), tw, th, out source);
     }
 
     /// <summary>
@@ -120,24 +142,25 @@ internal sealed class ShapeTextures : IDisposable
         if (!TryPlace(width, height, out var x, out var y))
         {
             // Full: start again; what the frame drew so far is flushed first, so it keeps the masks it used.
-            Rlgl.DrawRenderBatchActive();
-            Clear();
+            _space.Flush();
+            Clear(wipe: true);
             if (!TryPlace(width, height, out x, out y)) return false;
         }
         Fill(key, width, height);
-        Rlgl.DrawRenderBatchActive();
+        _space.Flush();
         Upload(x, y, width, height);
         source = new RRect(x, y, width, height);
         _entries.Add(key, source);
         return true;
     }
 
-    private void Clear()
+    private void Clear(bool wipe)
     {
         _entries.Clear();
         _x = 0;
         _y = 0;
         _shelf = 0;
+        if (wipe) Wipe();
         // A block of white texels for plain rectangles; its middle is sampled so filtering sees only white.
         TryPlace(4, 4, out var wx, out var wy);
         var n = 4 * 4 * 4;
@@ -149,7 +172,7 @@ internal sealed class ShapeTextures : IDisposable
     /// <summary>Shelf packing: left to right in rows as tall as their tallest mask.</summary>
     private bool TryPlace(int width, int height, out int x, out int y)
     {
-        if (_x + width + Gutter > _atlas.Width)
+        if (_x + width + Gutter > _space.Width)
         {
             _x = 0;
             _y += _shelf;
@@ -157,15 +180,22 @@ internal sealed class ShapeTextures : IDisposable
         }
         x = _x;
         y = _y;
-        if (width + Gutter > _atlas.Width || _y + height + Gutter > _atlas.Height) return false;
+        if (width + Gutter > _space.Width || _y + height + Gutter > _space.Height) return false;
         _x += width + Gutter;
         _shelf = Math.Max(_shelf, height + Gutter);
         return true;
     }
 
-    private unsafe void Upload(int x, int y, int width, int height)
+    private void Upload(int x, int y, int width, int height) => _space.Write(x, y, width, height, _pixels.AsSpan(0, width * height * 4));
+
+    // Clears the whole texture in bands of rows, through the same buffer the masks are filled in.
+    private void Wipe()
     {
-        fixed (byte* p = _pixels) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new RRect(x, y, width, height), p);
+        const int band = 16;
+        var n = _space.Width * band * 4;
+        if (_pixels.Length < n) _pixels = new byte[n];
+        _pixels.AsSpan(0, n).Clear();
+        for (var y = 0; y < _space.Height; y += band) Upload(0, y, _space.Width, Math.Min(band, _space.Height - y));
     }
 
     /// <summary>
@@ -207,7 +237,7 @@ internal sealed class ShapeTextures : IDisposable
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadTexture(_atlas);
+        _space.Dispose();
         _entries.Clear();
     }
 }

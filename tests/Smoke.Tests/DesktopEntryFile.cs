@@ -74,7 +74,7 @@ internal static class DesktopEntryFile
             Assert.Skip(reason);
             return;
         }
-        var check = await GameProcess.RunToolAsync(validator, TimeSpan.FromSeconds(30), entry);
+        var check = await GameProcess.RunToolAsync(validator, TimeSpan.FromMinutes(2), entry);
         Assert.True(check.ExitCode == 0 && check.Output.Trim().Length == 0, check.ToString());
     }
 }

@@ -6,7 +6,8 @@ namespace SnakeArena.Smoke.Tests;
 /// </summary>
 public sealed class DesktopEntryTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+    // Only stops a hung launcher: on a busy machine even a short script can take many seconds.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     private readonly DirectoryInfo _work = Directory.CreateTempSubdirectory("snakearena-desktop-");
 

@@ -10,7 +10,8 @@ internal static class SpecialFiles
     {
         if (OperatingSystem.IsWindows()) Assert.Skip("named pipes in the file system are a Unix thing");
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        Assert.True(mkfifo.WaitForExit(10_000), "mkfifo did not finish");
+        // Generous: only a hung mkfifo should ever reach it, not a busy machine.
+        Assert.True(mkfifo.WaitForExit(120_000), "mkfifo did not finish");
         Assert.Equal(0, mkfifo.ExitCode);
     }
 }

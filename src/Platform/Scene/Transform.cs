@@ -9,7 +9,9 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed class Transform
 {
-    // Bumped by every re-parenting anywhere, so a cached root is checked with one comparison.
+    // Bumped by every re-parenting anywhere, so a cached root is checked with one comparison. Bumped atomically:
+    // engines on several threads at once (tests side by side) could otherwise lose a bump and bring back a
+    // version some root was cached under before a later change.
     private static int s_hierarchyVersion;
 
     private readonly List<Transform> _children = [];
@@ -443,7 +445,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         SceneObject.LayoutChanged();
-        s_hierarchyVersion++;
+        Interlocked.Increment(ref s_hierarchyVersion);
         MarkStale();
         PlacementChanged(self: true);
         if (worldPositionStays)
@@ -481,7 +483,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         MoveWatcherCount(Parent, null);
         Parent = null;
-        s_hierarchyVersion++;
+        Interlocked.Increment(ref s_hierarchyVersion);
         MarkStale();
         PlacementChanged(self: true);
     }

@@ -172,7 +172,7 @@ public static class SettingsPanel
     }
 
     // Five rows above the device line at the foot of the page.
-    private static float RowY(int row) => -44f - row * 70f;
+    private static float RowY(int row) => -40f - row * 64f;
 
     private const float TabWidth = 164f;
 
