@@ -66,19 +66,20 @@ internal sealed class TextRenderer : IDisposable, ITextMeasurer
         if (atlas == null)
         {
             var fallback = Raylib_cs.Raylib.GetFontDefault();
-            foreach (var c in text)
+            for (var i = 0; i < text.Length; i++)
             {
-                Raylib_cs.Raylib.DrawTextCodepoint(fallback, c, new Vector2(MathF.Round(pen), y), size, color);
-                pen += _measurer.Advance(c) * size;
+                Raylib_cs.Raylib.DrawTextCodepoint(fallback, text[i], new Vector2(MathF.Round(pen), y), size, color);
+                pen += _measurer.AdvanceAt(text, i, size) * size;
             }
             return;
         }
         atlas.LastUsed = _frame;
         var scale = size > MaxAtlasSize ? size / MaxAtlasSize : 1f;
-        foreach (var c in text)
+        for (var i = 0; i < text.Length; i++)
         {
+            var c = text[i];
             if (c != ' ') atlas.Draw(c, new Vector2(MathF.Round(pen), y), scale, color);
-            pen += _measurer.Advance(c) * size;
+            pen += _measurer.AdvanceAt(text, i, size) * size;
         }
     }
 

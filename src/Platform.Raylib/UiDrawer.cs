@@ -150,8 +150,8 @@ internal sealed class UiDrawer(Engine engine, TextureCache textures, TextRendere
         for (var i = 0; i < lines.Count; i++, y += lineHeight)
         {
             var line = lines[i].AsSpan();
-            // Measured by the same font at layout time; widths scale with the size.
-            var w = label.LineWidths[i] * (size / label.FittedFontSize);
+            // Measured at the size drawn: a word space is not a fixed share of the size.
+            var w = text.Width(line, size);
             var x = label.Alignment switch
             {
                 TextAlignment.Left => px.X,

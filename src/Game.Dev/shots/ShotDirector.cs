@@ -54,6 +54,9 @@ public sealed class ShotDirector : Behaviour
             case ShotScenes.Shot.EdgeFar or ShotScenes.Shot.EdgeNear:
                 TowardTheEdge(shot == ShotScenes.Shot.EdgeFar ? 300f : 60f);
                 break;
+            case ShotScenes.Shot.TagCrowd:
+                CrowdUnderTheTag();
+                break;
             case ShotScenes.Shot.Fade:
                 FindObjectOfType<MainMenuGUI>()?.OnEndlessMode();
                 break;
@@ -93,6 +96,25 @@ public sealed class ShotDirector : Behaviour
         player.isDefending = false;
         player.zoomControl = false;
         if (Engine.Rendering.MainCamera is { } camera) camera.Transform.Position = new Vector3(at.X, camera.Transform.Position.Y, at.Z);
+    }
+
+    /// <summary>Pellets laid under the "You" tag, rows of this many each way from its centre.</summary>
+    public const int CrowdReach = 7;
+
+    // A field of pellets from the head's front to well past its tag, wider than the tag, so every letter of
+    // "You" lies over pellets when the shot is taken a few frames later (the head eats only those it touches).
+    private void CrowdUnderTheTag()
+    {
+        if (Snake.player?.SnakeHead is not { } head || FoodManager.instance is not { candies: { Length: > 0 } candies } food) return;
+        var p = head.Transform.Position;
+        var n = 0;
+        for (var row = 1; row <= 2 * CrowdReach; row++)
+        {
+            for (var col = -CrowdReach; col <= CrowdReach; col++)
+            {
+                food.SpawnFood(0f, candies[n++ % candies.Length], new Vector3(p.X + col * 1.2f, 0f, p.Z + 2f + row * 1.2f), false, false);
+            }
+        }
     }
 
     // The video paid and is closed as the player closes it; the unlock panel's ad is asked for at once.

@@ -3,6 +3,7 @@
 /// "ShotGameOver" (the game-over panel with its countdown, about 1.3 s after the player's death), "ShotLeftArena"
 /// (the same after the player's head was put past the arena's edge), "ShotEdgeFar" and "ShotEdgeNear" (the
 /// player's snake heading straight out, 300 and 60 units from the edge when the frame 40 after the set-up, 320, is drawn) and
+/// "ShotTagCrowd" (a field of pellets laid under the "You" tag at frame 280),
 /// "ShotFade" (the preloader's cover fading in over "Home"), "ShotSettings", "ShotSettingsGame" and "ShotSettingsKeys"
 /// (the settings' general, game and keys pages), "ShotKeysListen", "ShotKeysClash" and "ShotKeysSwap" (the keys page waiting for sprint's key,
 /// naming W's clash with steer up, and swapping after W a second time), "ShotProfile" and "ShotRank" (those panels
@@ -32,9 +33,10 @@ public static class ShotScenes
         LeftArena,
         EdgeFar,
         EdgeNear,
+        TagCrowd,
     }
 
-    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver or Shot.LeftArena or Shot.EdgeFar or Shot.EdgeNear ? SceneNames.Game : SceneNames.Home;
+    public static string SceneOf(Shot shot) => shot is Shot.Pause or Shot.GameOver or Shot.LeftArena or Shot.EdgeFar or Shot.EdgeNear or Shot.TagCrowd ? SceneNames.Game : SceneNames.Home;
 
     public static void Register(Engine engine, int firstIndex)
     {
@@ -56,7 +58,7 @@ public static class ShotScenes
         director.shot = shot;
         // The edge shots wait for the intro's zoom to open to the play view, and steer by keys (none held), so the
         // pointer of the screen the shot runs on does not turn the head.
-        if (shot is Shot.EdgeFar or Shot.EdgeNear)
+        if (shot is Shot.EdgeFar or Shot.EdgeNear or Shot.TagCrowd)
         {
             director.atFrame = 280;
             engine.Prefs.SetInt(PrefKeys.ControlScheme, (int)ControlScheme.Keyboard);

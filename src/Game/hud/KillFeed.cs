@@ -44,9 +44,8 @@ public sealed class KillFeed : Behaviour
         {
             // When the clock runs out every snake dies at once: that is the match's end, not news.
             if (ClockRanOut) return;
-            var killer = snake.SnakeHead?.KilledBy;
-            if (killer != null && Obj.Alive(killer) && !killer.isPlayer) Add(KillFeedText.RanInto(NameOf(snake), NameOf(killer)));
-            else Add(KillFeedText.Trapped(NameOf(snake), snake.points));
+            // Enemies pass through each other: an enemy only dies on the player's body.
+            Add(KillFeedText.Trapped(NameOf(snake), snake.points));
             return;
         }
         Add(DescribePlayerDeath(snake, snakes));

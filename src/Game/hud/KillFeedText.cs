@@ -8,7 +8,4 @@ public static class KillFeedText
     public static string Trapped(string name, int points) => "You trapped " + name + " \u2014 " + PointsText.Format(points);
 
     public static string TrappedBy(string name) => name + " trapped you";
-
-    /// <summary>A rival died on another rival's body.</summary>
-    public static string RanInto(string victim, string killer) => victim + " ran into " + killer;
 }

@@ -8,11 +8,15 @@ public sealed class NameTags : Behaviour
     /// <summary>Pooled labels, one per roster entry (entry i uses tag i).</summary>
     public UiText?[] tags = [];
 
-    /// <summary>A dark copy under each tag, offset by <see cref="shadowOffset"/>; may be empty.</summary>
+    /// <summary>
+    /// Dark copies under the tags, <see cref="shadowOffsets"/> of them per tag (tag i's are from
+    /// i times that count), each at its offset: a rim on every side, so the name reads over a crowd of
+    /// bright pellets, where a single copy below-right left the other edges to the pellets. May be empty.
+    /// </summary>
     public UiText?[] shadows = [];
 
-    /// <summary>Where a tag's shadow sits from the tag, in the canvas's units (x right, y up).</summary>
-    public Vector2 shadowOffset = new(1.5f, -1.5f);
+    /// <summary>Where a tag's dark copies sit from the tag, in the canvas's units (x right, y up).</summary>
+    public Vector2[] shadowOffsets = [new(1.5f, -1.5f), new(-1.2f, 1.2f), new(1.2f, 1.2f), new(-1.2f, -1.2f)];
     public Canvas? canvas;
     public Color enemyColor = new(1f, 1f, 1f, 0.85f);
     public Color playerColor = new(1f, 0.9f, 0.45f, 1f);
@@ -24,17 +28,19 @@ public sealed class NameTags : Behaviour
     private bool[] _shown = [];
     private UiRect?[] _rects = [];
     private UiRect?[] _shadowRects = [];
+    private int _perTag;
 
     protected override void Start()
     {
         _assigned = new Snake?[tags.Length];
         _shown = new bool[tags.Length];
         _rects = new UiRect?[tags.Length];
-        _shadowRects = new UiRect?[tags.Length];
+        _perTag = tags.Length > 0 ? Math.Min(shadowOffsets.Length, shadows.Length / tags.Length) : 0;
+        _shadowRects = new UiRect?[shadows.Length];
+        for (var i = 0; i < shadows.Length; i++) _shadowRects[i] = shadows[i]?.GetComponent<UiRect>();
         for (var i = 0; i < tags.Length; i++)
         {
             _rects[i] = tags[i]?.GetComponent<UiRect>();
-            _shadowRects[i] = Shadow(i)?.GetComponent<UiRect>();
             _shown[i] = tags[i]?.Enabled ?? false;
         }
     }
@@ -62,14 +68,20 @@ public sealed class NameTags : Behaviour
                 if (visible && _rects[i] is { } rect)
                 {
                     rect.AnchoredPosition = new Vector2(p.X / scale, -p.Y / scale);
-                    if (_shadowRects[i] is { } under) under.AnchoredPosition = rect.AnchoredPosition + shadowOffset;
+                    for (var j = 0; j < _perTag; j++)
+                    {
+                        if (_shadowRects[i * _perTag + j] is { } under) under.AnchoredPosition = rect.AnchoredPosition + shadowOffsets[j];
+                    }
                 }
             }
             if (visible != _shown[i])
             {
                 _shown[i] = visible;
                 tag.Enabled = visible;
-                if (Shadow(i) is { } shadow) shadow.Enabled = visible;
+                for (var j = 0; j < _perTag; j++)
+                {
+                    if (Shadow(i, j) is { } shadow) shadow.Enabled = visible;
+                }
             }
         }
     }
@@ -80,12 +92,14 @@ public sealed class NameTags : Behaviour
         tag.Text = snake.GetComponent<SnakeName>()?.DisplayName ?? "";
         tag.Color = snake.isPlayer ? playerColor : enemyColor;
         tag.FontSize = snake.isPlayer ? 20f : 16f;
-        if (Shadow(i) is { } shadow)
+        for (var j = 0; j < _perTag; j++)
         {
+            if (Shadow(i, j) is not { } shadow) continue;
             shadow.Text = tag.Text;
             shadow.FontSize = tag.FontSize;
         }
     }
 
-    private UiText? Shadow(int i) => i < shadows.Length ? shadows[i] : null;
+    /// <summary>Tag <paramref name="i"/>'s dark copy at <see cref="shadowOffsets"/>[<paramref name="j"/>].</summary>
+    public UiText? Shadow(int i, int j) => j < _perTag && i * _perTag + j < shadows.Length ? shadows[i * _perTag + j] : null;
 }

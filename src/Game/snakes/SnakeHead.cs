@@ -136,9 +136,9 @@ public sealed class SnakeHead : Behaviour
                 CountKill(snake);
                 Die(otherPiece.snakeParameters);
             }
-            // A vulnerable enemy (the template's content) meets the player's own rule as well: it dies on any other
-            // snake's body, so rivals crash into each other; a protected one passes through them.
-            ApplyVulnerableRule(snake, obj);
+            // A vulnerable enemy that hit the player meets the player's own rule as well; it is dying already.
+            // Otherwise enemies pass through each other and through their own bodies.
+            if (snake.isDefending && snake.dieing) ApplyVulnerableRule(snake, obj);
             return;
         }
         ApplyVulnerableRule(snake, obj);

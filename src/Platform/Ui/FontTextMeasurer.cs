@@ -12,6 +12,13 @@ public sealed class FontTextMeasurer : ITextMeasurer
 
     private const char Fallback = '?';
 
+    // A word space as wide as the font draws it (under 4 px at 12 px) reads as the gap between two letters
+    // of a capitals caption, so "SIGN IN" reads as one word: up to SmallPixels it is WideSpace of the size,
+    // easing back to the font's own width at NaturalPixels and above.
+    private const float SmallPixels = 12f;
+    private const float NaturalPixels = 20f;
+    private const float WideSpace = 0.5f;
+
     /// <summary>
     /// The characters the window rasterises: Latin-1 and Latin Extended-A cover the game's texts and
     /// players' names; the ellipsis ends cut labels, the dash the kill feed's lines.
@@ -20,6 +27,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
 
     private readonly float[] _advance;
     private readonly float _fallback;
+    private readonly float _space;
 
     public TrueTypeMetrics Metrics { get; }
 
@@ -32,6 +40,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
         var unit = metrics.ScaleForPixelHeight(1f);
         foreach (var c in Codepoints) _advance[c] = metrics.Advance(metrics.GlyphOf(c)) * unit;
         _fallback = _advance[Fallback];
+        _space = _advance[' '];
     }
 
     /// <summary>Index of a character in <see cref="Codepoints"/>, or of '?' when it is not there.</summary>
@@ -50,11 +59,31 @@ public sealed class FontTextMeasurer : ITextMeasurer
         return _fallback;
     }
 
+    /// <summary>
+    /// Advance of the character at <paramref name="i"/> in a line drawn <paramref name="pixels"/> pixels
+    /// high, at a size of 1: a word space is wider at small sizes; one between two digits groups a number
+    /// ("4 940") and keeps the font's width.
+    /// </summary>
+    public float AdvanceAt(ReadOnlySpan<char> text, int i, float pixels)
+    {
+        var c = text[i];
+        if (c != ' ' || (i > 0 && i + 1 < text.Length && char.IsAsciiDigit(text[i - 1]) && char.IsAsciiDigit(text[i + 1]))) return Advance(c);
+        return WordSpace(pixels);
+    }
+
+    /// <summary>Advance of a space between words in a line drawn <paramref name="pixels"/> pixels high, at a size of 1.</summary>
+    public float WordSpace(float pixels)
+    {
+        var t = Math.Clamp((pixels - SmallPixels) / (NaturalPixels - SmallPixels), 0f, 1f);
+        return MathF.Max(_space, WideSpace + (_space - WideSpace) * t);
+    }
+
+    /// <summary>Width of one line drawn <paramref name="fontSize"/> pixels high, in pixels.</summary>
     public float Width(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.Length == 0 || fontSize <= 0f) return 0f;
         var sum = 0f;
-        foreach (var c in text) sum += Advance(c);
+        for (var i = 0; i < text.Length; i++) sum += AdvanceAt(text, i, fontSize);
         return sum * fontSize;
     }
 

@@ -158,7 +158,11 @@ public sealed class UiLayout
             || sel != null || scroll != null || handler != null || panel is { Modal: true };
         n.TakesPresses = ui != null && takes && f2.Blocks && f2.Alpha > 0f;
         n.BlocksEverything = panel is { Modal: true } && f2.Blocks && f2.Alpha > 0f;
-        if (text is { Enabled: true }) text.LayOut(f2.Local.Size, _ui.TextMeasurer, LegibleFloor(canvasScale * MathF.Abs(f2.Scale.Y)));
+        if (text is { Enabled: true })
+        {
+            var pixels = canvasScale * MathF.Abs(f2.Scale.Y);
+            text.LayOut(f2.Local.Size, _ui.TextMeasurer, LegibleFloor(pixels), pixels);
+        }
 
         if (mask != null || scroll != null) f2.Clip = parent.Clip.Intersect(rect);
         if (scroll != null)
@@ -226,7 +230,7 @@ public sealed class UiLayout
         var scale = MathF.Max(1e-4f, MathF.Min(screen.X / 1280f, screen.Y / 720f) * MathF.Min(1f, _ui.Scale));
         var size = 28f;
         var m = _ui.TextMeasurer;
-        var w = m.Width(toast.Text, size) + 48f;
+        var w = m.Width(toast.Text, size * scale) / scale + 48f;
         var h = size + 24f;
         w = MathF.Min(w, screen.X / scale - 40f);
         ToastFontSize = size * scale;

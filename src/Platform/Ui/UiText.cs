@@ -28,7 +28,7 @@ public sealed class UiText : Component
     private readonly List<string> _lines = new(1);
     private readonly List<float> _widths = new(1);
     private string? _text;
-    private float _keyWidth = -1f, _keyHeight = -1f, _keySize = -1f, _keySmallest = -1f;
+    private float _keyWidth = -1f, _keyHeight = -1f, _keySize = -1f, _keySmallest = -1f, _keyPixels = -1f;
     private bool _keyWrap;
     private TextOverflow _keyOverflow;
     private ITextMeasurer? _keyMeasurer;
@@ -51,11 +51,15 @@ public sealed class UiText : Component
     /// <param name="size">The rect's size.</param>
     /// <param name="measurer">The font's measures.</param>
     /// <param name="smallest">The smallest size the window can still draw legibly, in the same units (0: no floor).</param>
-    public void LayOut(Vector2 size, ITextMeasurer measurer, float smallest = 0f)
+    /// <param name="pixelsPerUnit">Pixels on screen per unit of the rect: text is measured at the size it is drawn.</param>
+    public void LayOut(Vector2 size, ITextMeasurer measurer, float smallest = 0f, float pixelsPerUnit = 1f)
     {
+        if (!(pixelsPerUnit > 1e-4f)) pixelsPerUnit = 1f;
         if (ReferenceEquals(_text, Text) && size.X == _keyWidth && size.Y == _keyHeight && FontSize == _keySize
-            && Wrap == _keyWrap && Overflow == _keyOverflow && ReferenceEquals(measurer, _keyMeasurer) && smallest == _keySmallest) return;
+            && Wrap == _keyWrap && Overflow == _keyOverflow && ReferenceEquals(measurer, _keyMeasurer) && smallest == _keySmallest
+            && pixelsPerUnit == _keyPixels) return;
         _keySmallest = smallest;
+        _keyPixels = pixelsPerUnit;
         _text = Text ?? "";
         _keyWidth = size.X;
         _keyHeight = size.Y;
@@ -81,9 +85,11 @@ public sealed class UiText : Component
         FittedFontSize = fontSize;
         LineHeight = measurer.LineHeight(fontSize);
         _widths.Clear();
-        foreach (var line in _lines) _widths.Add(measurer.Width(line, fontSize));
+        foreach (var line in _lines) _widths.Add(Measure(measurer, line, fontSize));
         BlockHeight = _lines.Count == 0 ? 0f : (_lines.Count - 1) * LineHeight + fontSize;
     }
+
+    private float Measure(ITextMeasurer m, ReadOnlySpan<char> text, float size) => m.Width(text, size * _keyPixels) / _keyPixels;
 
     private static bool TooTallFor(int lines, float height, float size, ITextMeasurer m) =>
         lines > 0 && (lines - 1) * m.LineHeight(size) + size > height + 0.01f;
@@ -94,7 +100,7 @@ public sealed class UiText : Component
     {
         foreach (var l in _lines)
         {
-            if (m.Width(l, size) > width + 0.01f) return true;
+            if (Measure(m, l, size) > width + 0.01f) return true;
         }
         return false;
     }
@@ -123,17 +129,17 @@ public sealed class UiText : Component
         if (para.Length == 0) { _lines.Add(""); return; }
         while (para.Length > 0)
         {
-            if (m.Width(para, size) <= width + 0.01f) { _lines.Add(LineOf(para)); return; }
+            if (Measure(m, para, size) <= width + 0.01f) { _lines.Add(LineOf(para)); return; }
             // The longest run of whole words that fits; a word longer than the line is split.
             var cut = -1;
             for (var i = 1; i < para.Length; i++)
             {
-                if (para[i] == ' ' && m.Width(para[..i], size) <= width + 0.01f) cut = i;
+                if (para[i] == ' ' && Measure(m, para[..i], size) <= width + 0.01f) cut = i;
             }
             if (cut <= 0)
             {
                 var n = 1;
-                while (n < para.Length && m.Width(para[..(n + 1)], size) <= width + 0.01f) n++;
+                while (n < para.Length && Measure(m, para[..(n + 1)], size) <= width + 0.01f) n++;
                 _lines.Add(para[..n].ToString());
                 para = para[n..];
             }
@@ -156,10 +162,10 @@ public sealed class UiText : Component
         {
             var line = _lines[i];
             var last = i == _lines.Count - 1;
-            if (m.Width(line, fontSize) <= size.X + 0.01f && !(last && cutLines)) continue;
+            if (Measure(m, line, fontSize) <= size.X + 0.01f && !(last && cutLines)) continue;
             // Drop characters until the line with "…" fits.
             var n = line.Length;
-            while (n > 0 && m.Width(string.Concat(line.AsSpan(0, n).TrimEnd(' '), "…"), fontSize) > size.X + 0.01f) n--;
+            while (n > 0 && Measure(m, string.Concat(line.AsSpan(0, n).TrimEnd(' '), "…"), fontSize) > size.X + 0.01f) n--;
             _lines[i] = string.Concat(line.AsSpan(0, n).TrimEnd(' '), "…");
         }
     }

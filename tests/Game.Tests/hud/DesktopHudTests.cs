@@ -44,13 +44,25 @@ public sealed class DesktopHudTests
         var you = tags.tags.Single(t => t!.Text == "You")!;
         Assert.True(you.Enabled);
 
-        // Its dark copy follows it, drawn before it (under it) and a little offset, so a pellet behind never hides the name.
-        var shadow = tags.shadows[Array.IndexOf(tags.tags, you)]!;
-        Assert.Equal(("You", you.FontSize, true), (shadow.Text, shadow.FontSize, shadow.Enabled));
+        // Its dark copies follow it, drawn before it (under it) and a little offset, so a pellet behind never hides the name.
         var at = you.GetComponent<UiRect>()!.AnchoredPosition;
-        Assert.Equal(at + tags.shadowOffset, shadow.GetComponent<UiRect>()!.AnchoredPosition);
         var nodes = m.Engine.Ui.Layout.Nodes.ToArray();
-        Assert.True(Array.FindIndex(nodes, n => n.Object == shadow.SceneObject) < Array.FindIndex(nodes, n => n.Object == you.SceneObject));
+        var index = Array.IndexOf(tags.tags, you);
+        Assert.True(tags.shadowOffsets.Length >= 2);
+        var offsets = new HashSet<Vector2>();
+        for (var j = 0; j < tags.shadowOffsets.Length; j++)
+        {
+            var shadow = tags.Shadow(index, j)!;
+            Assert.Equal(("You", you.FontSize, true), (shadow.Text, shadow.FontSize, shadow.Enabled));
+            Assert.Equal(at + tags.shadowOffsets[j], shadow.GetComponent<UiRect>()!.AnchoredPosition);
+            Assert.True(Array.FindIndex(nodes, n => n.Object == shadow.SceneObject) < Array.FindIndex(nodes, n => n.Object == you.SceneObject));
+            offsets.Add(shadow.GetComponent<UiRect>()!.AnchoredPosition - at);
+        }
+        // Copies on both sides of the tag, each way: a rim round the letters, not one shadow below-right.
+        Assert.Contains(offsets, o => o.X < 0f && o.Y > 0f);
+        Assert.Contains(offsets, o => o.X > 0f && o.Y < 0f);
+        // No other tag's copy shows the player's name.
+        Assert.Equal(tags.shadowOffsets.Length, tags.shadows.Count(s => s is { Enabled: true, Text: "You" }));
     }
 
     [Fact]
@@ -192,23 +204,6 @@ public sealed class DesktopHudTests
         }
         Assert.DoesNotContain(line, Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
         Assert.DoesNotContain(feed.lineTexts, t => t!.Enabled && t.Text == line);
-    }
-
-    [Fact]
-    public void KillFeedNamesBothRivalsWhenOneRunsIntoAnother()
-    {
-        using var m = new MatchWorld();
-        m.Host.RunSeconds(5f); // grown
-        var feed = m.Find<KillFeed>();
-        var enemies = m.Enemies().Where(e => !e.dieing).ToList();
-        var owner = enemies.First(e => e.snakePieces!.Count > 20);
-        var victim = enemies.First(e => e != owner && e.isDefending);
-        victim.SnakeHead!.Transform.Position = owner.snakePieces![15].Position + new Vector3(2f, 0f, 0f);
-        m.Host.Frames(3);
-        var line = KillFeedText.RanInto(victim.GetComponent<SnakeName>()!.DisplayName, owner.GetComponent<SnakeName>()!.DisplayName);
-        Assert.Contains(line, Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
-        Assert.DoesNotContain(KillFeedText.Trapped(victim.GetComponent<SnakeName>()!.DisplayName, victim.points),
-            Enumerable.Range(0, feed.Lines.Count).Select(i => feed.Lines[i]));
     }
 
     [Fact]

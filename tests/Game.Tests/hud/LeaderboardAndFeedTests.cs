@@ -41,7 +41,6 @@ public sealed class LeaderboardAndFeedTests
     {
         Assert.Equal("You trapped Marlow \u2014 2 340", KillFeedText.Trapped("Marlow", 2340));
         Assert.Equal("Marlow trapped you", KillFeedText.TrappedBy("Marlow"));
-        Assert.Equal("Marlow ran into Twisty", KillFeedText.RanInto("Marlow", "Twisty"));
         Assert.Equal("You left the arena", KillFeedText.LeftArena);
         Assert.Equal("Time is up", KillFeedText.TimeUp);
     }

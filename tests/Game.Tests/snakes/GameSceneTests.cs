@@ -112,7 +112,7 @@ public sealed class GameSceneTests : IDisposable
         {
             player.isDefending = false;
             return player.dieing;
-        }, 60 * 30));
+        }, 60 * 90)); // from its start across the arena, slowed by any slow pickup on the way
         var head = player.SnakeHead!.Transform.Position.Length();
         Assert.InRange(head, 1000f, 1002f);
         // The camera stayed over the head all the way out.

@@ -53,27 +53,25 @@ public sealed class KillRuleTests
         Assert.Equal(1, f.Log.Count(LogLevel.Error, "piece hits player :True"));
     }
 
-    // The enemy template's content decides: a vulnerable enemy dies on another enemy's body, a protected one passes.
+    // Enemies pass through each other's bodies whatever their own shield: only the player's body kills them.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AnEnemyHeadOnAnotherEnemysBodyDiesOnlyWhenVulnerable(bool vulnerable)
+    public void AnEnemyHeadOnAnotherEnemysBodyLivesEvenWhenVulnerable(bool vulnerable)
     {
         using var f = SnakeFixture.Create();
         var owner = f.Enemy(600, new Vector3(200f, 0f, 0f), turnRate: 0f);
         f.Seconds(1f);
-        owner.isDefending = false; // the body's owner is not the one under test
         var body = owner.snakePieces![5].Position;
         var enemy = f.Enemy(600, body + new Vector3(4f, 0f, 0f), turnRate: 0f);
         enemy.isDefending = vulnerable;
         f.Frames(6);
-        // Far from any camera a dead enemy leaves at once and comes back elsewhere; a protected one stays on the body.
-        Assert.Equal(vulnerable ? 1 : 0, f.Log.Count(LogLevel.Error, "1 death"));
-        Assert.Equal(vulnerable ? owner : null, enemy.SnakeHead!.KilledBy);
-        Assert.Equal(vulnerable, Vector3.Distance(enemy.SnakeHead.Transform.Position, body) > 20f);
+        enemy.isDefending = vulnerable;
+        f.Frames(6);
+        Assert.True(Vector3.Distance(enemy.SnakeHead!.Transform.Position, body) < 6f, "the head left the body piece");
+        Assert.False(enemy.dieing);
         Assert.False(owner.dieing);
-        // Nobody trapped it: the player's kill count stays.
-        Assert.Equal(0, f.Coins.totalKills);
+        Assert.Equal(0, f.Log.Count(LogLevel.Error, "1 death"));
     }
 
     [Fact]

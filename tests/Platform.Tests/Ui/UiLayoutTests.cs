@@ -248,6 +248,41 @@ public sealed class UiLayoutTests
         Assert.Equal(laidOut, label.FittedFontSize);
     }
 
+    // Letters half a size wide; a word space half a size from 20 px up and a size and a half below, as a
+    // font that widens its spaces at small sizes.
+    private sealed class SmallSpacesMeasurer : ITextMeasurer
+    {
+        public float Width(ReadOnlySpan<char> text, float fontSize)
+        {
+            var sum = 0f;
+            foreach (var c in text) sum += c == ' ' && fontSize < 20f ? 1.5f : 0.5f;
+            return sum * fontSize;
+        }
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    [Theory]
+    // 25 units of size in a box 100 units wide: "SIGN IN" is 87.5 units at half a size a character, but at
+    // 768x432 it is drawn 15 px high, where its space is wider, and 112.5 units do not fit on one line.
+    [InlineData(1280, 720, new[] { "SIGN IN" })]
+    [InlineData(768, 432, new[] { "SIGN", "IN" })]
+    public void TextIsMeasuredAtTheSizeItIsDrawnOnScreen(int width, int height, string[] lines)
+    {
+        using var f = new UiFixture();
+        f.Engine.Ui.TextMeasurer = new SmallSpacesMeasurer();
+        f.Engine.Input.SetScreenSize(new Vector2(width, height));
+        var label = f.Widget("label", null, 0, 0, 100, 200).AddComponent<UiText>();
+        label.Text = "SIGN IN";
+        label.FontSize = 25;
+        label.Wrap = true;
+        f.T.Host.Frame();
+        Assert.Equal(lines, label.Lines);
+        var pixels = height / 720f;
+        for (var i = 0; i < lines.Length; i++)
+            Assert.Equal(f.Engine.Ui.TextMeasurer.Width(lines[i], 25f * pixels) / pixels, label.LineWidths[i], 3);
+    }
+
     // A pass keeps the records of branches where nothing it reads changed. After each kind of change the
     // records must be what a pass that keeps nothing makes (a new measurer makes the next pass start afresh).
     public static TheoryData<string> Changes => new()

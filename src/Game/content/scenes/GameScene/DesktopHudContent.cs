@@ -170,13 +170,17 @@ public static class DesktopHudContent
         var tags = canvas.AddComponent<NameTags>();
         tags.canvas = canvas.GetComponent<Canvas>();
         tags.tags = new UiText?[TagPool];
-        tags.shadows = new UiText?[TagPool];
+        var copies = tags.shadowOffsets.Length;
+        tags.shadows = new UiText?[TagPool * copies];
         for (var i = 0; i < TagPool; i++)
         {
-            // Made first, so drawn under its tag: a dark copy that keeps the name readable over a bright pellet.
-            var shadow = Label(engine, "TagShadow", canvas.Transform, "", 16f, new Vector2(0f, 1f), Vector2.Zero, new Vector2(180f, 24f), new Color(0f, 0f, 0f, 0.75f), pivot: new Vector2(0.5f, 0f));
-            shadow.Enabled = false;
-            tags.shadows[i] = shadow;
+            // Made first, so drawn under their tag: dark copies that keep the name readable over bright pellets.
+            for (var j = 0; j < copies; j++)
+            {
+                var shadow = Label(engine, "TagShadow", canvas.Transform, "", 16f, new Vector2(0f, 1f), Vector2.Zero, new Vector2(180f, 24f), new Color(0f, 0f, 0f, 0.75f), pivot: new Vector2(0.5f, 0f));
+                shadow.Enabled = false;
+                tags.shadows[i * copies + j] = shadow;
+            }
             var t = Label(engine, "Tag", canvas.Transform, "", 16f, new Vector2(0f, 1f), Vector2.Zero, new Vector2(180f, 24f), Color.White, pivot: new Vector2(0.5f, 0f));
             t.Enabled = false;
             tags.tags[i] = t;
