@@ -92,7 +92,7 @@ public sealed class RaylibWindow(Engine engine, WindowOptions? options = null)
                 _options.BeforeFrame?.Invoke();
                 Raylib_cs.Raylib.BeginDrawing();
                 // The first frame has no previous one to measure against.
-                Engine.Frame(FrameCount == 0 ? 1f / 60f : GameTime.Stepped(Raylib_cs.Raylib.GetFrameTime()));
+                Engine.Frame(FrameCount == 0 || _options.FixedStep ? 1f / 60f : GameTime.Stepped(Raylib_cs.Raylib.GetFrameTime()));
                 FrameCount++;
                 var last = Engine.App.QuitRequested || (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit);
                 if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, log);

@@ -27,4 +27,7 @@ public sealed class WindowOptions
 
     /// <summary>Draws as fast as it can, ignoring the game's target frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Every frame moves the game on by 1/60 s, not by the time it took: a frame count then means one moment on any machine.</summary>
+    public bool FixedStep { get; init; }
 }

@@ -23,6 +23,8 @@ public sealed class CommandLineOptions
                               menu, play to its game over (or --seconds) and print a summary
           --frame-stats       in a window: print the median, 99th percentile and worst frame time and the fps at quit
           --uncapped          in a window: draw as fast as possible instead of at the game's frame rate
+          --fixed-step        in a window: every frame moves the game on by 1/60 s however long it took, so the
+                              screenshot after N frames shows the same moment on a busy machine
           --seconds N         length of an --autoplay run in seconds of game time (default 60)
           --pilot KIND        who steers an --autoplay run: cautious (default), hunter or newcomer
           --difficulty LEVEL  relaxed, normal or fierce for this run's matches, whatever the settings store
@@ -55,6 +57,7 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     public bool FrameStats { get; private set; }
     public bool Uncapped { get; private set; }
+    public bool FixedStep { get; private set; }
 
     /// <summary>The mode of a match started directly (or of an autoplay run); null opens the splash.</summary>
     public GameMode? Mode { get; private set; }
@@ -164,6 +167,10 @@ public sealed class CommandLineOptions
                 case "--uncapped":
                     if (inline != null) return "--uncapped takes no value";
                     Uncapped = true;
+                    break;
+                case "--fixed-step":
+                    if (inline != null) return "--fixed-step takes no value";
+                    FixedStep = true;
                     break;
                 case "--seconds":
                     if (Value(ref i, out var secs) is { } e6) return e6;
@@ -289,6 +296,7 @@ public sealed class CommandLineOptions
         if (Pilot != null && !Autoplay) return "--pilot chooses who steers an --autoplay run; add --autoplay";
         if (Headless && (FrameStats || Uncapped)) return "--frame-stats and --uncapped measure the window; they cannot be used with --headless";
         if (Headless && ScreenshotPath != null) return "--screenshot needs a window; it cannot be used with --headless";
+        if (Headless && FixedStep) return "--fixed-step is for a window; a headless run's frames are fixed steps already";
         if (Headless && Hidden) return "--hidden is for a window; it cannot be used with --headless";
         return null;
     }

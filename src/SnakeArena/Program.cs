@@ -199,6 +199,7 @@ namespace SnakeArena
                 BeforeFrame = options.Autoplay ? new WindowAutoplay(engine, options.Pilot ?? PilotKind.Cautious).BeforeFrame : null,
                 FrameStats = options.FrameStats,
                 Uncapped = options.Uncapped,
+                FixedStep = options.FixedStep,
             });
             var code = window.Run();
             if (window.Stats is { } stats) Console.WriteLine(stats.Summary());

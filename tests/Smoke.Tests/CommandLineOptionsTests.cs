@@ -11,6 +11,7 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
     [InlineData(new[] { "extra" }, "unknown option")]
     [InlineData(new[] { "--headless", "--hidden" }, "is for a window")]
+    [InlineData(new[] { "--headless", "--fixed-step" }, "is for a window")]
     [InlineData(new[] { "--verbose=yes" }, "takes no value")]
     [InlineData(new[] { "--write-icon", "icon.bmp" }, ".png")]
     [InlineData(new[] { "--ads", "sometimes" }, "on, off or a share")]

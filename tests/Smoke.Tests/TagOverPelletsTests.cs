@@ -49,7 +49,10 @@ public sealed class TagOverPelletsTests : IDisposable
     {
         var shot = Path.Combine(_data.FullName, $"tag-{frame}.png");
         var data = _data.CreateSubdirectory($"data-{frame}");
-        var result = await GameProcess.RunOnVirtualScreenAsync("--scene", "ShotTagCrowd", "--seed", "1", "--frames", frame.ToString(), "--screenshot", shot, "--data-dir", data.FullName);
+        // Fixed steps: the two runs must show one world a few frames apart, and a window's own frame times
+        // differ from run to run (on a busy machine, 279 of them held several times the game time).
+        var result = await GameProcess.RunOnVirtualScreenAsync("--scene", "ShotTagCrowd", "--seed", "1", "--frames", frame.ToString(), "--fixed-step",
+            "--screenshot", shot, "--data-dir", data.FullName);
         Assert.True(result.ExitCode == 0, result.ToString());
         return Measure(PngImage.Read(shot));
     }

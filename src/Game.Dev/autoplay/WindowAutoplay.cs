@@ -18,6 +18,8 @@ public sealed class WindowAutoplay(Engine engine, PilotKind pilot = PilotKind.Ca
         }
         // Frames rather than seconds: the window runs near 60 frames a second.
         if (++_deadFrames < 120) return;
+        // A game-over interstitial holds game time over every scene: close it as a player would, once it may be.
+        if (engine.Ads.Showing is { } ad && !(ad.CanClose && ad.Close())) return;
         _deadFrames = 0;
         engine.Scenes.LoadScene(SceneNames.Game);
     }

@@ -234,7 +234,8 @@ public sealed class PhotonGameManager : Behaviour
     public void respawnPlayer()
     {
         if (_leaving || coinManage == null) return;
-        if (coinManage.persistantCoins > ContinueCost)
+        // 100 coins pay for it, as they pay for a skin: the button says "Continue for 100 coins".
+        if (coinManage.persistantCoins >= ContinueCost)
         {
             Engine.Ui.ShowToast("-100");
             respawningPlayerSame();

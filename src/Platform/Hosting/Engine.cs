@@ -269,27 +269,48 @@ public sealed class Engine
             ran++;
         }
         if (ran == 0) InterfaceFrame();
-        else if (!drawn)
-        {
-            // The source ran out early: the frame still shows where it stopped.
-            try { Draw?.Invoke(); }
-            catch (Exception e) { ReportException(null, "draw", e); }
-        }
+        // The source ran out early: the frame still shows where it stopped.
+        else if (!drawn) DrawFrame();
     }
 
     // A frame in which the world holds still: only the interface takes input, lays out and draws.
     private void InterfaceFrame()
     {
+        BeginFrame();
+        UpdateInterface();
+        Scenes.ProcessPending();
+        RefreshLayout();
+        DrawFrame();
+        ProcessDestroyQueue();
+        EndFrame();
+    }
+
+    private void BeginFrame()
+    {
         IsInFrame = true;
         Input.BeginFrame();
+    }
+
+    private void UpdateInterface()
+    {
         try { Ui.Update(); }
         catch (Exception e) { ReportException(null, "UI input", e); }
-        Scenes.ProcessPending();
+    }
+
+    private void RefreshLayout()
+    {
         try { Ui.RefreshLayout(); }
         catch (Exception e) { ReportException(null, "UI layout", e); }
+    }
+
+    private void DrawFrame()
+    {
         try { Draw?.Invoke(); }
         catch (Exception e) { ReportException(null, "draw", e); }
-        ProcessDestroyQueue();
+    }
+
+    private void EndFrame()
+    {
         Prefs.Save();
         Audio.Update();
         FrameEnded?.Invoke();
@@ -305,12 +326,10 @@ public sealed class Engine
 
     private void Step(float realDeltaSeconds, bool draw)
     {
-        IsInFrame = true;
-        Input.BeginFrame();
+        BeginFrame();
         Time.Advance(realDeltaSeconds);
         Ads.Update();
-        try { Ui.Update(); }
-        catch (Exception e) { ReportException(null, "UI input", e); }
+        UpdateInterface();
         Scenes.ProcessPending();
 
         var steps = 0;
@@ -330,20 +349,11 @@ public sealed class Engine
         Routines.RunFrame();
         DelayedCalls.RunDue();
         Lifecycle.RunLateUpdates();
-        try { Ui.RefreshLayout(); }
-        catch (Exception e) { ReportException(null, "UI layout", e); }
-        if (draw)
-        {
-            try { Draw?.Invoke(); }
-            catch (Exception e) { ReportException(null, "draw", e); }
-        }
+        RefreshLayout();
+        if (draw) DrawFrame();
         Routines.RunEndOfFrame();
         ProcessDestroyQueue();
-        Prefs.Save();
-        Audio.Update();
-        FrameEnded?.Invoke();
-        Input.EndFrame();
-        IsInFrame = false;
+        EndFrame();
     }
 
     /// <summary>Raised at quit before the behaviours are told, while the world is as the last frame left it.</summary>

@@ -124,16 +124,29 @@ public sealed class MatchManagerTests
     }
 
     [Fact]
-    public void ABalanceOfOneHundredRefusesTheContinue()
+    public void ABalanceOfNinetyNineRefusesTheContinue()
     {
-        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.Coins, 100));
+        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.Coins, 99));
         m.Die(900);
         m.Ui.Click(m.Manager.gameOverCanvas!.Transform.Find("GameOverPanel")!.Find("Card")!.Find("ContinueForCoinsButton")!.SceneObject);
         Assert.Equal("Not enough coins!", m.Engine.Ui.CurrentToast?.Text);
-        Assert.Equal(100, m.Coins.persistantCoins);
+        Assert.Equal(99, m.Coins.persistantCoins);
         m.Host.RunSeconds(3f);
         Assert.Same(m.Manager, PhotonGameManager.Instance);
         Assert.True(m.Manager.gameOverCanvas.ActiveSelf);
+    }
+
+    // "Continue for 100 coins" with exactly 100: paid, as a skin is, leaving none.
+    [Fact]
+    public void ABalanceOfOneHundredPaysForTheContinue()
+    {
+        using var m = new MatchWorld(before: p => p.SetInt(PrefKeys.Coins, 100));
+        m.Die(900);
+        var old = m.Manager;
+        m.Ui.Click(m.Manager.gameOverCanvas!.Transform.Find("GameOverPanel")!.Find("Card")!.Find("ContinueForCoinsButton")!.SceneObject);
+        Assert.Equal("-100", m.Engine.Ui.CurrentToast?.Text);
+        Assert.Equal(0, m.Coins.persistantCoins);
+        Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != old, 60 * 5));
     }
 
     [Fact]

@@ -184,7 +184,9 @@ public sealed class PlayerMenuTests : IDisposable
         Engine.Ads.Configure(new AdNetworkOptions { FillRate = 1, LoadDelay = 0.2f });
         World.Prefs.SetInt("coins", 40);
         Engine.Scenes.LoadSceneNow(SceneNames.Home);
-        Assert.True(World.Host.RunUntil(() => adMobAdsScript.instance?.rewardedAd?.CanShowAd() == true, 300));
+        // The menu's own ad service: the static slot may still hold one from an earlier test's world.
+        Assert.True(World.Host.RunUntil(() => adMobAdsScript.instance is { } ads && ReferenceEquals(ads.Engine, Engine)
+            && ads.rewardedAd?.CanShowAd() == true, 300));
 
         Ui.Click(Find("FreeCoinsButton"));
         Assert.True(Open("FreeCoinsPanel"));

@@ -23,9 +23,9 @@ public static class MatchHistoryPanel
             new Vector2(320f, 20f), Palette.Coins, TextAlignment.Left);
         var lengthScale = LookLabel.Create(engine, "LengthScale", frame.Transform, "", TypeScale.Small, new Vector2(0f, 0f), new Vector2(170f, 14f),
             new Vector2(320f, 20f), Palette.Play, TextAlignment.Left);
-        var empty = LookLabel.Create(engine, "NoMatches", frame.Transform, "No matches finished yet in this session.", TypeScale.Body, new Vector2(0.5f, 0.5f),
+        var empty = LookLabel.Create(engine, "NoMatches", frame.Transform, "No matches finished yet.", TypeScale.Body, new Vector2(0.5f, 0.5f),
             new Vector2(0f, 40f), new Vector2(760f, 40f), Palette.TextDim);
-        LookLabel.Create(engine, "Footnote", card, "This session's last 30 matches, oldest on the left.", TypeScale.Caption, new Vector2(0.5f, 0f),
+        LookLabel.Create(engine, "Footnote", card, "Your last 30 matches, oldest on the left.", TypeScale.Caption, new Vector2(0.5f, 0f),
             new Vector2(0f, 36f), new Vector2(800f, 28f), Palette.TextDim);
         var chart = root.AddComponent<MatchHistoryChart>();
         chart.area = area.GetComponent<UiRect>();
