@@ -64,6 +64,8 @@ public class MatchBenchmarks
     {
         var run = MatchRun.Create(seed: 7);
         ReplaySession.For(run.Engine).Recording = false;
+        // The level of 35 rivals in three sizes, so 1x stays the match of 35 enemies the figures were always taken on.
+        DifficultySetting.Of(run.Engine).Override = Difficulty.Fierce;
         if (!run.Start()) throw new InvalidOperationException("GameScene is not registered.");
         if (enemyFactor != 1 && Population.instance is { } population)
         {
