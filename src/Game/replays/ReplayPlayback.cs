@@ -28,6 +28,9 @@ public sealed class ReplayPlayback : IFrameSource
     private int _frame;
     private float _owed;
     private float _jump;
+    // The scene is asked for right before the step that builds it, so it is built inside a recorded step.
+    private bool _loadPending;
+    private bool _finishAfterStep;
 
     public ReplayPlayback(Engine engine, MatchReplay replay)
     {
@@ -108,9 +111,6 @@ public sealed class ReplayPlayback : IFrameSource
         _loadPending = true;
     }
 
-    // The scene is asked for right before the step that builds it, so it is built inside a recorded step.
-    private bool _loadPending;
-
     /// <summary>The match scene is being built for the current segment: its random source, physics phase and clocks are the recording's.</summary>
     internal void SceneBuilding()
     {
@@ -132,7 +132,7 @@ public sealed class ReplayPlayback : IFrameSource
                 var frames = Replay.Segments[s].Frames;
                 for (var f = s == _segment ? _frame : 0; f < frames.Count && covered < _jump && steps < MaxJumpStepsPerFrame; f++)
                 {
-                    covered += Recorded(frames[f]);
+                    covered += frames[f].GameSeconds;
                     steps++;
                 }
             }
@@ -157,7 +157,7 @@ public sealed class ReplayPlayback : IFrameSource
                 continue;
             }
             // A frame the recording spent paused is passed without its time: nobody wants to watch a pause again.
-            var cost = Recorded(frames[f2]);
+            var cost = frames[f2].GameSeconds;
             if (cost > _owed) break;
             _owed -= cost;
             f2++;
@@ -193,14 +193,12 @@ public sealed class ReplayPlayback : IFrameSource
         var frame = frames[_frame++];
         engine.Input.Feed(frame.Steer, frame.Sprint);
         engine.Time.TimeScale = frame.TimeScale;
-        Elapsed += Recorded(frame);
+        Elapsed += frame.GameSeconds;
         FramesPlayed++;
         realDelta = frame.Delta;
         if (_frame >= frames.Count && _segment + 1 >= Replay.Segments.Count) _finishAfterStep = true;
         return true;
     }
-
-    private bool _finishAfterStep;
 
     /// <summary>Called by the host after each step (the engine's frame end): ends the replay after its last frame.</summary>
     internal void AfterStep()
@@ -216,6 +214,4 @@ public sealed class ReplayPlayback : IFrameSource
         Finished = true;
         Ended?.Invoke();
     }
-
-    private static float Recorded(ReplayFrame f) => MathF.Min(f.Delta, GameTime.MaxFrameTime) * f.TimeScale;
 }

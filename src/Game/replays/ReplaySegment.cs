@@ -27,7 +27,7 @@ public sealed class ReplaySegment
         get
         {
             var sum = 0f;
-            foreach (var f in Frames) sum += MathF.Min(f.Delta, GameTime.MaxFrameTime) * f.TimeScale;
+            foreach (var f in Frames) sum += f.GameSeconds;
             return sum;
         }
     }
