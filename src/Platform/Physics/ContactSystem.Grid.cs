@@ -26,6 +26,9 @@ public sealed partial class ContactSystem
 
     private int[] _entries = new int[1024];
 
+    // What a query's bucket touches, by snapshot position; as long as the entries.
+    private int[] _hits = new int[1024];
+
     // Each covered cell's bucket and owner, in moving order, for the fill.
     private CellEntry[] _cellEntries = new CellEntry[1024];
 
@@ -137,7 +140,11 @@ public sealed partial class ContactSystem
             range[b + 1] = sum;
         }
         _touchedCount = touchedCount;
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        if (_entries.Length < total)
+        {
+            _entries = new int[Math.Max(total, _entries.Length * 2)];
+            _hits = new int[_entries.Length];
+        }
         var entries = _entries;
         for (var k = total - 1; k >= 0; k--) entries[--range[cells[k].Bucket * 2]] = cells[k].Owner;
     }
@@ -162,6 +169,7 @@ public sealed partial class ContactSystem
         var heads = _staticHead;
         var staticMask = _staticMask;
         var next = _nodeNext;
+        var hits = _hits;
         var sx = items[i].X;
         var sz = items[i].Z;
         var sr = items[i].R;
@@ -175,19 +183,26 @@ public sealed partial class ContactSystem
                 var h = Hash(cx, cz);
                 var b = (h & mask) * 2;
                 var end = range[b + 1];
-                // Test, written out for the common case of a moving entry.
+                // Test, written out for the common case of a moving entry, and without a branch: which entries a sensor
+                // reaches is too random to guess. An entry is looked at once a query (by its stamp), itself and still
+                // ones never; the ones it touches are listed, then found in the bucket's order.
+                var touching = 0;
                 for (var e = range[b]; e < end; e++)
                 {
                     var j = entries[e];
-                    if (j == i) continue;
                     ref var other = ref items[j];
-                    if (other.Stamp == i || other.Still) continue;
+                    var skip = (other.Stamp == i) | other.Still | (j == i) | (other.R < 0f) | (other.Body & (j < i));
                     other.Stamp = i;
-                    if (other.R < 0f || (other.Body && j < i)) continue;
                     var dx = sx - other.X;
                     var dz = sz - other.Z;
                     var reach = sr + other.R;
-                    if (dx * dx + dz * dz > reach * reach) continue;
+                    hits[touching] = j;
+                    touching += 1 - Bit(skip | (dx * dx + dz * dz > reach * reach));
+                }
+                for (var k = 0; k < touching; k++)
+                {
+                    var j = hits[k];
+                    ref var other = ref items[j];
                     Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
                 }
                 for (var node = heads[h & staticMask]; node >= 0; node = next[node])
@@ -198,6 +213,9 @@ public sealed partial class ContactSystem
         }
         for (var k = 0; k < _oversized.Count; k++) Test(i, _oversized[k]);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Bit(bool value) => Unsafe.As<bool, byte>(ref value);
 
     private void Test(int i, int j)
     {
