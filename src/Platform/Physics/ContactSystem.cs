@@ -185,6 +185,7 @@ public sealed partial class ContactSystem
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
+        if (c.StaticSlot >= 0) _stillSlots[c.StaticSlot].Off = !d.Enabled || d.HasBody;
     }
 
     /// <summary>The linked transform joined a pose block (or left one: null).</summary>
@@ -244,6 +245,9 @@ public sealed partial class ContactSystem
                 // its parent may have been scaled about it, so what its own scale and tweens can give is
                 // weighed afresh with the parent's scale as it is now.
                 var binned = _stepData[i];
+                ref var still = ref _stillSlots[_step[i]!.StaticSlot];
+                still.X = data[binned].LastX;
+                still.Z = data[binned].LastZ;
                 owners[binned].ParentScaleX = data[binned].Transform.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 _step[i]!.Moved = false;
@@ -265,8 +269,7 @@ public sealed partial class ContactSystem
             CellRange(item.X, item.Z, room, out var cells);
             if ((long)(cells.X1 - cells.X0 + 1) * (cells.Z1 - cells.Z0 + 1) <= StaticNodesPerCollider)
             {
-                AddStatic(_step[i]!, cells);
-                d.StaticR = room;
+                AddStatic(_step[i]!, cells, room);
                 owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 item.Still = true;
