@@ -170,6 +170,9 @@ public sealed partial class ContactSystem
         var staticMask = _staticMask;
         var next = _nodeNext;
         var hits = _hits;
+        var stills = _stillSlots;
+        var nearStill = _nearStill;
+        var mark = _queryMark;
         var sx = items[i].X;
         var sz = items[i].Z;
         var sr = items[i].R;
@@ -205,10 +208,22 @@ public sealed partial class ContactSystem
                     ref var other = ref items[j];
                     Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
                 }
+                // TestStill, likewise: the chain's first looks that are switched off or within the room are listed,
+                // then tested in chain order.
+                var near = 0;
                 for (var node = heads[h & staticMask]; node >= 0; node = next[node])
                 {
-                    TestStill(i, node / StaticNodesPerCollider);
+                    var slot = node / StaticNodesPerCollider;
+                    ref var still = ref stills[slot];
+                    var seen = still.Mark == mark;
+                    still.Mark = mark;
+                    var dx = sx - still.X;
+                    var dz = sz - still.Z;
+                    var room = sr + still.Room;
+                    nearStill[near] = slot;
+                    near += Bit(!seen & (still.Off | !(dx * dx + dz * dz > room * room)));
                 }
+                for (var k = 0; k < near; k++) TestNear(i, nearStill[k]);
             }
         }
         for (var k = 0; k < _oversized.Count; k++) Test(i, _oversized[k]);

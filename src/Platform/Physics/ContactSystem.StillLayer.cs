@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -25,6 +27,9 @@ public sealed partial class ContactSystem
     private int[] _nodePrev = new int[1024];
 
     private int[] _nodeBucket = new int[1024];
+
+    // The still colliders of one chain a query comes near, in chain order; as long as the nodes.
+    private int[] _nearStill = new int[1024];
 
     private Collider?[] _slotOwner = new Collider?[256];
 
@@ -123,6 +128,7 @@ public sealed partial class ContactSystem
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
+                Array.Resize(ref _nearStill, _nodeBucket.Length);
             }
         }
         _slotOwner[slot] = c;
@@ -204,6 +210,25 @@ public sealed partial class ContactSystem
         ref var still = ref _stillSlots[slot];
         if (still.Mark == _queryMark) return;
         still.Mark = _queryMark;
+        if (still.Off || WithinRoom(i, ref still)) TestNear(i, slot);
+    }
+
+    // Its radius stays within its room while it lies binned (it is woken the moment it could grow past): out of
+    // reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool WithinRoom(int i, ref StillSlot still)
+    {
+        ref var self = ref _items[i];
+        var dx = self.X - still.X;
+        var dz = self.Z - still.Z;
+        var room = self.R + still.Room;
+        return !(dx * dx + dz * dz > room * room);
+    }
+
+    // A still collider the query of snapshot entry i looks at for the first time, switched off or within its room.
+    private void TestNear(int i, int slot)
+    {
+        ref var still = ref _stillSlots[slot];
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
         if (still.Off)
         {
@@ -214,10 +239,6 @@ public sealed partial class ContactSystem
         var dx = self.X - still.X;
         var dz = self.Z - still.Z;
         var d2 = dx * dx + dz * dz;
-        // Its radius stays within its room while it lies binned (it is woken the moment it could grow past):
-        // out of reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
-        var room = self.R + still.Room;
-        if (d2 > room * room) return;
         var index = still.Data;
         ref var d = ref _data[index];
         var reach = self.R + StillRadius(ref d, slot);
