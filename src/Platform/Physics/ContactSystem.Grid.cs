@@ -96,19 +96,28 @@ public sealed partial class ContactSystem
             range[b + 1] = 0;
         }
         var touchedCount = 0;
+        var moving = _moving;
+        var movingCount = _movingCount;
+        var boxes = _cells;
+        // The cells to bin, and the ones too big to, first: the binning loop then calls nothing, so the JIT keeps
+        // its counters in registers (a call in it spilled them, and each cell waited on their reload).
         _oversized.Clear();
-        // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
+        var cellCount = 0L;
+        for (var m = 0; m < movingCount; m++)
+        {
+            ref var box = ref boxes[moving[m]];
+            if (box.Binned) cellCount += (long)(box.X1 - box.X0 + 1) * (box.Z1 - box.Z0 + 1);
+            else _oversized.Add(moving[m]);
+        }
+        if (_cellEntries.Length < cellCount) _cellEntries = new CellEntry[Math.Max(cellCount, _cellEntries.Length * 2L)];
+        // Each covered cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
         var cells = _cellEntries;
-        for (var m = 0; m < _movingCount; m++)
+        for (var m = 0; m < movingCount; m++)
         {
-            var i = _moving[m];
-            ref var box = ref _cells[i];
-            if (!box.Binned)
-            {
-                _oversized.Add(i);
-                continue;
-            }
+            var i = moving[m];
+            ref var box = ref boxes[i];
+            if (!box.Binned) continue;
             var x1 = box.X1;
             var z0 = box.Z0;
             var z1 = box.Z1;
@@ -116,14 +125,10 @@ public sealed partial class ContactSystem
             {
                 for (var cz = z0; cz <= z1; cz++)
                 {
-                    if (total == cells.Length)
-                    {
-                        Array.Resize(ref _cellEntries, total * 2);
-                        cells = _cellEntries;
-                    }
                     var bucket = Hash(cx, cz) & mask;
-                    cells[total].Bucket = bucket;
-                    cells[total++].Owner = i;
+                    ref var cell = ref cells[total++];
+                    cell.Bucket = bucket;
+                    cell.Owner = i;
                     if (range[bucket * 2]++ == 0) touched[touchedCount++] = bucket;
                 }
             }
