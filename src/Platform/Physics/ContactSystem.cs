@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -304,6 +306,7 @@ public sealed partial class ContactSystem
     /// Works out snapshot entry <paramref name="i"/>'s circle and cells and whether it lies still, touching only
     /// that entry and its own slots of the step's arrays.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private byte Gather(int i, int index)
     {
         ref var d = ref _data[index];
