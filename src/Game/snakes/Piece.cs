@@ -105,29 +105,52 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
     }
 
     // Runs the passes of the batch to their ends and empties it (first, so a failing step does not run it twice).
+    // Where a pass's pieces are plainly its own they go in lockstep with the other passes' and no bookkeeping;
+    // every other piece goes through the body's full step.
     private static void RunBatch(ref PassBatch batch, ref int size)
     {
         var count = size;
         size = 0;
+        Span<SnakeBody.Pass> passes = batch;
+        passes = passes[..count];
+        var ends = new RunEnds();
         var going = (1 << count) - 1;
-        while (going != 0)
+        for (var k = 0; k < count; k++) ends[k] = passes[k].Body.PlainRunEnd(ref passes[k]);
+        while (true)
         {
+            var steps = int.MaxValue;
             for (var k = 0; k < count; k++)
             {
                 if ((going & (1 << k)) == 0) continue;
-                ref var pass = ref batch[k];
+                ref var pass = ref passes[k];
                 var body = pass.Body;
-                if (body.NextIsPlain(ref pass)) body.StepPlain(ref pass);
-                else if (!body.StepNext(ref pass)) going &= ~(1 << k);
+                while (pass.Next > ends[k])
+                {
+                    if (!body.StepNext(ref pass))
+                    {
+                        going &= ~(1 << k);
+                        break;
+                    }
+                    ends[k] = body.PlainRunEnd(ref pass);
+                }
+                if ((going & (1 << k)) != 0) steps = Math.Min(steps, ends[k] - pass.Next + 1);
             }
+            if (going == 0) break;
+            SnakeBody.StepPlainRuns(passes, going, steps);
         }
-        for (var k = 0; k < count; k++) batch[k].Body.EndPass(ref batch[k]);
+        for (var k = 0; k < count; k++) passes[k].Body.EndPass(ref passes[k]);
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(PassBatch.Size)]
+    private struct RunEnds
+    {
+        private int _end;
     }
 
     [System.Runtime.CompilerServices.InlineArray(Size)]
     private struct PassBatch
     {
-        public const int Size = 4;
+        public const int Size = 8;
         private SnakeBody.Pass _pass;
     }
 
