@@ -30,6 +30,9 @@ public sealed class SnakeBody
     /// <summary>Pieces taken in; body index 1 to this.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Whether a pass down this body has begun and not ended, among passes going side by side.</summary>
+    internal bool Busy { get; set; }
+
     /// <summary>The share of its gap each piece closed in the last pass.</summary>
     public float Share { get; private set; } = 0.5f;
 
@@ -236,7 +239,7 @@ public sealed class SnakeBody
     }
 
     /// <summary>The pass is over: the pieces' transforms see their new poses from now on.</summary>
-    public void EndPass(ref Pass pass) => _block.Moved();
+    public void EndPass() => _block.Moved();
 
     /// <summary>One pass down a body: where it has got to and what it carries from piece to piece.</summary>
     public struct Pass
