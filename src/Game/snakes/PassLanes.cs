@@ -65,7 +65,13 @@ internal struct PassLanes
             }
             if ((_going & (1 << k)) != 0) steps = Math.Min(steps, _ends[k] - pass.Next + 1);
         }
-        if (_going != 0) SnakeBody.StepPlainRuns(passes, _going, steps);
+        if (_going == 0) return;
+        SnakeBody.StepPlainRuns(passes, _going, steps);
+        // The glow is the body's own: it waits for the lanes, in the pieces' order.
+        for (var k = 0; k < Size; k++)
+        {
+            if ((_going & (1 << k)) != 0 && passes[k].Glows) passes[k].Body.ShowGlow(passes[k].Next - steps, steps);
+        }
     }
 
     /// <summary>Ends every pass begun, in order, where they have got to (after a step failed).</summary>

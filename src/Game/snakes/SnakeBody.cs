@@ -171,15 +171,15 @@ public sealed class SnakeBody
     /// <summary>
     /// The last body index up to which every piece from the pass's next on moves by the follow rule alone: the
     /// pass's own piece (which <see cref="BeginPass"/> found in the block), then pieces plainly its own (see
-    /// <see cref="NextIsPlain"/>); below the next piece when there is none. A glowing pass has none: each of its
-    /// pieces shows the glow as it moves.
+    /// <see cref="NextIsPlain"/>); below the next piece when there is none. A glowing pass's pieces show the glow
+    /// after they have moved (<see cref="ShowGlow"/>).
     /// </summary>
     public int PlainRunEnd(ref Pass pass)
     {
         var i = pass.Next;
         var from = pass.From;
         var count = Count;
-        if (i < from || i > count || pass.Glows) return i - 1;
+        if (i < from || i > count) return i - 1;
         if (i == from) i++;
         var holder = _holder;
         var on = _on;
@@ -209,6 +209,12 @@ public sealed class SnakeBody
         }
         low.Finish(passes, 0, steps);
         high.Finish(passes, 4, steps);
+    }
+
+    /// <summary>The glow of the <paramref name="steps"/> pieces from <paramref name="start"/> on, which a glowing pass has just moved.</summary>
+    public void ShowGlow(int start, int steps)
+    {
+        for (var i = start; i < start + steps; i++) _pieces[i]!.Glow(_snake);
     }
 
     // Inside a plain run every index is a member's: the lanes read and write there unchecked.
