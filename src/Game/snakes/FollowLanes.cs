@@ -56,13 +56,7 @@ internal ref struct FollowLanes
         _fraction = Vector128.Create(fraction[0], fraction[1], fraction[2], fraction[3]);
         _turn = Vector128.Create(turn[0], turn[1], turn[2], turn[3]);
         _idle = Vector128.Create((_active & 1) == 0 ? -1 : 0, (_active & 2) == 0 ? -1 : 0, (_active & 4) == 0 ? -1 : 0, (_active & 8) == 0 ? -1 : 0).AsSingle();
-        _ax = Vector128.Create(aheadPosition[0].X, aheadPosition[1].X, aheadPosition[2].X, aheadPosition[3].X);
-        _ay = Vector128.Create(aheadPosition[0].Y, aheadPosition[1].Y, aheadPosition[2].Y, aheadPosition[3].Y);
-        _az = Vector128.Create(aheadPosition[0].Z, aheadPosition[1].Z, aheadPosition[2].Z, aheadPosition[3].Z);
-        _qx = Vector128.Create(aheadRotation[0].X, aheadRotation[1].X, aheadRotation[2].X, aheadRotation[3].X);
-        _qy = Vector128.Create(aheadRotation[0].Y, aheadRotation[1].Y, aheadRotation[2].Y, aheadRotation[3].Y);
-        _qz = Vector128.Create(aheadRotation[0].Z, aheadRotation[1].Z, aheadRotation[2].Z, aheadRotation[3].Z);
-        _qw = Vector128.Create(aheadRotation[0].W, aheadRotation[1].W, aheadRotation[2].W, aheadRotation[3].W);
+        SetAhead(aheadPosition, aheadRotation);
     }
 
     /// <summary>Whether no lane holds a pass.</summary>
@@ -182,6 +176,13 @@ internal ref struct FollowLanes
         if ((_active & 2) != 0) SnakeBody.Follow(ref position[1], ref rotation[1], ref _p1, ref _r1, _s1, _fraction.GetElement(1), _turn.GetElement(1));
         if ((_active & 4) != 0) SnakeBody.Follow(ref position[2], ref rotation[2], ref _p2, ref _r2, _s2, _fraction.GetElement(2), _turn.GetElement(2));
         if ((_active & 8) != 0) SnakeBody.Follow(ref position[3], ref rotation[3], ref _p3, ref _r3, _s3, _fraction.GetElement(3), _turn.GetElement(3));
+        SetAhead(position, rotation);
+        Advance();
+    }
+
+    // The four lanes' poses ahead, a vector per component.
+    private void SetAhead(scoped ReadOnlySpan<Vector3> position, scoped ReadOnlySpan<Quaternion> rotation)
+    {
         _ax = Vector128.Create(position[0].X, position[1].X, position[2].X, position[3].X);
         _ay = Vector128.Create(position[0].Y, position[1].Y, position[2].Y, position[3].Y);
         _az = Vector128.Create(position[0].Z, position[1].Z, position[2].Z, position[3].Z);
@@ -189,6 +190,5 @@ internal ref struct FollowLanes
         _qy = Vector128.Create(rotation[0].Y, rotation[1].Y, rotation[2].Y, rotation[3].Y);
         _qz = Vector128.Create(rotation[0].Z, rotation[1].Z, rotation[2].Z, rotation[3].Z);
         _qw = Vector128.Create(rotation[0].W, rotation[1].W, rotation[2].W, rotation[3].W);
-        Advance();
     }
 }
