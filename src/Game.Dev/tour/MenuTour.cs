@@ -31,7 +31,7 @@ public sealed class MenuTour(Engine engine)
     public bool Run(float lifeSeconds = 20f)
     {
         engine.Prefs.SetInt(PrefKeys.Coins, StartCoins);
-        engine.Scenes.LoadSceneNow(SplashScene.SceneName);
+        engine.Scenes.LoadSceneNow(SceneNames.Splash);
         if (!WaitForMenu()) return Fail("the splash did not open the menu");
         Ui.Click(Find("SignInTile"));
         if (!engine.GameServices.IsAuthenticated) return Fail("signing in failed");
@@ -64,7 +64,7 @@ public sealed class MenuTour(Engine engine)
 
     private bool WaitForMenu()
     {
-        var ok = _host.RunUntil(() => engine.Scenes.Active.Name == HomeScene.SceneName && !Changing && engine.FindObject("EndlessButton") != null, 60 * 20);
+        var ok = _host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Home && !Changing && engine.FindObject("EndlessButton") != null, 60 * 20);
         _host.Frames(2);
         return ok;
     }
@@ -72,7 +72,7 @@ public sealed class MenuTour(Engine engine)
     private bool Play(string modeButton, GameMode mode, float seconds)
     {
         Ui.Click(Find(modeButton));
-        if (!_host.RunUntil(() => engine.Scenes.Active.Name == GameSceneBuilder.SceneName && Obj.Alive(PhotonGameManager.Instance) && !Changing, 60 * 10))
+        if (!_host.RunUntil(() => engine.Scenes.Active.Name == SceneNames.Game && Obj.Alive(PhotonGameManager.Instance) && !Changing, 60 * 10))
         {
             return Fail($"{modeButton} did not open the match");
         }

@@ -27,7 +27,7 @@ public sealed class DifficultyChoiceTests : IDisposable
 
         _home.Ui.Press(Key.Escape);
         _home.Ui.Click(_home.Find("EndlessButton"));
-        Assert.True(_home.World.Host.RunUntil(() => _home.Engine.Scenes.Active.Name == GameSceneBuilder.SceneName, 600));
+        Assert.True(_home.World.Host.RunUntil(() => _home.Engine.Scenes.Active.Name == SceneNames.Game, 600));
         _home.World.Host.Frames(2);
         var population = _home.Engine.FindObjectOfType<Population>()!;
         var fierce = DifficultyContent.Fierce;

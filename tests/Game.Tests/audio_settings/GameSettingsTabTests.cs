@@ -242,7 +242,7 @@ public sealed class GameSettingsTabTests : IDisposable
     [Fact]
     public void TheGamepadReachesTheTabAndMovesASlider()
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
         Ui.Click(Find("SettingsTile"));
 

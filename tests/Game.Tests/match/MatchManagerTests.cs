@@ -69,7 +69,7 @@ public sealed class MatchManagerTests
 
         var before = m.Manager;
         MainMenuGUI.ApplyMode(m.Engine, second);
-        m.Engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+        m.Engine.Scenes.LoadScene(SceneNames.Game);
         Assert.True(m.Host.RunUntil(() => Obj.Alive(PhotonGameManager.Instance) && PhotonGameManager.Instance != before, 60 * 5));
         m.Host.Frame();
         m.Die(secondPoints);

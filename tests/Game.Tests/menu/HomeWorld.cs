@@ -31,7 +31,7 @@ public sealed class HomeWorld : IDisposable
     /// <summary>Opens the menu and, from it, the settings screen.</summary>
     public void OpenSettings()
     {
-        Engine.Scenes.LoadSceneNow(HomeScene.SceneName);
+        Engine.Scenes.LoadSceneNow(SceneNames.Home);
         World.Host.Frames(2);
         Ui.Click(Find("SettingsTile"));
     }

@@ -38,7 +38,7 @@ public sealed class DifficultySettingTests : IDisposable
 
     private void LoadMatch()
     {
-        _world.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        _world.Engine.Scenes.LoadSceneNow(SceneNames.Game);
         _world.Host.Frames(2);
     }
 

@@ -2,33 +2,54 @@ namespace SnakeArena.Game.Tests.Snakes;
 
 public sealed class BodyPassTests
 {
-    // 3 000 frames of the seeded default match (bodies grow, die, come back, the player's glows switch): after
+    private const int PauseFrom = 1500, PauseFrames = 30;
+
+    // 3 000 frames of a seeded default match (bodies grow, die, come back, the player's glows switch): after
     // every frame each body piece must be where one step of the follow rule, piece after piece from the head
-    // as moved, puts it from where it was, whatever the body's data and passes do to get it there.
-    [Fact]
-    public void EveryFrameOfAMatchMovesEachPieceByTheFollowRuleFromWhereItWas()
+    // as moved, puts it from where it was, whatever the body's data and passes do to get it there. Quicker
+    // rivals (85, short of a speed pellet's 90) take longer steps. The match is paused for a while: with no
+    // frame time the heads stand and the pieces still close part of their gaps.
+    [Theory]
+    [InlineData(7, 0f)]
+    [InlineData(7, 85f)]
+    [InlineData(11, 85f)]
+    public void EveryFrameOfAMatchMovesEachPieceByTheFollowRuleFromWhereItWas(int seed, float rivalSpeed)
     {
-        var run = MatchRun.Create(seed: 7);
+        var run = MatchRun.Create(seed);
         try
         {
             Assert.True(run.Start());
             var snakes = new List<Snake>();
             var before = new Dictionary<Snake, Snapshot>();
             var checkedPieces = 0L;
+            var pausedFrames = 0;
             for (var frame = 0; frame < 3000; frame++)
             {
                 snakes.Clear();
                 run.Engine.FindObjectsOfType(snakes);
                 before.Clear();
-                foreach (var snake in snakes) before[snake] = Snapshot.Of(snake);
-                var frameTime = run.Host.FrameTime;
+                foreach (var snake in snakes)
+                {
+                    // A rival comes (and comes back) at the level's speed; a speed pellet's speeds are left alone.
+                    if (rivalSpeed > 0f && !snake.isPlayer && snake.speed == DifficultyContent.Normal.RivalSpeed) snake.speed = rivalSpeed;
+                    before[snake] = Snapshot.Of(snake);
+                }
+                if (PhotonGameManager.Instance is { } match)
+                {
+                    if (frame == PauseFrom) match.Pause();
+                    else if (frame == PauseFrom + PauseFrames) match.continueGame();
+                }
                 run.Frame();
+                // The game's frame time, not the host's: it is 0 while game time stands still.
+                var frameTime = run.Engine.Time.DeltaTime;
+                if (frameTime == 0f) pausedFrames++;
                 foreach (var (snake, was) in before)
                 {
                     if (!snake.IsAlive || was.Dying || snake.dieing || snake.Transform.Position != was.Root) continue;
                     checkedPieces += AssertFollowed(snake, was, frameTime, frame);
                 }
             }
+            Assert.True(pausedFrames >= PauseFrames, $"only {pausedFrames} frames without frame time");
             // The match did play: most frames moved most of some 1 800 pieces.
             Assert.True(checkedPieces > 3000L * 1000, $"only {checkedPieces} piece steps checked");
         }

@@ -5,9 +5,6 @@
 /// </summary>
 public static class GameSceneBuilder
 {
-    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
-    public const string SceneName = SceneNames.Game;
-
     public const int BuildIndex = 2;
 
     public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Game, Build, Prepare);

@@ -4,9 +4,6 @@
 /// </summary>
 public static class HomeScene
 {
-    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
-    public const string SceneName = SceneNames.Home;
-
     public const int BuildIndex = 1;
 
     public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Home, Build);

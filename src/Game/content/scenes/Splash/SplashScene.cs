@@ -4,9 +4,6 @@
 /// </summary>
 public static class SplashScene
 {
-    /// <summary>The scene's name, kept with the others in <see cref="SceneNames"/>.</summary>
-    public const string SceneName = SceneNames.Splash;
-
     public const int BuildIndex = 0;
 
     public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneNames.Splash, Build);
