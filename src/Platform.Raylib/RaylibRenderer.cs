@@ -119,9 +119,10 @@ public sealed class RaylibRenderer : IDisposable
         {
             var r = sprites[i];
             if (!r.Enabled || r.Sprite is not { } sprite || r.Color.A <= 0f) continue;
-            // A body piece is drawn from its body's data, leaving its transform alone.
+            // A body piece is drawn from its body's data, leaving its transform alone; a pulsing pellet's pulse is
+            // looked at, not written, as most of them lie off the screen.
             var t = r.Transform;
-            if (t.Block is not { } block || !block.TryWorldPose(t.BlockIndex, out var p, out var rotation, out var s)) t.GetWorldPose(out p, out rotation, out s);
+            if (t.Block is not { } block || !block.TryWorldPose(t.BlockIndex, out var p, out var rotation, out var s)) t.PeekWorldPose(out p, out rotation, out s);
             if (p.Y > camPos.Y) continue; // above the camera: behind it
             var radius = 0.5f * MathF.Max(sprite.WorldWidth * MathF.Abs(s.X), sprite.WorldHeight * MathF.Abs(s.Z)) * 1.4143f;
             if (MathF.Abs(p.X - view.CenterX) > halfW + radius || MathF.Abs(p.Z - view.CenterZ) > halfH + radius) continue;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -12,14 +15,35 @@ public sealed partial class ContactSystem
 
     private readonly List<int> _oversized = [];
 
-    // Per-step layer: counting-sorted entries per hashed bucket.
-    private int[] _bucketStart = new int[1025];
+    // Per-step layer: entries counting-sorted per hashed bucket, bucket b's being _entries[start, end) with start and
+    // end at 2b and 2b + 1 of _bucketRange (one read per cell looked at). Only the buckets a build touches are filled,
+    // and only those are emptied by the next: a step costs what it bins, not the table's size.
+    private int[] _bucketRange = new int[2048];
+
+    private int[] _touched = new int[1024];
+
+    private int _touchedCount;
 
     private int[] _entries = new int[1024];
 
-    private int[] _cellBucket = new int[1024];
+    // Each covered cell's bucket and owner, in moving order, for the fill.
+    private CellEntry[] _cellEntries = new CellEntry[1024];
 
-    private int[] _cellOwner = new int[1024];
+    private struct CellEntry
+    {
+        public int Bucket, Owner;
+    }
+
+    // The cells a circle covers, corners included; one binned in no cell (switched off, or covering too many to
+    // bin) has X0 > X1.
+    private struct CellBox
+    {
+        public int X0, X1, Z0, Z1;
+
+        public static CellBox None => new() { X0 = 1, X1 = 0 };
+
+        public readonly bool Binned => X0 <= X1;
+    }
 
     private int _bucketMask = 1023;
 
@@ -46,70 +70,83 @@ public sealed partial class ContactSystem
 
     private static int Hash(int cx, int cz) => (cx * 73856093) ^ (cz * 19349663);
 
-    private bool CellRange(float x, float z, float r, out int x0, out int x1, out int z0, out int z1)
+    // The four edges at once: each lane is the scalar (x - r) * (1 / cell) floored, so the same cells to the bit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool CellRange(float x, float z, float r, out CellBox box)
     {
-        x0 = (int)MathF.Floor((x - r) * _inverseCell);
-        x1 = (int)MathF.Floor((x + r) * _inverseCell);
-        z0 = (int)MathF.Floor((z - r) * _inverseCell);
-        z1 = (int)MathF.Floor((z + r) * _inverseCell);
-        return (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
+        var edges = Vector128.Create(x, x, z, z) - Vector128.Create(r, -r, r, -r);
+        var cells = Vector128.ConvertToInt32(Vector128.Floor(edges * Vector128.Create(_inverseCell)));
+        Unsafe.SkipInit(out box);
+        Unsafe.As<CellBox, Vector128<int>>(ref box) = cells;
+        return (long)(box.X1 - box.X0 + 1) * (box.Z1 - box.Z0 + 1) <= MaxCellsPerCollider;
     }
 
     private void BuildGrid()
     {
-        var start = _bucketStart;
+        var range = _bucketRange;
         var mask = _bucketMask;
-        Array.Clear(start);
+        var touched = _touched;
+        for (var t = 0; t < _touchedCount; t++)
+        {
+            var b = touched[t] * 2;
+            range[b] = 0;
+            range[b + 1] = 0;
+        }
+        var touchedCount = 0;
         _oversized.Clear();
         // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
         var total = 0;
+        var cells = _cellEntries;
         for (var m = 0; m < _movingCount; m++)
         {
             var i = _moving[m];
-            if (!_fits[i])
+            ref var box = ref _cells[i];
+            if (!box.Binned)
             {
                 _oversized.Add(i);
                 continue;
             }
-            var x1 = _x1[i];
-            var z0 = _z0[i];
-            var z1 = _z1[i];
-            for (var cx = _x0[i]; cx <= x1; cx++)
+            var x1 = box.X1;
+            var z0 = box.Z0;
+            var z1 = box.Z1;
+            for (var cx = box.X0; cx <= x1; cx++)
             {
                 for (var cz = z0; cz <= z1; cz++)
                 {
-                    if (total == _cellBucket.Length)
+                    if (total == cells.Length)
                     {
-                        Array.Resize(ref _cellBucket, total * 2);
-                        Array.Resize(ref _cellOwner, total * 2);
+                        Array.Resize(ref _cellEntries, total * 2);
+                        cells = _cellEntries;
                     }
                     var bucket = Hash(cx, cz) & mask;
-                    _cellBucket[total] = bucket;
-                    _cellOwner[total++] = i;
-                    start[bucket]++;
+                    cells[total].Bucket = bucket;
+                    cells[total++].Owner = i;
+                    if (range[bucket * 2]++ == 0) touched[touchedCount++] = bucket;
                 }
             }
         }
-        // Running ends, then filled backwards from each end so a bucket's entries stay in moving order
-        // and each end comes down to the bucket's start.
+        // Running ends, bucket by bucket as first touched (where a bucket's entries lie does not matter, only
+        // their order), then filled backwards from each end so a bucket's entries stay in moving order and each
+        // end comes down to the bucket's start.
         var sum = 0;
-        for (var b = 0; b < start.Length - 1; b++)
+        for (var t = 0; t < touchedCount; t++)
         {
-            sum += start[b];
-            start[b] = sum;
+            var b = touched[t] * 2;
+            sum += range[b];
+            range[b] = sum;
+            range[b + 1] = sum;
         }
-        start[^1] = total;
+        _touchedCount = touchedCount;
         if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
         var entries = _entries;
-        var buckets = _cellBucket;
-        var owners = _cellOwner;
-        for (var k = total - 1; k >= 0; k--) entries[--start[buckets[k]]] = owners[k];
+        for (var k = total - 1; k >= 0; k--) entries[--range[cells[k].Bucket * 2]] = cells[k].Owner;
     }
 
     private void Query(int i)
     {
         _queryMark++;
-        if (!_fits[i])
+        ref var box = ref _cells[i];
+        if (!box.Binned)
         {
             for (var j = 0; j < _stepCount; j++) Test(i, j);
             for (var slot = 0; slot < _slotCount; slot++)
@@ -118,7 +155,7 @@ public sealed partial class ContactSystem
             }
             return;
         }
-        var start = _bucketStart;
+        var range = _bucketRange;
         var entries = _entries;
         var items = _items;
         var mask = _bucketMask;
@@ -128,18 +165,18 @@ public sealed partial class ContactSystem
         var sx = items[i].X;
         var sz = items[i].Z;
         var sr = items[i].R;
-        var x1 = _x1[i];
-        var z0 = _z0[i];
-        var z1 = _z1[i];
-        for (var cx = _x0[i]; cx <= x1; cx++)
+        var x1 = box.X1;
+        var z0 = box.Z0;
+        var z1 = box.Z1;
+        for (var cx = box.X0; cx <= x1; cx++)
         {
             for (var cz = z0; cz <= z1; cz++)
             {
                 var h = Hash(cx, cz);
-                var b = h & mask;
-                var end = start[b + 1];
+                var b = (h & mask) * 2;
+                var end = range[b + 1];
                 // Test, written out for the common case of a moving entry.
-                for (var e = start[b]; e < end; e++)
+                for (var e = range[b]; e < end; e++)
                 {
                     var j = entries[e];
                     if (j == i) continue;
@@ -193,19 +230,19 @@ public sealed partial class ContactSystem
         }
         var reach = radius + slack;
         _queryMark++;
-        if (!CellRange(center.X, center.Z, reach, out var x0, out var x1, out var z0, out var z1))
+        if (!CellRange(center.X, center.Z, reach, out var box))
         {
             for (var j = 0; j < _colliders.Count; j++) Consider(_colliders[j], center, radius, results);
             return;
         }
-        for (var cx = x0; cx <= x1; cx++)
+        for (var cx = box.X0; cx <= box.X1; cx++)
         {
-            for (var cz = z0; cz <= z1; cz++)
+            for (var cz = box.Z0; cz <= box.Z1; cz++)
             {
                 var h = Hash(cx, cz);
-                var b = h & _bucketMask;
-                var end = _bucketStart[b + 1];
-                for (var e = _bucketStart[b]; e < end; e++) ConsiderOnce(_step[_entries[e]], center, radius, results);
+                var b = (h & _bucketMask) * 2;
+                var end = _bucketRange[b + 1];
+                for (var e = _bucketRange[b]; e < end; e++) ConsiderOnce(_step[_entries[e]], center, radius, results);
                 for (var node = _staticHead[h & _staticMask]; node >= 0; node = _nodeNext[node])
                 {
                     ConsiderOnce(_slotOwner[node / StaticNodesPerCollider], center, radius, results);

@@ -100,7 +100,7 @@ public sealed partial class ContactSystem
         return fits;
     }
 
-    private void AddStatic(Collider c, int x0, int x1, int z0, int z1)
+    private void AddStatic(Collider c, in CellBox cells)
     {
         int slot;
         if (_freeSlots.Count > 0) slot = _freeSlots.Pop();
@@ -125,10 +125,10 @@ public sealed partial class ContactSystem
         c.StaticSlot = slot;
         c.Moved = false;
         c.Transform.PlacementWatcher = c;
-        c.StaticX0 = x0;
-        c.StaticX1 = x1;
-        c.StaticZ0 = z0;
-        c.StaticZ1 = z1;
+        c.StaticX0 = cells.X0;
+        c.StaticX1 = cells.X1;
+        c.StaticZ0 = cells.Z0;
+        c.StaticZ1 = cells.Z1;
         _staticCount++;
         LinkSlot(slot, c);
     }

@@ -83,15 +83,8 @@ public sealed partial class ContactSystem
 
     private int[] _stepData = new int[256];
 
-    private int[] _x0 = new int[256];
-
-    private int[] _x1 = new int[256];
-
-    private int[] _z0 = new int[256];
-
-    private int[] _z1 = new int[256];
-
-    private bool[] _fits = new bool[256];
+    // This step's cells of each collider looked at, by position in the snapshot.
+    private CellBox[] _cells = new CellBox[256];
 
     // Colliders looked at each step (all but the still ones) by data index, and this step's snapshot
     // of them: the per-step arrays are indexed by position in the snapshot.
@@ -263,16 +256,16 @@ public sealed partial class ContactSystem
             var r = item.R;
             if (r >= 0f) indices[moving++] = i;
             // A transform tells one watcher of its moves: a second still collider on the object stays looked at.
-            if ((kind & StillSince) == 0 || !_fits[i]) continue;
+            if ((kind & StillSince) == 0 || !_cells[i].Binned) continue;
             var index = _stepData[i];
             ref var d = ref data[index];
             var t = d.Transform;
             if (t.PlacementWatcher != null) continue;
             var room = r * StillRoom;
-            CellRange(item.X, item.Z, room, out var x0, out var x1, out var z0, out var z1);
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= StaticNodesPerCollider)
+            CellRange(item.X, item.Z, room, out var cells);
+            if ((long)(cells.X1 - cells.X0 + 1) * (cells.Z1 - cells.Z0 + 1) <= StaticNodesPerCollider)
             {
-                AddStatic(_step[i]!, x0, x1, z0, z1);
+                AddStatic(_step[i]!, cells);
                 d.StaticR = room;
                 owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
@@ -357,12 +350,9 @@ public sealed partial class ContactSystem
         d.LastX = x;
         d.LastZ = z;
         d.HasLastStep = true;
-        if (still && d.IsStatic && r <= d.StaticR)
-        {
-            _fits[i] = true;
-            return Gathered | StillBinned;
-        }
-        _fits[i] = r >= 0f && CellRange(x, z, r, out _x0[i], out _x1[i], out _z0[i], out _z1[i]);
+        if (still && d.IsStatic && r <= d.StaticR) return Gathered | StillBinned;
+        ref var box = ref _cells[i];
+        if (r < 0f || !CellRange(x, z, r, out box)) box = CellBox.None;
         return (byte)(Gathered | (d.IsStatic ? WasStatic : 0) | (still ? StillSince : 0));
     }
 
@@ -374,19 +364,17 @@ public sealed partial class ContactSystem
             Array.Resize(ref _items, size);
             Array.Resize(ref _uids, size);
             Array.Resize(ref _stepData, size);
-            Array.Resize(ref _x0, size);
-            Array.Resize(ref _x1, size);
-            Array.Resize(ref _z0, size);
-            Array.Resize(ref _z1, size);
-            Array.Resize(ref _fits, size);
+            Array.Resize(ref _cells, size);
         }
         var buckets = 1024;
         while (buckets < n * 2) buckets <<= 1;
         // Only ever grows: a collider count that wanders around a power of two must not reallocate
         // the table every time it crosses.
-        if (_bucketStart.Length < buckets + 1)
+        if (_bucketRange.Length < buckets * 2)
         {
-            _bucketStart = new int[buckets + 1];
+            _bucketRange = new int[buckets * 2];
+            _touched = new int[buckets];
+            _touchedCount = 0;
             _bucketMask = buckets - 1;
         }
         if (_staticHead.Length < buckets * 2)

@@ -274,6 +274,43 @@ public sealed class Transform
         scale = _worldScale;
     }
 
+    /// <summary>
+    /// The world pose a read would give now, worked out without writing the steps its tweens (or its ancestors')
+    /// have played and not written, so a look at thousands of pulsing pellets, most of them off the screen, wakes
+    /// none of them. Nothing is cached where a tween waits; elsewhere it reads as <see cref="GetWorldPose"/>.
+    /// </summary>
+    internal void PeekWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (!ReadWritesTween())
+        {
+            GetWorldPose(out position, out rotation, out scale);
+            return;
+        }
+        var localPosition = LocalPositionField;
+        var localScale = LocalScaleField;
+        if (_tweenPending) TweenSystem.Peek(this, ref localPosition, ref localScale);
+        var parent = Parent;
+        if (parent == null)
+        {
+            position = localPosition;
+            rotation = LocalRotationField;
+            scale = localScale;
+            return;
+        }
+        parent.PeekWorldPose(out var pp, out var pr, out var ps);
+        WorldPose(pp, pr, ps, localPosition, LocalRotationField, localScale, out position, out rotation, out scale);
+    }
+
+    // A read of the world pose refreshes up the stale chain, writing the tweens waiting on the way.
+    private bool ReadWritesTween()
+    {
+        for (var t = this; t != null && t.IsStale; t = t.Parent)
+        {
+            if (t._tweenPending) return true;
+        }
+        return false;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkStale()
     {
