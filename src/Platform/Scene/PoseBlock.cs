@@ -120,18 +120,27 @@ public sealed class PoseBlock
     /// <summary>Writes the scale steps tweens have played on members and not yet written, before a pass reads the poses.</summary>
     public void CatchUp()
     {
-        for (var i = 0; i < Count; i++)
+        // Most entries have no notice at all: the scan skips runs of them many at a time.
+        var notices = _notices.AsSpan(0, Count);
+        for (var i = notices.IndexOfAnyExcept((byte)0); i >= 0; i = Next(notices, i))
         {
-            if ((_notices[i] & TweenWaiting) != 0) _members[i]?.CatchUpTweens();
+            if ((notices[i] & TweenWaiting) != 0) _members[i]?.CatchUpTweens();
         }
+    }
+
+    // The next entry after `i` with any notice, or -1.
+    private static int Next(ReadOnlySpan<byte> notices, int i)
+    {
+        var rest = notices[(i + 1)..].IndexOfAnyExcept((byte)0);
+        return rest < 0 ? -1 : i + 1 + rest;
     }
 
     /// <summary>The owner wrote the poses: every member's world pose is stale, and what hangs below or watches them is told.</summary>
     public void Moved()
     {
         Version++;
-        var notices = _notices;
-        for (var i = 0; i < Count; i++)
+        var notices = _notices.AsSpan(0, Count);
+        for (var i = notices.IndexOfAnyExcept((byte)0); i >= 0; i = Next(notices, i))
         {
             if ((notices[i] & (ChildrenFresh | Watched)) == 0) continue;
             notices[i] &= unchecked((byte)~ChildrenFresh);
