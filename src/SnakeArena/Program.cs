@@ -208,9 +208,9 @@ namespace SnakeArena
 
         /// <summary>
         /// The runtime notes which methods a start compiles, in the data folder, and on the next start compiles
-        /// them on spare cores ahead of their first call: the first frames of a window then run compiled code
-        /// instead of stopping to compile it (a quarter of a second in the first frame, some 40 ms in the second),
-        /// and a headless run reaches its first match frame about a third of a second sooner.
+        /// them on spare cores ahead of their first call, so the first frames run compiled code instead of stopping
+        /// to compile it. With the game's own code compiled ahead (a Release build), what is left is the
+        /// framework's generic code made for the game's types: a headless start then ends some 0.05 s sooner.
         /// Best effort: a folder it cannot write to only means the next start compiles as it goes.
         /// </summary>
         private static void RecordStartupCompilation(string dataDirectory, string profileName)

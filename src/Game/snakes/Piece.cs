@@ -59,33 +59,37 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
         if (!BeginPass(out var pass)) return;
         var body = pass.Body;
         while (body.NextIsPlain(ref pass) ? StepPlain(body, ref pass) : body.StepNext(ref pass)) { }
-        body.EndPass(ref pass);
+        body.EndPass();
     }
 
     // The drivers of many bodies lie side by side in the frame's order. Bodies touch nothing of each other within a
     // frame, so a few passes go down their bodies together, piece for piece: each piece waits on the one ahead, and
-    // the processor works on another body's piece meanwhile. A second driver of a body in the batch, and a piece
-    // stepping alone (which may read another body), wait until the batch is done, keeping the frame's order.
+    // the processor works on other bodies' pieces meanwhile. A second driver of a body whose pass has not ended, and
+    // a piece stepping alone (which may read another body), wait for it (the piece alone, for every pass), keeping
+    // the frame's order.
     void IUpdatesInGroups.UpdateGroup(ReadOnlySpan<Behaviour> group)
     {
-        var batch = new PassBatch();
-        var count = 0;
+        var lanes = new PassLanes();
+        var g = 0;
         try
         {
-            for (var g = 0; g < group.Length; g++)
+            while (true)
             {
-                var piece = (Piece)group[g];
-                var body = piece._body;
-                if (count > 0 && (body == null || InBatch(ref batch, count, body))) RunBatch(ref batch, ref count);
-                if (g > 0 && !piece.IsStepping) continue;
-                if (!piece.BeginPass(out var pass)) continue;
-                batch[count++] = pass;
-                if (count == PassBatch.Size) RunBatch(ref batch, ref count);
+                while (g < group.Length && !lanes.Full)
+                {
+                    var piece = (Piece)group[g];
+                    var body = piece._body;
+                    if (!lanes.Empty && (body == null || body.Busy)) break;
+                    if (g++ > 0 && !piece.IsStepping) continue;
+                    if (piece.BeginPass(out var pass)) lanes.Add(pass);
+                }
+                if (lanes.Empty) break;
+                lanes.Advance();
             }
         }
         finally
         {
-            if (count > 0) RunBatch(ref batch, ref count);
+            lanes.Abandon();
         }
     }
 
@@ -93,42 +97,6 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
     {
         body.StepPlain(ref pass);
         return true;
-    }
-
-    private static bool InBatch(ref PassBatch batch, int count, SnakeBody body)
-    {
-        for (var k = 0; k < count; k++)
-        {
-            if (batch[k].Body == body) return true;
-        }
-        return false;
-    }
-
-    // Runs the passes of the batch to their ends and empties it (first, so a failing step does not run it twice).
-    private static void RunBatch(ref PassBatch batch, ref int size)
-    {
-        var count = size;
-        size = 0;
-        var going = (1 << count) - 1;
-        while (going != 0)
-        {
-            for (var k = 0; k < count; k++)
-            {
-                if ((going & (1 << k)) == 0) continue;
-                ref var pass = ref batch[k];
-                var body = pass.Body;
-                if (body.NextIsPlain(ref pass)) body.StepPlain(ref pass);
-                else if (!body.StepNext(ref pass)) going &= ~(1 << k);
-            }
-        }
-        for (var k = 0; k < count; k++) batch[k].Body.EndPass(ref batch[k]);
-    }
-
-    [System.Runtime.CompilerServices.InlineArray(Size)]
-    private struct PassBatch
-    {
-        public const int Size = 4;
-        private SnakeBody.Pass _pass;
     }
 
     // Sets up this piece's pass down its body, or (not a body's, or the pass cannot run) steps it alone.

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// A snake's body pieces as flat data: their local poses in the snake's space (a pose block the pieces'
@@ -28,6 +29,9 @@ public sealed class SnakeBody
 
     /// <summary>Pieces taken in; body index 1 to this.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Whether a pass down this body has begun and not ended, among passes going side by side.</summary>
+    internal bool Busy { get; set; }
 
     /// <summary>The share of its gap each piece closed in the last pass.</summary>
     public float Share { get; private set; } = 0.5f;
@@ -159,26 +163,89 @@ public sealed class SnakeBody
     public void StepPlain(ref Pass pass)
     {
         var i = pass.Next;
-        ref var position = ref _block.PositionAt(i - 1);
-        ref var rotation = ref _block.RotationAt(i - 1);
-        var target = pass.AheadPosition - MathX.ForwardOf(pass.AheadRotation) * _spacing[i];
+        Follow(ref pass.AheadPosition, ref pass.AheadRotation, ref _block.PositionAt(i - 1), ref _block.RotationAt(i - 1), _spacing[i], pass.Fraction, pass.Turn);
+        if (pass.Glows) _pieces[i]!.Glow(_snake);
+        pass.Next = i + 1;
+    }
+
+    /// <summary>
+    /// The last body index up to which every piece from the pass's next on moves by the follow rule alone: the
+    /// pass's own piece (which <see cref="BeginPass"/> found in the block), then pieces plainly its own (see
+    /// <see cref="NextIsPlain"/>); below the next piece when there is none. A glowing pass's pieces show the glow
+    /// after they have moved (<see cref="ShowGlow"/>).
+    /// </summary>
+    public int PlainRunEnd(ref Pass pass)
+    {
+        var i = pass.Next;
+        var from = pass.From;
+        var count = Count;
+        if (i < from || i > count) return i - 1;
+        if (i == from) i++;
+        var holder = _holder;
+        var on = _on;
+        while (i <= count && holder[i] == from && on[i] && _block.Holds(i - 1)) i++;
+        return i - 1;
+    }
+
+    /// <summary>
+    /// Moves the next <paramref name="steps"/> pieces of each pass in <paramref name="lanes"/> (a bit per pass, at most
+    /// eight), piece for piece across the passes, all of them inside their plain runs (<see cref="PlainRunEnd"/>).
+    /// </summary>
+    public static void StepPlainRuns(Span<Pass> passes, int lanes, int steps)
+    {
+        var low = new FollowLanes(passes, lanes, 0);
+        var high = new FollowLanes(passes, lanes, 4);
+        if (high.Empty)
+        {
+            for (var s = 0; s < steps; s++) low.Step();
+        }
+        else
+        {
+            for (var s = 0; s < steps; s++)
+            {
+                low.Step();
+                high.Step();
+            }
+        }
+        low.Finish(passes, 0, steps);
+        high.Finish(passes, 4, steps);
+    }
+
+    /// <summary>The glow of the <paramref name="steps"/> pieces from <paramref name="start"/> on, which a glowing pass has just moved.</summary>
+    public void ShowGlow(int start, int steps)
+    {
+        for (var i = start; i < start + steps; i++) _pieces[i]!.Glow(_snake);
+    }
+
+    // Inside a plain run every index is a member's: the lanes read and write there unchecked.
+    internal ref Vector3 PositionUnchecked(int index) => ref Unsafe.Add(ref MemoryMarshal.GetReference(_block.Positions), index - 1);
+    internal ref Quaternion RotationUnchecked(int index) => ref Unsafe.Add(ref MemoryMarshal.GetReference(_block.Rotations), index - 1);
+    internal ref float SpacingUnchecked(int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_spacing), index);
+
+    /// <summary>
+    /// The follow rule: a share of the way to the point the spacing behind the pose ahead, then turning toward it;
+    /// the piece's new pose becomes the pose ahead of the next.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void Follow(ref Vector3 aheadPosition, ref Quaternion aheadRotation, ref Vector3 position, ref Quaternion rotation,
+        float spacing, float fraction, float turn)
+    {
+        var target = aheadPosition - MathX.ForwardOf(aheadRotation) * spacing;
         target.Y = position.Y;
-        position += (target - position) * pass.Fraction;
+        position += (target - position) * fraction;
         var direction = target - position;
         if (!MathX.IsZero(direction))
         {
             rotation = direction.Y == 0f
-                ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, pass.Turn)
-                : MathX.Nlerp(rotation, MathX.LookRotation(direction), pass.Turn);
+                ? MathX.NlerpToLevel(rotation, direction.X, direction.Z, turn)
+                : MathX.Nlerp(rotation, MathX.LookRotation(direction), turn);
         }
-        if (pass.Glows) _pieces[i]!.Glow(_snake);
-        pass.AheadPosition = position;
-        pass.AheadRotation = rotation;
-        pass.Next = i + 1;
+        aheadPosition = position;
+        aheadRotation = rotation;
     }
 
     /// <summary>The pass is over: the pieces' transforms see their new poses from now on.</summary>
-    public void EndPass(ref Pass pass) => _block.Moved();
+    public void EndPass() => _block.Moved();
 
     /// <summary>One pass down a body: where it has got to and what it carries from piece to piece.</summary>
     public struct Pass

@@ -66,8 +66,17 @@ internal sealed class TweenState
     /// <summary>Writes the values the steps give at <paramref name="t"/> seconds into one round.</summary>
     internal void Apply(float t)
     {
-        var scale = StartScale;
-        var position = StartPosition;
+        Values(t, out var scale, out var position);
+        var target = Target!;
+        if (UsesScale) target.WriteTweenScale(scale);
+        if (UsesPosition) target.LocalPosition = position;
+    }
+
+    /// <summary>The scale and position the steps give at <paramref name="t"/> seconds into one round.</summary>
+    internal void Values(float t, out Vector3 scale, out Vector3 position)
+    {
+        scale = StartScale;
+        position = StartPosition;
         var steps = Steps;
         for (var i = 0; i < steps.Count; i++)
         {
@@ -85,9 +94,6 @@ internal sealed class TweenState
             else if (s.Kind == StepKind.Move) position = Vector3.Lerp(position, s.To, p);
             break;
         }
-        var target = Target!;
-        if (UsesScale) target.WriteTweenScale(scale);
-        if (UsesPosition) target.LocalPosition = position;
     }
 
     /// <summary>Time into the round where the whole tween ends: a yoyo ends backwards after an even number of rounds.</summary>

@@ -231,6 +231,22 @@ public sealed class TweenSystem
         }
     }
 
+    /// <summary>
+    /// What <see cref="CatchUp"/> would write into the target's local <paramref name="position"/> and
+    /// <paramref name="scale"/>, given as they are stored now, without writing it or marking anything.
+    /// </summary>
+    internal static void Peek(Transform target, ref Vector3 position, ref Vector3 scale)
+    {
+        for (var s = target.FirstTween; s != null; s = s.NextOnTarget)
+        {
+            if (!s.Unwritten) continue;
+            if (s.Clocked) s.Owner!.Sync(s);
+            s.Values(s.RoundTime, out var tweenScale, out var tweenPosition);
+            if (s.UsesScale) scale = tweenScale;
+            if (s.UsesPosition) position = tweenPosition;
+        }
+    }
+
     /// <summary>Plays a tween on by <paramref name="dt"/>; true when it has played its last round.</summary>
     private static bool Step(TweenState s, float dt)
     {

@@ -59,6 +59,35 @@ public sealed class PoseBlock
         return true;
     }
 
+    // Kept by a drawer: the frame it last weighed this block against its view, and whether the block lay off it.
+    internal int ViewStamp;
+    internal bool OffView;
+
+    /// <summary>
+    /// The box around the members' world positions (x and z) and the largest world scale along x or z of any of
+    /// them, from the same arithmetic as <see cref="TryWorldPose"/>; false (nothing given) when a tween waits to
+    /// be written at a member, as its pose is then its transform's.
+    /// </summary>
+    internal bool TryBounds(out Vector2 min, out Vector2 max, out float largestScale)
+    {
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        largestScale = 0f;
+        Parent.GetWorldPose(out var pp, out var pr, out var ps);
+        for (var i = 0; i < Count; i++)
+        {
+            if (_members[i] == null) continue;
+            if ((_notices[i] & TweenWaiting) != 0) return false;
+            var p = Transform.WorldPoint(pp, pr, ps, _positions[i]);
+            // MathF's min and max carry a NaN through, and no bound holds then.
+            min = new Vector2(MathF.Min(min.X, p.X), MathF.Min(min.Y, p.Z));
+            max = new Vector2(MathF.Max(max.X, p.X), MathF.Max(max.Y, p.Z));
+            var s = ps * _scales[i];
+            largestScale = MathF.Max(largestScale, MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
+        }
+        return true;
+    }
+
     /// <summary>A scale tween of entry <paramref name="index"/> played a step it has not written yet.</summary>
     internal bool TweenWaitsAt(int index) => (_notices[index] & TweenWaiting) != 0;
 
@@ -91,18 +120,27 @@ public sealed class PoseBlock
     /// <summary>Writes the scale steps tweens have played on members and not yet written, before a pass reads the poses.</summary>
     public void CatchUp()
     {
-        for (var i = 0; i < Count; i++)
+        // Most entries have no notice at all: the scan skips runs of them many at a time.
+        var notices = _notices.AsSpan(0, Count);
+        for (var i = notices.IndexOfAnyExcept((byte)0); i >= 0; i = Next(notices, i))
         {
-            if ((_notices[i] & TweenWaiting) != 0) _members[i]?.CatchUpTweens();
+            if ((notices[i] & TweenWaiting) != 0) _members[i]?.CatchUpTweens();
         }
+    }
+
+    // The next entry after `i` with any notice, or -1.
+    private static int Next(ReadOnlySpan<byte> notices, int i)
+    {
+        var rest = notices[(i + 1)..].IndexOfAnyExcept((byte)0);
+        return rest < 0 ? -1 : i + 1 + rest;
     }
 
     /// <summary>The owner wrote the poses: every member's world pose is stale, and what hangs below or watches them is told.</summary>
     public void Moved()
     {
         Version++;
-        var notices = _notices;
-        for (var i = 0; i < Count; i++)
+        var notices = _notices.AsSpan(0, Count);
+        for (var i = notices.IndexOfAnyExcept((byte)0); i >= 0; i = Next(notices, i))
         {
             if ((notices[i] & (ChildrenFresh | Watched)) == 0) continue;
             notices[i] &= unchecked((byte)~ChildrenFresh);

@@ -53,7 +53,8 @@ public sealed class Transform
     internal bool InLayout;
 
     // Pose blocks: while a member, the local pose lives in the block's arrays (kept by the block's owner) and
-    // the world pose cached here is current only under the block's version it was worked out with.
+    // the world pose cached here is current only under the block's version it was worked out with. The sprites
+    // here hear of joining and leaving (kept by the render registry), so a drawer can pass over a whole block.
     internal PoseBlock? Block;
     internal int BlockIndex = -1;
     private int _blockVersion;
@@ -274,6 +275,43 @@ public sealed class Transform
         scale = _worldScale;
     }
 
+    /// <summary>
+    /// The world pose a read would give now, worked out without writing the steps its tweens (or its ancestors')
+    /// have played and not written, so a look at thousands of pulsing pellets, most of them off the screen, wakes
+    /// none of them. Nothing is cached where a tween waits; elsewhere it reads as <see cref="GetWorldPose"/>.
+    /// </summary>
+    internal void PeekWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (!ReadWritesTween())
+        {
+            GetWorldPose(out position, out rotation, out scale);
+            return;
+        }
+        var localPosition = LocalPositionField;
+        var localScale = LocalScaleField;
+        if (_tweenPending) TweenSystem.Peek(this, ref localPosition, ref localScale);
+        var parent = Parent;
+        if (parent == null)
+        {
+            position = localPosition;
+            rotation = LocalRotationField;
+            scale = localScale;
+            return;
+        }
+        parent.PeekWorldPose(out var pp, out var pr, out var ps);
+        WorldPose(pp, pr, ps, localPosition, LocalRotationField, localScale, out position, out rotation, out scale);
+    }
+
+    // A read of the world pose refreshes up the stale chain, writing the tweens waiting on the way.
+    private bool ReadWritesTween()
+    {
+        for (var t = this; t != null && t.IsStale; t = t.Parent)
+        {
+            if (t._tweenPending) return true;
+        }
+        return false;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkStale()
     {
@@ -370,6 +408,7 @@ public sealed class Transform
         if (_freshBelow) notice |= PoseBlock.ChildrenFresh;
         if (_watchersBelow != 0) notice |= PoseBlock.Watched;
         PoseSink?.BlockChanged(PoseSlot, block, index);
+        SceneObject.Engine.Rendering.BlockChanged(this);
     }
 
     // Takes the pose back from the block and leaves it (re-parented or destroyed).
@@ -387,6 +426,7 @@ public sealed class Transform
         Block = null;
         BlockIndex = -1;
         PoseSink?.BlockChanged(PoseSlot, null, -1);
+        SceneObject.Engine.Rendering.BlockChanged(this);
     }
 
     public Vector3 Forward

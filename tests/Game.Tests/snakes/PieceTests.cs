@@ -155,12 +155,17 @@ public sealed class PieceTests
         f.Player!.glowCheck = true;
         enemy.glowCheck = true;
         f.Frames(1);
-        Assert.True(f.Player.snakePieces![1].SceneObject.GetComponent<Piece>()!.glowPart!.ActiveSelf);
-        Assert.False(enemy.snakePieces![1].SceneObject.GetComponent<Piece>()!.glowPart!.ActiveSelf);
+        // Every piece, not only the first: the body's pass moves them all and shows the glow of each.
+        Assert.True(f.Player.snakePieces!.Count > 3);
+        Assert.All(Glows(f.Player), Assert.True);
+        Assert.All(Glows(enemy), Assert.False);
         f.Player.glowCheck = false;
         f.Frames(1);
-        Assert.False(f.Player.snakePieces[1].SceneObject.GetComponent<Piece>()!.glowPart!.ActiveSelf);
+        Assert.All(Glows(f.Player), Assert.False);
     }
+
+    private static IEnumerable<bool> Glows(Snake snake) =>
+        snake.snakePieces!.Skip(1).Select(t => t.SceneObject.GetComponent<Piece>()!.glowPart!.ActiveSelf);
 
     [Fact]
     public void SwitchingAPieceOffWithoutFoodManagerMakesNothingAndSaysNothing()

@@ -233,4 +233,41 @@ public sealed class TweenTests : IDisposable
         _host.Frames(4); // 1.25 s
         Assert.Equal(2.5f, ScaleX, 5);
     }
+    /// <summary>
+    /// A pellet turned and scaled under a parent whose own endless tween moves it, pulsing, with its sprite off its
+    /// centre: a look at the sprite's world pose must give what a read gives, to the bit, frame after frame, and leave
+    /// the later reads as they would have been. One twin is only looked at (now and then read too); the other is read.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_look_at_a_pose_under_waiting_tweens_gives_what_a_read_gives_and_changes_no_later_read(int readEvery)
+    {
+        var looked = PulsingSprite("looked");
+        var read = PulsingSprite("read");
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            _host.Frame();
+            looked.PeekWorldPose(out var p, out var r, out var s);
+            read.GetWorldPose(out var rp, out var rr, out var rs);
+            Assert.Equal((rp, rr, rs), (p, r, s));
+            if (readEvery > 0 && frame % readEvery == 0) Assert.Equal(rp, looked.Position);
+        }
+        Assert.Equal(read.LossyScale, looked.LossyScale);
+        Assert.Equal(read.Parent!.LocalScale, looked.Parent!.LocalScale);
+    }
+
+    private Transform PulsingSprite(string name)
+    {
+        var holder = _engine.CreateObject(name);
+        holder.Transform.LocalPosition = new Vector3(3f, 0f, -1f);
+        holder.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        _engine.Tweens.Sequence(holder.Transform).MoveTo(new Vector3(5f, 0f, 2f), 0.75f).SetLoops(-1, LoopType.Yoyo);
+        var pellet = _engine.CreateObject("pellet", holder.Transform);
+        pellet.Transform.LocalScale = new Vector3(1.3f);
+        _engine.Tweens.Sequence(pellet.Transform).ScaleTo(new Vector3(1.95f), 0.5f).ScaleTo(new Vector3(1.3f), 0.5f).SetLoops(-1);
+        var sprite = _engine.CreateObject("sprite", pellet.Transform);
+        sprite.Transform.LocalPosition = new Vector3(0.7f, 0f, 0.2f);
+        return sprite.Transform;
+    }
 }
