@@ -379,7 +379,7 @@ public sealed partial class ContactSystem
         if (_bucketRange.Length < buckets * 2)
         {
             _bucketRange = new int[buckets * 2];
-            _touched = new int[buckets];
+            _touched = new int[buckets + 1];
             _touchedCount = 0;
             _bucketMask = buckets - 1;
         }
