@@ -284,7 +284,7 @@ public sealed partial class ContactSystem
         _movingCount = moving;
         _gridValid = true;
         _currentCount = 0;
-        _events.Clear();
+        _eventCount = 0;
         _gridBehind = bodies == 0;
         if (bodies > 0)
         {
