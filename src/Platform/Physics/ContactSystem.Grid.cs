@@ -214,14 +214,16 @@ public sealed partial class ContactSystem
                 var b = (h & mask) * 2;
                 var end = range[b + 1];
                 // Test, written out for the common case of a moving entry, and without a branch: which entries a sensor
-                // reaches is too random to guess. An entry is looked at once a query (by its stamp), itself and still
-                // ones never; the ones it touches are listed, then found in the bucket's order.
+                // reaches is too random to guess. An entry is looked at once a query (by its stamp), itself never; the
+                // ones it touches are listed, then found in the bucket's order.
                 var touching = 0;
                 for (var e = range[b]; e < end; e++)
                 {
                     var j = entries[e];
                     ref var other = ref items[j];
-                    var skip = (other.Stamp == i) | other.Still | (j == i) | (other.R < 0f) | (other.Body & (j < i));
+                    // A bucket holds only moving colliders with a radius (the step bins no other), so neither still
+                    // ones nor switched-off ones are looked for here, as Test does.
+                    var skip = (other.Stamp == i) | (j == i) | (other.Body & (j < i));
                     other.Stamp = i;
                     var dx = sx - other.X;
                     var dz = sz - other.Z;
