@@ -32,6 +32,7 @@ public sealed class RaylibRenderer : IDisposable
     private int[] _memberBefore = new int[1024];
     private MeshView[] _meshViews = new MeshView[8];
     private Vector2 _screen;
+    private int _viewStamp;
 
     private struct SortItem
     {
@@ -111,12 +112,16 @@ public sealed class RaylibRenderer : IDisposable
         DrawMeshes(view, screen);
 
         var sprites = _engine.Rendering.Sprites;
+        var blockOfSlot = _engine.Rendering.BlockOfSlot;
         if (_sort.Length < sprites.Count) _sort = new SortItem[Math.Max(sprites.Count, _sort.Length * 2)];
         var count = 0;
         var halfW = view.HalfScreenX / view.PixelsPerUnit;
         var halfH = view.HalfScreenY / view.PixelsPerUnit;
+        var stamp = ++_viewStamp;
         for (var i = 0; i < sprites.Count; i++)
         {
+            // A body far off the screen is passed over whole, none of its pieces looked at.
+            if (blockOfSlot[i] is { } of && OffView(of, stamp, view, halfW, halfH)) continue;
             var r = sprites[i];
             if (!r.Enabled || r.Sprite is not { } sprite || r.Color.A <= 0f) continue;
             // A body piece is drawn from its body's data, leaving its transform alone; a pulsing pellet's pulse is
@@ -148,6 +153,28 @@ public sealed class RaylibRenderer : IDisposable
         }
         SpritesDrawn = count;
         TextureBatches = batches;
+    }
+
+    /// <summary>
+    /// Whether every member of <paramref name="block"/> lies too far off the screen for any sprite of it to show:
+    /// its box, grown by the largest sprite at the largest scale of a member, misses the view. The bound is no
+    /// smaller than any member's own reach, and each step rounds the same way, so a sprite it passes over is one the
+    /// test of each sprite would pass over too. Weighed once a frame.
+    /// </summary>
+    private bool OffView(PoseBlock block, int stamp, View view, float halfW, float halfH)
+    {
+        if (block.ViewStamp == stamp) return block.OffView;
+        block.ViewStamp = stamp;
+        var off = false;
+        if (block.TryBounds(out var min, out var max, out var scale))
+        {
+            var reach = 0.5f * (_engine.Rendering.LargestSpriteSide * scale) * 1.4143f;
+            var x = halfW + reach;
+            var z = halfH + reach;
+            off = min.X - view.CenterX > x || view.CenterX - max.X > x || min.Y - view.CenterZ > z || view.CenterZ - max.Y > z;
+        }
+        block.OffView = off;
+        return off;
     }
 
     /// <summary>

@@ -93,4 +93,72 @@ public sealed class PoseBlockTests
         Assert.Equal(0, block.Count);
         Assert.Null(below.Block);
     }
+    /// <summary>
+    /// What a drawer passes over a whole body by: each sprite's slot names its transform's block through joining,
+    /// leaving, a sprite switched off (its slot taken by another) and one destroyed; the block's box holds every
+    /// member's world position and its largest scale every member's, and the largest side any sprite shown has;
+    /// with a tween waiting at a member there is no box.
+    /// </summary>
+    [Fact]
+    public void ADrawerFindsEachSpritesBlockAndABoxThatHoldsEveryMember()
+    {
+        using var t = new TestEngine();
+        var texture = new Texture(40, 24);
+        var root = t.Make("root").Transform;
+        root.Position = new Vector3(-30f, 0f, 12f);
+        root.Rotation = MathX.FromYawDegrees(-20f);
+        root.LocalScale = new Vector3(1.5f, 1f, 0.75f);
+        // Shown first, so the slot it frees is taken by a member.
+        var loose = t.Make<SpriteRenderer>("loose");
+        loose.Sprite = Sprite.Whole(texture);
+        var pieces = new List<SpriteRenderer>();
+        for (var k = 0; k < 5; k++)
+        {
+            var piece = t.Make<SpriteRenderer>("piece" + k, root);
+            piece.Transform.LocalPosition = new Vector3(k * 3f - 7f, 0f, k * k - 4f);
+            piece.Transform.LocalScale = new Vector3(1f + k, 1f, 2f - 0.3f * k);
+            piece.Sprite = Sprite.Whole(texture, 10f + k);
+            pieces.Add(piece);
+        }
+        var block = new PoseBlock(root);
+        foreach (var piece in pieces) block.Add(piece.Transform);
+        AssertSlotsNameBlocks(t.Engine);
+
+        // A larger sprite set while shown, a sprite switched off and one destroyed (their slots are taken by others),
+        // a member re-parented out of the block.
+        pieces[2].Sprite = new Sprite(texture, 0, 0, 40, 24, 0.5f);
+        loose.SceneObject.SetActive(false);
+        AssertSlotsNameBlocks(t.Engine);
+        t.Engine.Destroy(pieces[0].SceneObject);
+        t.Host.Frame();
+        pieces[4].Transform.SetParent(null);
+        AssertSlotsNameBlocks(t.Engine);
+        Assert.Null(pieces[4].Transform.Block);
+
+        block.Positions[1] = new Vector3(25f, 0f, -9f);
+        block.Moved();
+        Assert.True(block.TryBounds(out var min, out var max, out var largest));
+        foreach (var r in t.Engine.Rendering.Sprites)
+        {
+            Assert.True(MathF.Max(r.Sprite!.WorldWidth, r.Sprite.WorldHeight) <= t.Engine.Rendering.LargestSpriteSide);
+            if (r.Transform.Block != block) continue;
+            r.Transform.GetWorldPose(out var p, out _, out var s);
+            Assert.InRange(p.X, min.X, max.X);
+            Assert.InRange(p.Z, min.Y, max.Y);
+            Assert.True(MathF.Abs(s.X) <= largest && MathF.Abs(s.Z) <= largest);
+        }
+        Assert.Equal(80f, t.Engine.Rendering.LargestSpriteSide);
+
+        t.Engine.Tweens.ScaleTo(pieces[3].Transform, new Vector3(9f), 1f);
+        t.Host.Frame();
+        Assert.False(block.TryBounds(out _, out _, out _));
+    }
+
+    private static void AssertSlotsNameBlocks(Engine engine)
+    {
+        var sprites = engine.Rendering.Sprites;
+        var blocks = engine.Rendering.BlockOfSlot;
+        Assert.Equal(sprites.Count, blocks.Length);
+        for (var i = 0; i < sprites.Count; i++) Assert.Same(sprites[i].Transform.Block, blocks[i]);
+    }
 }

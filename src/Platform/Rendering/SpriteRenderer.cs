@@ -3,7 +3,16 @@ namespace SnakeArena.Platform;
 /// <summary>Draws a sprite lying on the arena plane at its object's position, facing its heading, tinted.</summary>
 public sealed class SpriteRenderer : Component
 {
-    [field: Stored] public Sprite? Sprite { get; set; }
+    [field: Stored]
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            field = value;
+            if (RegistrySlot >= 0) Engine.Rendering.SpriteShown(value);
+        }
+    }
 
     /// <summary>Tint; its alpha is the opacity.</summary>
     [field: Stored] public Color Color { get; set; } = Color.White;

@@ -59,6 +59,35 @@ public sealed class PoseBlock
         return true;
     }
 
+    // Kept by a drawer: the frame it last weighed this block against its view, and whether the block lay off it.
+    internal int ViewStamp;
+    internal bool OffView;
+
+    /// <summary>
+    /// The box around the members' world positions (x and z) and the largest world scale along x or z of any of
+    /// them, from the same arithmetic as <see cref="TryWorldPose"/>; false (nothing given) when a tween waits to
+    /// be written at a member, as its pose is then its transform's.
+    /// </summary>
+    internal bool TryBounds(out Vector2 min, out Vector2 max, out float largestScale)
+    {
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        largestScale = 0f;
+        Parent.GetWorldPose(out var pp, out var pr, out var ps);
+        for (var i = 0; i < Count; i++)
+        {
+            if (_members[i] == null) continue;
+            if ((_notices[i] & TweenWaiting) != 0) return false;
+            var p = Transform.WorldPoint(pp, pr, ps, _positions[i]);
+            // MathF's min and max carry a NaN through, and no bound holds then.
+            min = new Vector2(MathF.Min(min.X, p.X), MathF.Min(min.Y, p.Z));
+            max = new Vector2(MathF.Max(max.X, p.X), MathF.Max(max.Y, p.Z));
+            var s = ps * _scales[i];
+            largestScale = MathF.Max(largestScale, MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
+        }
+        return true;
+    }
+
     /// <summary>A scale tween of entry <paramref name="index"/> played a step it has not written yet.</summary>
     internal bool TweenWaitsAt(int index) => (_notices[index] & TweenWaiting) != 0;
 

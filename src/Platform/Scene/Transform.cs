@@ -53,7 +53,8 @@ public sealed class Transform
     internal bool InLayout;
 
     // Pose blocks: while a member, the local pose lives in the block's arrays (kept by the block's owner) and
-    // the world pose cached here is current only under the block's version it was worked out with.
+    // the world pose cached here is current only under the block's version it was worked out with. The sprites
+    // here hear of joining and leaving (kept by the render registry), so a drawer can pass over a whole block.
     internal PoseBlock? Block;
     internal int BlockIndex = -1;
     private int _blockVersion;
@@ -407,6 +408,7 @@ public sealed class Transform
         if (_freshBelow) notice |= PoseBlock.ChildrenFresh;
         if (_watchersBelow != 0) notice |= PoseBlock.Watched;
         PoseSink?.BlockChanged(PoseSlot, block, index);
+        SceneObject.Engine.Rendering.BlockChanged(this);
     }
 
     // Takes the pose back from the block and leaves it (re-parented or destroyed).
@@ -424,6 +426,7 @@ public sealed class Transform
         Block = null;
         BlockIndex = -1;
         PoseSink?.BlockChanged(PoseSlot, null, -1);
+        SceneObject.Engine.Rendering.BlockChanged(this);
     }
 
     public Vector3 Forward
