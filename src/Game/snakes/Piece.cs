@@ -64,9 +64,8 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
 
     // The drivers of many bodies lie side by side in the frame's order. Bodies touch nothing of each other within a
     // frame, so a few passes go down their bodies together, piece for piece: each piece waits on the one ahead, and
-    // the processor works on other bodies' pieces meanwhile. A second driver of a body whose pass has not ended, and
-    // a piece stepping alone (which may read another body), wait for it (the piece alone, for every pass), keeping
-    // the frame's order.
+    // the processor works on other bodies' pieces meanwhile. A second driver of a body waits for that body's pass to
+    // end, and a piece stepping alone (which may read another body) for every pass, keeping the frame's order.
     void IUpdatesInGroups.UpdateGroup(ReadOnlySpan<Behaviour> group)
     {
         var lanes = new PassLanes();
