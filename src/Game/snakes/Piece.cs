@@ -107,9 +107,11 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
         var ahead = reference;
         if (snake == null || ahead == null) return false;
 
-        // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
+        // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart. None
+        // while game time stands still (a paused match): the heads stand then, and closing the gaps would draw
+        // every body together to a third shorter in a second.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
-        var share = 0.3f + 0.65f * c;
+        var share = Time.DeltaTime > 0f ? 0.3f + 0.65f * c : 0f;
         var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
         if (_body != null && _body.Holds(this, PieceIndex) && _body.BeginPass(PieceIndex, ahead, share, turn, out pass)) return true;
         MOVlerpTime = share;

@@ -20,7 +20,8 @@ public sealed partial class ContactSystem
     // and only those are emptied by the next: a step costs what it bins, not the table's size.
     private int[] _bucketRange = new int[2048];
 
-    private int[] _touched = new int[1024];
+    // Room for every bucket and one more: a cell's bucket is written there before it is known to be new.
+    private int[] _touched = new int[1025];
 
     private int _touchedCount;
 
@@ -109,8 +110,9 @@ public sealed partial class ContactSystem
             if (box.Binned) cellCount += (long)(box.X1 - box.X0 + 1) * (box.Z1 - box.Z0 + 1);
             else _oversized.Add(moving[m]);
         }
-        if (_cellEntries.Length < cellCount) _cellEntries = new CellEntry[Math.Max(cellCount, _cellEntries.Length * 2L)];
-        // Each covered cell's bucket and owner, in moving order, counted per bucket.
+        // Room for what is binned, and three more: a body piece writes four cells whatever it covers.
+        if (_cellEntries.Length < cellCount + 3) _cellEntries = new CellEntry[Math.Max(cellCount + 3, _cellEntries.Length * 2L)];
+        // Each covered cell's bucket and owner, in moving order (x, then z).
         var total = 0;
         var cells = _cellEntries;
         for (var m = 0; m < movingCount; m++)
@@ -118,20 +120,40 @@ public sealed partial class ContactSystem
             var i = moving[m];
             ref var box = ref boxes[i];
             if (!box.Binned) continue;
+            var x0 = box.X0;
             var x1 = box.X1;
             var z0 = box.Z0;
             var z1 = box.Z1;
-            for (var cx = box.X0; cx <= x1; cx++)
+            if (x1 - x0 <= 1 && z1 - z0 <= 1)
             {
-                for (var cz = z0; cz <= z1; cz++)
-                {
-                    var bucket = Hash(cx, cz) & mask;
-                    ref var cell = ref cells[total++];
-                    cell.Bucket = bucket;
-                    cell.Owner = i;
-                    if (range[bucket * 2]++ == 0) touched[touchedCount++] = bucket;
-                }
+                // One to four cells (a body piece), written as four with the ones past the box then written over:
+                // whether a piece crosses a cell edge is too random to branch on.
+                var wideX = x1 - x0;
+                var wideZ = z1 - z0;
+                cells[total] = new CellEntry { Bucket = Hash(x0, z0) & mask, Owner = i };
+                total++;
+                cells[total] = new CellEntry { Bucket = Hash(x0, z1) & mask, Owner = i };
+                total += wideZ;
+                cells[total] = new CellEntry { Bucket = Hash(x1, z0) & mask, Owner = i };
+                total += wideX;
+                cells[total] = new CellEntry { Bucket = Hash(x1, z1) & mask, Owner = i };
+                total += wideX & wideZ;
+                continue;
             }
+            for (var cx = x0; cx <= x1; cx++)
+            {
+                for (var cz = z0; cz <= z1; cz++) cells[total++] = new CellEntry { Bucket = Hash(cx, cz) & mask, Owner = i };
+            }
+        }
+        // Counted per bucket in a pass of their own, each new bucket listed without a branch (a count is never
+        // negative: count - 1 has its sign bit only at 0).
+        for (var k = 0; k < total; k++)
+        {
+            var bucket = cells[k].Bucket;
+            ref var count = ref range[bucket * 2];
+            touched[touchedCount] = bucket;
+            touchedCount += (count - 1) >>> 31;
+            count++;
         }
         // Running ends, bucket by bucket as first touched (where a bucket's entries lie does not matter, only
         // their order), then filled backwards from each end so a bucket's entries stay in moving order and each

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -49,13 +51,15 @@ public sealed partial class ContactSystem
         ref var self = ref _items[i];
         var takesA = MayTake(self.Kinds, kind, tagB, dataA, dataB);
         var takesB = MayTake(kindsB, kind, self.TagId, dataB, dataA);
-        _events.Add(uidA < uidB
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = uidA < uidB
             ? new ContactEvent(a, b, dataA, dataB, begin, takesA, takesB)
-            : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA));
+            : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA);
     }
 
     private int PairSlot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _pairShift);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool WasTouching(long key)
     {
         var cursor = _pairCursor;
@@ -64,6 +68,11 @@ public sealed partial class ContactSystem
             _pairCursor = cursor + 1;
             return true;
         }
+        return WasTouchingElsewhere(key);
+    }
+
+    private bool WasTouchingElsewhere(long key)
+    {
         var table = _pairTable;
         var mask = table.Length - 1;
         for (var p = PairSlot(key); ; p = (p + 1) & mask)
