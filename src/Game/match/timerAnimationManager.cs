@@ -34,17 +34,21 @@ public sealed class timerAnimationManager : Behaviour
         PhotonGameManager.Instance?.timerGameOverPanel?.SetActive(false);
     }
 
+    // One routine for the whole count: starting a fresh one each second would allocate each second.
     private IEnumerator loadingTimer()
     {
-        if (!isBoosterTimer && timerGameOver != null)
+        do
         {
-            timerGameOver.Text = (uint)loadingTimeInt < Numbers.Length
-                ? Numbers[loadingTimeInt]
-                : loadingTimeInt.ToString(CultureInfo.InvariantCulture);
+            if (!isBoosterTimer && timerGameOver != null)
+            {
+                timerGameOver.Text = (uint)loadingTimeInt < Numbers.Length
+                    ? Numbers[loadingTimeInt]
+                    : loadingTimeInt.ToString(CultureInfo.InvariantCulture);
+            }
+            yield return Wait.Seconds(1f);
+            loadingTimeInt -= 1;
         }
-        yield return Wait.Seconds(1f);
-        loadingTimeInt -= 1;
-        if (loadingTimeInt > 0) StartRoutine(loadingTimer());
+        while (loadingTimeInt > 0);
     }
 
     public void turnOffPanel()

@@ -18,6 +18,12 @@ public sealed class ReplaySegment
     public required RecordsState Records { get; init; }
     public List<ReplayFrame> Frames { get; init; } = [];
 
+    /// <summary>
+    /// Room a recording reserves when its segment begins: four minutes at 60 frames a second (a timed match, or
+    /// most endless ones), so recording them never grows the list mid-match (about 300 KB).
+    /// </summary>
+    public const int ReservedFrames = 4 * 60 * 60 + 600;
+
     /// <summary>The state hash after the last frame; 0 while the segment is still being recorded.</summary>
     public ulong EndHash { get; set; }
 

@@ -90,6 +90,7 @@ public sealed class ReplaySession
             UnscaledClock = _engine.Time.UnscaledTime,
             Prefs = _engine.Prefs.Capture(),
             Records = RecordsState.Capture(ProgressContent.Coins(_engine), ProgressContent.Skins(_engine)),
+            Frames = new List<ReplayFrame>(ReplaySegment.ReservedFrames),
         };
         _replay.Segments.Add(_segment);
     }
