@@ -64,9 +64,8 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
 
     // The drivers of many bodies lie side by side in the frame's order. Bodies touch nothing of each other within a
     // frame, so a few passes go down their bodies together, piece for piece: each piece waits on the one ahead, and
-    // the processor works on other bodies' pieces meanwhile. A second driver of a body whose pass has not ended, and
-    // a piece stepping alone (which may read another body), wait for it (the piece alone, for every pass), keeping
-    // the frame's order.
+    // the processor works on other bodies' pieces meanwhile. A second driver of a body waits for that body's pass to
+    // end, and a piece stepping alone (which may read another body) for every pass, keeping the frame's order.
     void IUpdatesInGroups.UpdateGroup(ReadOnlySpan<Behaviour> group)
     {
         var lanes = new PassLanes();
@@ -107,9 +106,11 @@ public sealed class Piece : Behaviour, IUpdatesInGroups
         var ahead = reference;
         if (snake == null || ahead == null) return false;
 
-        // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart.
+        // Follow: a fixed share of the gap per frame, more at low frame rates so the body never falls apart. None
+        // while game time stands still (a paused match): the heads stand then, and closing the gaps would draw
+        // every body together to a third shorter in a second.
         var c = MathX.Clamp01(10f * Time.DeltaTime);
-        var share = 0.3f + 0.65f * c;
+        var share = Time.DeltaTime > 0f ? 0.3f + 0.65f * c : 0f;
         var turn = snake.rotatingSpeed * Time.DeltaTime * 30f * snake.speedMultiplier;
         if (_body != null && _body.Holds(this, PieceIndex) && _body.BeginPass(PieceIndex, ahead, share, turn, out pass)) return true;
         MOVlerpTime = share;

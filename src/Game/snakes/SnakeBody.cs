@@ -195,9 +195,10 @@ public sealed class SnakeBody
     {
         var low = new FollowLanes(passes, lanes, 0);
         var high = new FollowLanes(passes, lanes, 4);
-        if (high.Empty)
+        if (high.Empty || low.Empty)
         {
-            for (var s = 0; s < steps; s++) low.Step();
+            ref var only = ref high.Empty ? ref low : ref high;
+            for (var s = 0; s < steps; s++) only.Step();
         }
         else
         {

@@ -120,7 +120,9 @@ public static class MathX
         var s = (1f - t) * MathF.Sqrt(y * y + w * w);
         if (a.Y * y + a.W * w < 0f) t = -t;
         var q = new Quaternion(s * a.X, s * a.Y + t * y, s * a.Z, s * a.W + t * w);
-        return q * (1f / MathF.Sqrt(q.LengthSquared()));
+        // The sums in the order the processor's four-wide dot product takes, written out: the same bits however
+        // this is compiled, and what the body passes' vector lanes reproduce.
+        return q * (1f / MathF.Sqrt((q.X * q.X + q.Y * q.Y) + (q.Z * q.Z + q.W * q.W)));
     }
 
     /// <summary>Normalised linear blend, clamped to [0, 1], along the shorter arc.</summary>

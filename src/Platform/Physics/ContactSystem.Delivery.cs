@@ -10,7 +10,10 @@ namespace SnakeArena.Platform;
 /// </summary>
 public sealed partial class ContactSystem
 {
-    private readonly List<ContactEvent> _events = [];
+    // This step's events in the order found (a plain array: a list's version and checks cost on every contact).
+    private ContactEvent[] _events = new ContactEvent[256];
+
+    private int _eventCount;
 
     // The topmost ancestor of each entry's transform, current while the hierarchy version is the one kept
     // with it: asked by a filter of stays from other roots only, of both sides, so kept dense.
@@ -128,15 +131,17 @@ public sealed partial class ContactSystem
     private void Deliver()
     {
         var version = Transform.HierarchyVersion;
-        for (var i = 0; i < _events.Count; i++)
+        for (var i = 0; i < _eventCount; i++)
         {
-            var e = _events[i];
+            ref readonly var e = ref _events[i];
             // A side whose behaviours took nothing of it when it was found gets nothing, unless what
             // takes contacts or the hierarchy changed since (looked at again after each call).
             if (e.ATakes || _takersChanged || Transform.HierarchyVersion != version) Send(e.A, e.DataA, e.B, e.DataB, e.Begin);
             if (e.BTakes || _takersChanged || Transform.HierarchyVersion != version) Send(e.B, e.DataB, e.A, e.DataA, e.Begin);
         }
-        _events.Clear();
+        // Let go of the colliders, as a list's clear would.
+        Array.Clear(_events, 0, _eventCount);
+        _eventCount = 0;
     }
 
     private void Send(Collider self, int selfData, Collider other, int otherData, bool begin)

@@ -20,11 +20,15 @@ public sealed partial class ContactSystem
     // and only those are emptied by the next: a step costs what it bins, not the table's size.
     private int[] _bucketRange = new int[2048];
 
-    private int[] _touched = new int[1024];
+    // Room for every bucket and one more: a cell's bucket is written there before it is known to be new.
+    private int[] _touched = new int[1025];
 
     private int _touchedCount;
 
     private int[] _entries = new int[1024];
+
+    // What a query's bucket touches, by snapshot position; as long as the entries.
+    private int[] _hits = new int[1024];
 
     // Each covered cell's bucket and owner, in moving order, for the fill.
     private CellEntry[] _cellEntries = new CellEntry[1024];
@@ -93,37 +97,63 @@ public sealed partial class ContactSystem
             range[b + 1] = 0;
         }
         var touchedCount = 0;
+        var moving = _moving;
+        var movingCount = _movingCount;
+        var boxes = _cells;
+        // The cells to bin, and the ones too big to, first: the binning loop then calls nothing, so the JIT keeps
+        // its counters in registers (a call in it spilled them, and each cell waited on their reload).
         _oversized.Clear();
-        // First pass: each covered cell's bucket and owner, in moving order, counted per bucket.
+        var cellCount = 0L;
+        for (var m = 0; m < movingCount; m++)
+        {
+            ref var box = ref boxes[moving[m]];
+            if (box.Binned) cellCount += (long)(box.X1 - box.X0 + 1) * (box.Z1 - box.Z0 + 1);
+            else _oversized.Add(moving[m]);
+        }
+        // Room for what is binned, and three more: a body piece writes four cells whatever it covers.
+        if (_cellEntries.Length < cellCount + 3) _cellEntries = new CellEntry[Math.Max(cellCount + 3, _cellEntries.Length * 2L)];
+        // Each covered cell's bucket and owner, in moving order (x, then z).
         var total = 0;
         var cells = _cellEntries;
-        for (var m = 0; m < _movingCount; m++)
+        for (var m = 0; m < movingCount; m++)
         {
-            var i = _moving[m];
-            ref var box = ref _cells[i];
-            if (!box.Binned)
-            {
-                _oversized.Add(i);
-                continue;
-            }
+            var i = moving[m];
+            ref var box = ref boxes[i];
+            if (!box.Binned) continue;
+            var x0 = box.X0;
             var x1 = box.X1;
             var z0 = box.Z0;
             var z1 = box.Z1;
-            for (var cx = box.X0; cx <= x1; cx++)
+            if (x1 - x0 <= 1 && z1 - z0 <= 1)
             {
-                for (var cz = z0; cz <= z1; cz++)
-                {
-                    if (total == cells.Length)
-                    {
-                        Array.Resize(ref _cellEntries, total * 2);
-                        cells = _cellEntries;
-                    }
-                    var bucket = Hash(cx, cz) & mask;
-                    cells[total].Bucket = bucket;
-                    cells[total++].Owner = i;
-                    if (range[bucket * 2]++ == 0) touched[touchedCount++] = bucket;
-                }
+                // One to four cells (a body piece), written as four with the ones past the box then written over:
+                // whether a piece crosses a cell edge is too random to branch on.
+                var wideX = x1 - x0;
+                var wideZ = z1 - z0;
+                cells[total] = new CellEntry { Bucket = Hash(x0, z0) & mask, Owner = i };
+                total++;
+                cells[total] = new CellEntry { Bucket = Hash(x0, z1) & mask, Owner = i };
+                total += wideZ;
+                cells[total] = new CellEntry { Bucket = Hash(x1, z0) & mask, Owner = i };
+                total += wideX;
+                cells[total] = new CellEntry { Bucket = Hash(x1, z1) & mask, Owner = i };
+                total += wideX & wideZ;
+                continue;
             }
+            for (var cx = x0; cx <= x1; cx++)
+            {
+                for (var cz = z0; cz <= z1; cz++) cells[total++] = new CellEntry { Bucket = Hash(cx, cz) & mask, Owner = i };
+            }
+        }
+        // Counted per bucket in a pass of their own, each new bucket listed without a branch (a count is never
+        // negative: count - 1 has its sign bit only at 0).
+        for (var k = 0; k < total; k++)
+        {
+            var bucket = cells[k].Bucket;
+            ref var count = ref range[bucket * 2];
+            touched[touchedCount] = bucket;
+            touchedCount += (count - 1) >>> 31;
+            count++;
         }
         // Running ends, bucket by bucket as first touched (where a bucket's entries lie does not matter, only
         // their order), then filled backwards from each end so a bucket's entries stay in moving order and each
@@ -137,7 +167,11 @@ public sealed partial class ContactSystem
             range[b + 1] = sum;
         }
         _touchedCount = touchedCount;
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        if (_entries.Length < total)
+        {
+            _entries = new int[Math.Max(total, _entries.Length * 2)];
+            _hits = new int[_entries.Length];
+        }
         var entries = _entries;
         for (var k = total - 1; k >= 0; k--) entries[--range[cells[k].Bucket * 2]] = cells[k].Owner;
     }
@@ -162,6 +196,10 @@ public sealed partial class ContactSystem
         var heads = _staticHead;
         var staticMask = _staticMask;
         var next = _nodeNext;
+        var hits = _hits;
+        var stills = _stillSlots;
+        var nearStill = _nearStill;
+        var mark = _queryMark;
         var sx = items[i].X;
         var sz = items[i].Z;
         var sr = items[i].R;
@@ -175,29 +213,53 @@ public sealed partial class ContactSystem
                 var h = Hash(cx, cz);
                 var b = (h & mask) * 2;
                 var end = range[b + 1];
-                // Test, written out for the common case of a moving entry.
+                // Test, written out for the common case of a moving entry, and without a branch: which entries a sensor
+                // reaches is too random to guess. An entry is looked at once a query (by its stamp), itself never; the
+                // ones it touches are listed, then found in the bucket's order.
+                var touching = 0;
                 for (var e = range[b]; e < end; e++)
                 {
                     var j = entries[e];
-                    if (j == i) continue;
                     ref var other = ref items[j];
-                    if (other.Stamp == i || other.Still) continue;
+                    // A bucket holds only moving colliders with a radius (the step bins no other), so neither still
+                    // ones nor switched-off ones are looked for here, as Test does.
+                    var skip = (other.Stamp == i) | (j == i) | (other.Body & (j < i));
                     other.Stamp = i;
-                    if (other.R < 0f || (other.Body && j < i)) continue;
                     var dx = sx - other.X;
                     var dz = sz - other.Z;
                     var reach = sr + other.R;
-                    if (dx * dx + dz * dz > reach * reach) continue;
+                    hits[touching] = j;
+                    touching += 1 - Bit(skip | (dx * dx + dz * dz > reach * reach));
+                }
+                for (var k = 0; k < touching; k++)
+                {
+                    var j = hits[k];
+                    ref var other = ref items[j];
                     Found(i, _uids[j], _stepData[j], other.Kinds, other.TagId, _step[j]!);
                 }
+                // TestStill, likewise: the chain's first looks that are switched off or within the room are listed,
+                // then tested in chain order.
+                var near = 0;
                 for (var node = heads[h & staticMask]; node >= 0; node = next[node])
                 {
-                    TestStill(i, node / StaticNodesPerCollider);
+                    var slot = node / StaticNodesPerCollider;
+                    ref var still = ref stills[slot];
+                    var seen = still.Mark == mark;
+                    still.Mark = mark;
+                    var dx = sx - still.X;
+                    var dz = sz - still.Z;
+                    var room = sr + still.Room;
+                    nearStill[near] = slot;
+                    near += Bit(!seen & (still.Off | !(dx * dx + dz * dz > room * room)));
                 }
+                for (var k = 0; k < near; k++) TestNear(i, nearStill[k]);
             }
         }
         for (var k = 0; k < _oversized.Count; k++) Test(i, _oversized[k]);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Bit(bool value) => Unsafe.As<bool, byte>(ref value);
 
     private void Test(int i, int j)
     {

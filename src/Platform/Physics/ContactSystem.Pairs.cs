@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -18,6 +20,13 @@ public sealed partial class ContactSystem
     private int _currentCount;
 
     private long[] _pairTable = new long[512];
+
+    // Where each key of the table stands among the last step's pairs.
+    private int[] _pairAt = new int[512];
+
+    // The last step's pair after the one this step found last: the pairs are found in much the same order step
+    // after step, so most keys are that one, and a look there saves a probe of the table.
+    private int _pairCursor;
 
     private int[] _pairSlots = new int[256];
 
@@ -42,21 +51,38 @@ public sealed partial class ContactSystem
         ref var self = ref _items[i];
         var takesA = MayTake(self.Kinds, kind, tagB, dataA, dataB);
         var takesB = MayTake(kindsB, kind, self.TagId, dataB, dataA);
-        _events.Add(uidA < uidB
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = uidA < uidB
             ? new ContactEvent(a, b, dataA, dataB, begin, takesA, takesB)
-            : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA));
+            : new ContactEvent(b, a, dataB, dataA, begin, takesB, takesA);
     }
 
     private int PairSlot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _pairShift);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool WasTouching(long key)
+    {
+        var cursor = _pairCursor;
+        if (cursor < _previousCount && _previous[cursor] == key)
+        {
+            _pairCursor = cursor + 1;
+            return true;
+        }
+        return WasTouchingElsewhere(key);
+    }
+
+    private bool WasTouchingElsewhere(long key)
     {
         var table = _pairTable;
         var mask = table.Length - 1;
         for (var p = PairSlot(key); ; p = (p + 1) & mask)
         {
             var k = table[p];
-            if (k == key) return true;
+            if (k == key)
+            {
+                _pairCursor = _pairAt[p] + 1;
+                return true;
+            }
             if (k == 0) return false;
         }
     }
@@ -73,6 +99,7 @@ public sealed partial class ContactSystem
             var size = table.Length;
             while (size < n * 2) size <<= 1;
             _pairTable = table = new long[size];
+            _pairAt = new int[size];
             _pairShift = 64 - System.Numerics.BitOperations.Log2((uint)size);
         }
         if (slots.Length < n) _pairSlots = slots = new int[Math.Max(n, slots.Length * 2)];
@@ -84,9 +111,11 @@ public sealed partial class ContactSystem
             var p = PairSlot(key);
             while (table[p] != 0 && table[p] != key) p = (p + 1) & mask;
             table[p] = key;
+            _pairAt[p] = k;
             slots[k] = p;
         }
         _rememberedCount = n;
+        _pairCursor = 0;
     }
 
     private int _rememberedCount;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -26,11 +28,22 @@ public sealed partial class ContactSystem
 
     private int[] _nodeBucket = new int[1024];
 
+    // The still colliders of one chain a query comes near, in chain order; as long as the nodes.
+    private int[] _nearStill = new int[1024];
+
     private Collider?[] _slotOwner = new Collider?[256];
 
-    private int[] _slotData = new int[256];
+    // What a query asks of each still collider before it comes within its room, kept with its slot so a query
+    // reads one small record and not the collider's entry: its binned place and room, its entry, the query that
+    // last looked at it, and whether it was switched off or given a body since it was binned.
+    private struct StillSlot
+    {
+        public float X, Z, Room;
+        public int Data, Mark;
+        public bool Off;
+    }
 
-    private int[] _slotMark = new int[256];
+    private StillSlot[] _stillSlots = new StillSlot[256];
 
     private readonly Stack<int> _freeSlots = new(256);
 
@@ -100,7 +113,7 @@ public sealed partial class ContactSystem
         return fits;
     }
 
-    private void AddStatic(Collider c, in CellBox cells)
+    private void AddStatic(Collider c, in CellBox cells, float room)
     {
         int slot;
         if (_freeSlots.Count > 0) slot = _freeSlots.Pop();
@@ -111,17 +124,18 @@ public sealed partial class ContactSystem
             {
                 Array.Resize(ref _slotOwner, _slotOwner.Length * 2);
                 _freeSlots.EnsureCapacity(_slotOwner.Length);
-                Array.Resize(ref _slotData, _slotOwner.Length);
-                Array.Resize(ref _slotMark, _slotOwner.Length);
+                Array.Resize(ref _stillSlots, _slotOwner.Length);
                 Array.Resize(ref _nodeNext, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodePrev, _slotOwner.Length * StaticNodesPerCollider);
                 Array.Resize(ref _nodeBucket, _slotOwner.Length * StaticNodesPerCollider);
+                Array.Resize(ref _nearStill, _nodeBucket.Length);
             }
         }
         _slotOwner[slot] = c;
-        _slotData[slot] = c.DataIndex;
-        _slotMark[slot] = 0;
-        _data[c.DataIndex].IsStatic = true;
+        ref var d = ref _data[c.DataIndex];
+        d.IsStatic = true;
+        d.StaticR = room;
+        _stillSlots[slot] = new StillSlot { X = d.LastX, Z = d.LastZ, Room = room, Data = c.DataIndex, Off = !d.Enabled || d.HasBody };
         c.StaticSlot = slot;
         c.Moved = false;
         c.Transform.PlacementWatcher = c;
@@ -170,7 +184,7 @@ public sealed partial class ContactSystem
             _nodeBucket[node] = -1;
         }
         _slotOwner[slot] = null;
-        _slotData[slot] = -1;
+        _stillSlots[slot].Data = -1;
         _freeSlots.Push(slot);
         c.StaticSlot = -1;
         if (c.DataIndex >= 0) _data[c.DataIndex].IsStatic = false;
@@ -193,24 +207,40 @@ public sealed partial class ContactSystem
 
     private void TestStill(int i, int slot)
     {
-        if (_slotMark[slot] == _queryMark) return;
-        _slotMark[slot] = _queryMark;
-        var index = _slotData[slot];
-        ref var d = ref _data[index];
+        ref var still = ref _stillSlots[slot];
+        if (still.Mark == _queryMark) return;
+        still.Mark = _queryMark;
+        if (still.Off || WithinRoom(i, ref still)) TestNear(i, slot);
+    }
+
+    // Its radius stays within its room while it lies binned (it is woken the moment it could grow past): out of
+    // reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool WithinRoom(int i, ref StillSlot still)
+    {
+        ref var self = ref _items[i];
+        var dx = self.X - still.X;
+        var dz = self.Z - still.Z;
+        var room = self.R + still.Room;
+        return !(dx * dx + dz * dz > room * room);
+    }
+
+    // A still collider the query of snapshot entry i looks at for the first time, switched off or within its room.
+    private void TestNear(int i, int slot)
+    {
+        ref var still = ref _stillSlots[slot];
         // Switched to a body or off while lying still: looked at afresh next step, skipped now.
-        if (!d.Enabled || d.HasBody)
+        if (still.Off)
         {
             Wake(_slotOwner[slot]!);
             return;
         }
         ref var self = ref _items[i];
-        var dx = self.X - d.LastX;
-        var dz = self.Z - d.LastZ;
+        var dx = self.X - still.X;
+        var dz = self.Z - still.Z;
         var d2 = dx * dx + dz * dz;
-        // Its radius stays within its room while it lies binned (it is woken the moment it could grow past):
-        // out of reach of the room, it is out of reach, and its radius (a pellet's pulse) is not read.
-        var room = self.R + d.StaticR;
-        if (d2 > room * room) return;
+        var index = still.Data;
+        ref var d = ref _data[index];
         var reach = self.R + StillRadius(ref d, slot);
         if (d2 > reach * reach) return;
         Found(i, d.Uid, index, d.Kinds, d.TagId, _slotOwner[slot]!);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SnakeArena.Platform;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed partial class ContactSystem
         // The room it is binned with: its radius never exceeds it while it stays binned.
         public float StaticR;
         public int Uid;
-        public bool Enabled, HasBody, HasLastStep, IsStatic;
+        public bool Enabled, HasBody, HasLastStep, IsStatic, CenterZero;
         // What its object's behaviours take (Collider.TakesBegin, TakesStay, OtherRootsOnly when every
         // stay of theirs is only from other roots, and above FilterShift the tag id every stay of theirs
         // is filtered on, 0 for none) and the tag id of its object: weighed into the step's events, so
@@ -182,9 +184,11 @@ public sealed partial class ContactSystem
         // A still collider is tested against its binned place and room: a new size or offset is looked at afresh.
         if (d.IsStatic && (d.Radius != c.Radius || d.Center != c.Center)) Wake(c);
         d.Center = c.Center;
+        d.CenterZero = c.Center == Vector3.Zero;
         d.Radius = c.Radius;
         d.Enabled = c.Enabled;
         d.HasBody = c.HasBody;
+        if (c.StaticSlot >= 0) _stillSlots[c.StaticSlot].Off = !d.Enabled || d.HasBody;
     }
 
     /// <summary>The linked transform joined a pose block (or left one: null).</summary>
@@ -236,7 +240,8 @@ public sealed partial class ContactSystem
         {
             var kind = Gather(i, indices[i]);
             ref var item = ref items[i];
-            if (item.Body) bodies++;
+            // Bodies lie scattered among the pieces: counted without a branch.
+            bodies += Unsafe.As<bool, byte>(ref item.Body);
             if ((kind & StillBinned) != 0)
             {
                 // Still and binned: its place is known and its radius (a pellet pulses) is read only when a
@@ -244,6 +249,9 @@ public sealed partial class ContactSystem
                 // its parent may have been scaled about it, so what its own scale and tweens can give is
                 // weighed afresh with the parent's scale as it is now.
                 var binned = _stepData[i];
+                ref var still = ref _stillSlots[_step[i]!.StaticSlot];
+                still.X = data[binned].LastX;
+                still.Z = data[binned].LastZ;
                 owners[binned].ParentScaleX = data[binned].Transform.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 _step[i]!.Moved = false;
@@ -265,8 +273,7 @@ public sealed partial class ContactSystem
             CellRange(item.X, item.Z, room, out var cells);
             if ((long)(cells.X1 - cells.X0 + 1) * (cells.Z1 - cells.Z0 + 1) <= StaticNodesPerCollider)
             {
-                AddStatic(_step[i]!, cells);
-                d.StaticR = room;
+                AddStatic(_step[i]!, cells, room);
                 owners[index].ParentScaleX = t.Parent?.LossyScale.X ?? 1f;
                 WeighTweens(_step[i]!);
                 item.Still = true;
@@ -277,7 +284,7 @@ public sealed partial class ContactSystem
         _movingCount = moving;
         _gridValid = true;
         _currentCount = 0;
-        _events.Clear();
+        _eventCount = 0;
         _gridBehind = bodies == 0;
         if (bodies > 0)
         {
@@ -301,13 +308,14 @@ public sealed partial class ContactSystem
     /// Works out snapshot entry <paramref name="i"/>'s circle and cells and whether it lies still, touching only
     /// that entry and its own slots of the step's arrays.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private byte Gather(int i, int index)
     {
         ref var d = ref _data[index];
         float x, z, scaleX;
         // A body piece's pose is read from its block's arrays under its parent's pose, with the transform's own
         // arithmetic, without a look at the transform; anything else from the transform's cached pose.
-        if (d.Block is { } block && d.Center == Vector3.Zero && !block.TweenWaitsAt(d.BlockIndex))
+        if (d.Block is { } block && d.CenterZero && !block.TweenWaitsAt(d.BlockIndex))
         {
             block.Parent.GetWorldPose(out var pp, out var pr, out var ps);
             var at = Transform.WorldPoint(pp, pr, ps, block.PositionAt(d.BlockIndex));
@@ -320,7 +328,7 @@ public sealed partial class ContactSystem
             var t = d.Transform;
             var position = t.Position;
             var scale = t.LossyScale;
-            var center = d.Center == Vector3.Zero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
+            var center = d.CenterZero ? position : position + Vector3.Transform(d.Center * scale, t.Rotation);
             x = center.X;
             z = center.Z;
             scaleX = scale.X;
@@ -346,7 +354,7 @@ public sealed partial class ContactSystem
         item.Stamp = -1;
         // Still since the last step (a pulsing pellet only changes its radius): kept in the persistent
         // layer, binned with room to pulse, and re-binned only when it moves or outgrows that room.
-        var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.Center == Vector3.Zero;
+        var still = !body && r >= 0f && d.HasLastStep && d.LastX == x && d.LastZ == z && d.CenterZero;
         d.LastX = x;
         d.LastZ = z;
         d.HasLastStep = true;
@@ -373,7 +381,7 @@ public sealed partial class ContactSystem
         if (_bucketRange.Length < buckets * 2)
         {
             _bucketRange = new int[buckets * 2];
-            _touched = new int[buckets];
+            _touched = new int[buckets + 1];
             _touchedCount = 0;
             _bucketMask = buckets - 1;
         }

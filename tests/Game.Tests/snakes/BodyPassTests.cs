@@ -8,7 +8,7 @@ public sealed class BodyPassTests
     // every frame each body piece must be where one step of the follow rule, piece after piece from the head
     // as moved, puts it from where it was, whatever the body's data and passes do to get it there. Quicker
     // rivals (85, short of a speed pellet's 90) take longer steps. The match is paused for a while: with no
-    // frame time the heads stand and the pieces still close part of their gaps.
+    // frame time the heads stand, and so does every piece.
     [Theory]
     [InlineData(7, 0f)]
     [InlineData(7, 85f)]
@@ -68,7 +68,7 @@ public sealed class BodyPassTests
     private static int AssertFollowed(Snake snake, Snapshot was, float frameTime, int frame)
     {
         var list = snake.snakePieces!;
-        var share = 0.3f + 0.65f * MathX.Clamp01(10f * frameTime);
+        var share = frameTime > 0f ? 0.3f + 0.65f * MathX.Clamp01(10f * frameTime) : 0f;
         var turn = snake.rotatingSpeed * frameTime * 30f * snake.speedMultiplier;
         var ahead = (Position: list[0].LocalPosition, Rotation: list[0].LocalRotation);
         var moved = 0;
@@ -87,6 +87,7 @@ public sealed class BodyPassTests
                 moved++;
             }
             var now = list[i];
+            if (frameTime == 0f) Assert.Equal(was.Pieces[i].Position, now.LocalPosition);
             // A few units in the last place at arena distances: the rule here turns through the general look rotation.
             Assert.True(Vector3.Distance(position, now.LocalPosition) < 1e-3f,
                 $"frame {frame}, {snake.Name} piece {i} of {list.Count}: at {now.LocalPosition}, expected {position}");
