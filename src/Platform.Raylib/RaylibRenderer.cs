@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Raylib_cs;
 using PColor = SnakeArena.Platform.Color;
 using RColor = Raylib_cs.Color;
@@ -120,6 +122,7 @@ public sealed class RaylibRenderer : IDisposable
         var stamp = ++_viewStamp;
         for (var i = 0; i < sprites.Count; i++)
         {
+            PrefetchAhead(sprites, blockOfSlot, i);
             // A body far off the screen is passed over whole, none of its pieces looked at.
             if (blockOfSlot[i] is { } of && OffView(of, stamp, view, halfW, halfH)) continue;
             var r = sprites[i];
@@ -153,6 +156,35 @@ public sealed class RaylibRenderer : IDisposable
         }
         SpritesDrawn = count;
         TextureBatches = batches;
+    }
+
+    // How many sprites ahead each hop of the chain a look at a sprite follows is fetched: the renderer, its object,
+    // its transform, the parent's transform and the parent's first tween (a pulsing pellet's sprite).
+    private const int FetchRenderer = 16, FetchObject = 12, FetchTransform = 8, FetchParent = 4, FetchTween = 2;
+
+    /// <summary>
+    /// Asks the memory for what the look at the sprites a few places ahead will read, a hop of their chain at a time,
+    /// each hop read once the one before has had time to arrive: the thousands of sprites lying off the screen are
+    /// scattered objects, and fetched one after the other their waits add up. Changes nothing the frame reads.
+    /// </summary>
+    private static void PrefetchAhead(ComponentRegistry<SpriteRenderer> sprites, ReadOnlySpan<PoseBlock?> blockOfSlot, int i)
+    {
+        if (!Sse.IsSupported) return;
+        var n = sprites.Count;
+        if (i + FetchRenderer < n && blockOfSlot[i + FetchRenderer] == null) Fetch(sprites[i + FetchRenderer], 1);
+        if (i + FetchObject < n && blockOfSlot[i + FetchObject] == null) Fetch(sprites[i + FetchObject].SceneObject, 2);
+        if (i + FetchTransform < n && blockOfSlot[i + FetchTransform] == null) Fetch(sprites[i + FetchTransform].Transform, 4);
+        if (i + FetchParent < n && blockOfSlot[i + FetchParent] == null) Fetch(sprites[i + FetchParent].Transform.Parent, 4);
+        if (i + FetchTween < n && blockOfSlot[i + FetchTween] == null) Fetch(sprites[i + FetchTween].Transform.Parent?.FirstTween, 2);
+    }
+
+    private static unsafe void Fetch(object? o, int lines)
+    {
+        if (o == null) return;
+        // The object's address, read from the reference itself; a fetch of memory the collector has since moved
+        // from is only wasted.
+        var at = (byte*)*(nint*)Unsafe.AsPointer(ref o);
+        for (var k = 0; k < lines; k++) Sse.Prefetch0(at + 64 * k);
     }
 
     /// <summary>

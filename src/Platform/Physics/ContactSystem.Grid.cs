@@ -5,9 +5,9 @@ namespace SnakeArena.Platform;
 
 /// <summary>
 /// The per-step layer of the contact grid and the queries. In: this step's circles of the moving colliders
-/// (from Gather). Out: a counting-sorted array of entries per hashed cell, which each collider with a body queries
-/// over the cells it covers (with the still layer's chains) to find the pairs it touches; Overlapping asks the
-/// same grid between steps.
+/// (from Gather). Out: a counting-sorted array of entries per hashed cell (only the buckets touched are filled and
+/// emptied), which each collider with a body queries over the cells it covers (with the still layer's chains) to find
+/// the pairs it touches, in bucket and chain order; Overlapping asks the same grid between steps.
 /// </summary>
 public sealed partial class ContactSystem
 {

@@ -4,8 +4,9 @@ namespace SnakeArena.Platform;
 
 /// <summary>
 /// The pair diff of the contact step. In: each touching pair as the grid queries find it (Found), keyed by both
-/// uids. Out: a begin when the key is not among the last step's pairs (an open-addressed table of them), else a
-/// stay, queued for delivery; at the end of the step this step's keys become the last step's.
+/// uids. Out: a begin when the key is not among the last step's pairs (looked for first after the last one met, as
+/// pairs come in much the same order, then in an open-addressed table of them), else a stay, queued for delivery; at
+/// the end of the step this step's keys become the last step's.
 /// </summary>
 public sealed partial class ContactSystem
 {
