@@ -19,8 +19,11 @@ internal sealed class DelayedCalls(Engine engine)
         public float Due;
     }
 
-    private readonly List<Pending> _pending = [];
-    private readonly List<Pending> _due = [];
+    // Sized once for every pickup's timers and then some: a list that grew mid-match would allocate in the frame a
+    // call came due.
+    private const int Reserved = 128;
+    private readonly List<Pending> _pending = new(Reserved);
+    private readonly List<Pending> _due = new(Reserved);
 
     public int Count => _pending.Count;
 
