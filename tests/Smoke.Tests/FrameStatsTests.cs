@@ -49,4 +49,16 @@ public sealed class FrameStatsTests
         Assert.Contains("19.8 fps", summary);
         Assert.Contains("84 over 16.7 ms", summary);
     }
+
+    [Fact]
+    public void OnlyFramesPastTheSettlingOnesCountTheirAllocations()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < FrameStats.SettlingFrames; i++) stats.Record(16.67, allocatedBytes: 5000);
+        stats.Record(16.67, allocatedBytes: 0);
+        stats.Record(16.67, allocatedBytes: 2840);
+        stats.Record(16.67, allocatedBytes: 32);
+
+        Assert.EndsWith($"; 2 frames after the first {FrameStats.SettlingFrames} allocated, 2872 B in all", stats.Summary());
+    }
 }
