@@ -159,7 +159,8 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     // How many sprites ahead each hop of the chain a look at a sprite follows is fetched: the renderer, its object,
-    // its transform, the parent's transform and the parent's first tween (a pulsing pellet's sprite).
+    // its transform, the parent's transform and the parent's first tween (a pulsing pellet's sprite; its list of
+    // steps was made with it and lies just after it).
     private const int FetchRenderer = 16, FetchObject = 12, FetchTransform = 8, FetchParent = 4, FetchTween = 2;
 
     /// <summary>
@@ -175,7 +176,7 @@ public sealed class RaylibRenderer : IDisposable
         if (i + FetchObject < n && blockOfSlot[i + FetchObject] == null) Fetch(sprites[i + FetchObject].SceneObject, 2);
         if (i + FetchTransform < n && blockOfSlot[i + FetchTransform] == null) Fetch(sprites[i + FetchTransform].Transform, 4);
         if (i + FetchParent < n && blockOfSlot[i + FetchParent] == null) Fetch(sprites[i + FetchParent].Transform.Parent, 4);
-        if (i + FetchTween < n && blockOfSlot[i + FetchTween] == null) Fetch(sprites[i + FetchTween].Transform.Parent?.FirstTween, 2);
+        if (i + FetchTween < n && blockOfSlot[i + FetchTween] == null) Fetch(sprites[i + FetchTween].Transform.Parent?.FirstTween, 5);
     }
 
     private static unsafe void Fetch(object? o, int lines)
