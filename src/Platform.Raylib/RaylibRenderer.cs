@@ -36,7 +36,8 @@ public sealed class RaylibRenderer : IDisposable
     private Vector2 _screen;
     private int _viewStamp;
 
-    private struct SortItem
+    // Compared as itself: a span sorted with a comparer boxes it and wraps it in a delegate, 88 B every frame.
+    private struct SortItem : IComparable<SortItem>
     {
         public float Height;
         public int Order;
@@ -47,16 +48,13 @@ public sealed class RaylibRenderer : IDisposable
         public Quaternion Rotation;
         public Vector3 Scale;
         public int TextureId;
-    }
 
-    private struct SortItemComparer : IComparer<SortItem>
-    {
-        public readonly int Compare(SortItem a, SortItem b)
+        public readonly int CompareTo(SortItem other)
         {
-            var c = a.Height.CompareTo(b.Height);
+            var c = Height.CompareTo(other.Height);
             if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
+            c = Order.CompareTo(other.Order);
+            return c != 0 ? c : Index.CompareTo(other.Index);
         }
     }
 
@@ -147,7 +145,7 @@ public sealed class RaylibRenderer : IDisposable
                 TextureId = sprite.Texture.Id,
             };
         }
-        _sort.AsSpan(0, count).Sort(new SortItemComparer());
+        _sort.AsSpan(0, count).Sort();
         var batches = GroupByTexture(count);
         for (var k = 0; k < count; k++)
         {
