@@ -126,8 +126,12 @@ public sealed class SnakeBody
     public bool NextIsPlain(ref Pass pass)
     {
         var i = pass.Next;
-        return i <= Count && i > pass.From && _holder[i] == pass.From && _on[i] && _block.Holds(i - 1);
+        return i <= Count && i > pass.From && IsPlainFor(i, pass.From);
     }
+
+    // Held by the pass of `from`, switched on and in the block: the follow rule alone moves it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsPlainFor(int i, int from) => _holder[i] == from && _on[i] && _block.Holds(i - 1);
 
     /// <summary>Moves the next piece of the pass, or finds the pass is over (false).</summary>
     public bool StepNext(ref Pass pass)
@@ -181,9 +185,7 @@ public sealed class SnakeBody
         var count = Count;
         if (i < from || i > count) return i - 1;
         if (i == from) i++;
-        var holder = _holder;
-        var on = _on;
-        while (i <= count && holder[i] == from && on[i] && _block.Holds(i - 1)) i++;
+        while (i <= count && IsPlainFor(i, from)) i++;
         return i - 1;
     }
 
